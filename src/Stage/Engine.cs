@@ -1,0 +1,160 @@
+using Stage.Platform;
+using Stage.Scenes;
+using Stage.Tweening;
+using Stage.Scheduling;
+
+namespace Stage;
+
+/// <summary>
+/// The host: owns scenes, time, scheduler, tweens and the per-frame walk of components.
+/// One engine is current at a time (the one most recently created).
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<Component?> _updating = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _startBatch = new();
+    private readonly List<Node> _destroyNodes = new();
+    private readonly List<Component> _destroyComponents = new();
+    private readonly List<IDrawLayer> _layers = new();
+    private int _holes;
+
+    /// <summary>The engine most recently created; game code reaches the host through it.</summary>
+    public static Engine Current { get; private set; } = null!;
+
+    public Engine(IGraphics? graphics = null, IAudio? audio = null)
+    {
+        Current = this;
+        Time = new GameTime();
+        Graphics = graphics ?? new HeadlessGraphics();
+        Audio = audio ?? new HeadlessAudio(Time);
+        Scenes = new SceneManager(this);
+        Scheduler = new Scheduler(Time);
+        Tweens = new TweenRunner();
+    }
+
+    public GameTime Time { get; }
+    public SceneManager Scenes { get; }
+    public Scheduler Scheduler { get; }
+    public TweenRunner Tweens { get; }
+    public PrefabRegistry Prefabs { get; } = new();
+    public InputState Input { get; } = new();
+    public ApplicationEvents Application { get; } = new();
+    public IGraphics Graphics { get; set; }
+    public IAudio Audio { get; set; }
+    public DrawList DrawList { get; } = new();
+
+    /// <summary>Runs one frame: Start, Update, scheduler, tweens, LateUpdate, then deferred destroys.</summary>
+    public void Step(float unscaledDelta)
+    {
+        Time.Advance(unscaledDelta);
+        RunStarts();
+        var count = _updating.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _updating[i];
+            if (c != null && c.IsActiveAndEnabled && !c.NeedsStart) c.Update();
+        }
+        Scheduler.Tick();
+        Tweens.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
+        count = _updating.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _updating[i];
+            if (c != null && c.IsActiveAndEnabled && !c.NeedsStart) c.LateUpdate();
+        }
+        FlushDestroys();
+        Compact();
+        Input.EndFrame();
+    }
+
+    /// <summary>Builds this frame's draw list from the registered layers and hands it to the graphics backend.</summary>
+    public void Render()
+    {
+        DrawList.Clear();
+        _layers.Sort(static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
+        for (var i = 0; i < _layers.Count; i++) _layers[i].Draw(DrawList);
+        Graphics.Submit(DrawList);
+    }
+
+    /// <summary>Adds something that draws each frame (the world camera, a UI canvas).</summary>
+    public void AddDrawLayer(IDrawLayer layer)
+    {
+        if (!_layers.Contains(layer)) _layers.Add(layer);
+    }
+
+    public void RemoveDrawLayer(IDrawLayer layer) => _layers.Remove(layer);
+
+    /// <summary>First active and enabled component of type T in the loaded scenes, in tree order.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var scene in Scenes.Loaded)
+            foreach (var root in scene.RootList)
+            {
+                var found = root.GetComponentInChildren<T>();
+                if (found is Component { IsActiveAndEnabled: false }) continue;
+                if (found != null) return found;
+            }
+        return null;
+    }
+
+    internal void Register(Component c)
+    {
+        if (c.UpdateSlot < 0)
+        {
+            c.UpdateSlot = _updating.Count;
+            _updating.Add(c);
+        }
+        if (c.NeedsStart) _pendingStart.Add(c);
+    }
+
+    internal void Unregister(Component c)
+    {
+        if (c.UpdateSlot < 0) return;
+        _updating[c.UpdateSlot] = null;
+        c.UpdateSlot = -1;
+        _holes++;
+    }
+
+    internal void QueueDestroy(Node node) => _destroyNodes.Add(node);
+    internal void QueueDestroy(Component component) => _destroyComponents.Add(component);
+
+    /// <summary>Runs OnDestroy for everything destroyed so far; the frame loop calls it, and scene loads.</summary>
+    internal void FlushDestroys()
+    {
+        for (var i = 0; i < _destroyComponents.Count; i++)
+        {
+            var c = _destroyComponents[i];
+            c.RunDestroyQueued();
+            c.Node.RemoveComponent(c);
+        }
+        _destroyComponents.Clear();
+        for (var i = 0; i < _destroyNodes.Count; i++) _destroyNodes[i].FinishDestroy(true);
+        _destroyNodes.Clear();
+    }
+
+    private void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        _startBatch.AddRange(_pendingStart);
+        _pendingStart.Clear();
+        foreach (var c in _startBatch)
+            if (c.IsActiveAndEnabled && c.NeedsStart) c.RunStart();
+        _startBatch.Clear();
+    }
+
+    private void Compact()
+    {
+        if (_holes < 64 || _holes * 4 < _updating.Count) return;
+        var w = 0;
+        for (var r = 0; r < _updating.Count; r++)
+        {
+            var c = _updating[r];
+            if (c == null) continue;
+            c.UpdateSlot = w;
+            _updating[w++] = c;
+        }
+        _updating.RemoveRange(w, _updating.Count - w);
+        _holes = 0;
+    }
+}
