@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Text;
+
+namespace Kalvent.Desktop;
+
+/// <summary>The command line as a table: one row per flag; a flag with an argument name takes a value.</summary>
+public static class CommandLine
+{
+    private sealed record Option(string Name, string? Arg, string Help, Action<DesktopOptions, string> Apply);
+
+    private static readonly Option[] Options =
+    {
+        new("--help", null, "show this help and exit", (o, _) => o.ShowHelp = true),
+        new("--data-dir", "DIR", "where user files go (default: the per-user data folder)", (o, v) => o.DataDir = v),
+        new("--screenshot", "PATH", "write a PNG of the last frame when --exit-after ends the run", (o, v) => o.ScreenshotPath = v),
+        new("--exit-after", "SECONDS", "quit after SECONDS of real time", (o, v) => o.ExitAfterSeconds = PositiveNumber(v, "--exit-after")),
+        new("--bench-render", "N", "draw N animated sprites and 60 labels uncapped, print frame times", (o, v) => o.BenchSprites = (int)PositiveNumber(v, "--bench-render")),
+        new("--frames", "F", "frames the render benchmark runs (default 300)", (o, v) => o.BenchFrames = (int)PositiveNumber(v, "--frames")),
+        new("--raw", null, "with --bench-render: draw the same picture with direct Raylib calls", (o, _) => o.BenchRaw = true),
+    };
+
+    /// <summary>Parses <paramref name="args"/>; on a mistake returns null and the message in <paramref name="error"/>.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new DesktopOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            string? inline = null;
+            var eq = name.IndexOf('=');
+            if (name.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inline = name[(eq + 1)..];
+                name = name[..eq];
+            }
+            var option = Array.Find(Options, o => o.Name == name);
+            if (option == null)
+            {
+                error = $"Unknown option '{args[i]}'.";
+                return null;
+            }
+            var value = "";
+            if (option.Arg != null)
+            {
+                if (inline != null) value = inline;
+                else if (i + 1 < args.Count) value = args[++i];
+                else
+                {
+                    error = $"{option.Name} needs a value ({option.Arg}).";
+                    return null;
+                }
+            }
+            try
+            {
+                option.Apply(options, value);
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        if (options.ScreenshotPath != null && options.ExitAfterSeconds == null && options.BenchSprites == null)
+        {
+            error = "--screenshot needs --exit-after SECONDS (when to take it).";
+            return null;
+        }
+        return options;
+    }
+
+    public static string Usage()
+    {
+        var sb = new StringBuilder("Usage: Kalvent.Desktop [options]\n\nOptions:\n");
+        foreach (var o in Options)
+        {
+            var left = o.Arg == null ? o.Name : $"{o.Name} {o.Arg}";
+            sb.Append("  ").Append(left.PadRight(24)).Append(o.Help).Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    private static double PositiveNumber(string text, string flag)
+    {
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && double.IsFinite(v)) return v;
+        throw new FormatException($"{flag} needs a positive number, not '{text}'.");
+    }
+}

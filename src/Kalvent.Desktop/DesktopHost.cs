@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using Stage;
+using Stage.Platform;
+using Stage.RaylibBackend;
+
+namespace Kalvent.Desktop;
+
+/// <summary>The frame loop: poll input, step the engine, update audio, render, present.</summary>
+public sealed class DesktopHost
+{
+    private readonly DesktopOptions _options;
+
+    public DesktopHost(DesktopOptions options) => _options = options;
+
+    /// <summary>Scripted pointer actions; while not idle they replace the real mouse.</summary>
+    public PointerScript Script { get; } = new();
+
+    /// <summary>Runs until the window closes, the game quits or --exit-after ends it; returns the exit code.</summary>
+    public int Run()
+    {
+        var clock = Stopwatch.StartNew();
+        Directory.CreateDirectory(_options.DataDir);
+        using var window = RaylibWindow.Open("Kalvent");
+        var graphics = new RaylibGraphics(Path.Combine(AppContext.BaseDirectory, "data", "fonts", "Fredoka-SemiBold.ttf"));
+        var engine = new Engine(graphics);
+        var input = new RaylibInput();
+        GameBootstrap.Start(engine, _options);
+
+        var exitCode = 0;
+        while (true)
+        {
+            window.PollEvents(engine.Application);
+            if (window.CloseRequested || engine.Application.IsQuitRequested) break;
+            var scripted = Script.Apply(engine.Input);
+            input.Poll(engine.Input, window.Letterbox, scripted);
+            engine.Step(window.FrameSeconds);
+            engine.Audio.Update();
+
+            window.BeginFrame();
+            graphics.Letterbox = window.Letterbox;
+            engine.Render();
+            var timeUp = _options.ExitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit;
+            if (timeUp && _options.ScreenshotPath != null) exitCode = Screenshot(_options.ScreenshotPath);
+            window.EndFrame();
+            if (timeUp) break;
+        }
+        engine.Application.RaiseQuitting();
+        return exitCode;
+    }
+
+    private static int Screenshot(string path)
+    {
+        try
+        {
+            var colours = FrameCapture.SavePng(path);
+            Console.WriteLine($"Screenshot {Path.GetFullPath(path)}: {colours} distinct colours");
+            return 0;
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Kalvent.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>Where user files go (save, preferences, logs).</summary>
+    public string DataDir { get; set; } =
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Kalvent");
+
+    public bool ShowHelp { get; set; }
+    public string? ScreenshotPath { get; set; }
+    /// <summary>Real seconds after which the program quits (taking the screenshot first, if asked).</summary>
+    public double? ExitAfterSeconds { get; set; }
+    public int? BenchSprites { get; set; }
+    public int BenchFrames { get; set; } = 300;
+    public bool BenchRaw { get; set; }
+}

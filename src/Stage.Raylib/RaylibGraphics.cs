@@ -1,0 +1,247 @@
+using System.Numerics;
+using Raylib_cs;
+using Stage.Platform;
+using RColor = Raylib_cs.Color;
+
+namespace Stage.RaylibBackend;
+
+/// <summary>
+/// Draws Stage's draw list into the window: the canvas through a 2D camera (offset = letterbox origin,
+/// zoom = scale) clipped to the canvas area, dark bars around it. Shader and scissor switches are made
+/// only when a command needs a different one, so runs of sprites stay in one batch.
+/// </summary>
+public sealed unsafe class RaylibGraphics : IGraphics
+{
+    private static readonly RColor BarColor = new(8, 8, 12, 255);
+    private static readonly RColor CanvasClear = new(0, 0, 0, 255);
+
+    private readonly SdfFont _defaultFont;
+    private readonly Shader _sdfShader;
+    private readonly SpriteEffectMaterial? _effect;
+    private readonly Stage.Font _defaultStageFont;
+    private readonly RectF[] _scissors = new RectF[32];
+    private int _scissorDepth;
+    private ShaderMode _mode;
+    private uint _lastTexture;
+
+    private enum ShaderMode { Plain, Text, Effect }
+
+    /// <summary>Needs an open window. <paramref name="defaultFontPath"/> draws text whose font is null.</summary>
+    public RaylibGraphics(string defaultFontPath)
+    {
+        _defaultFont = SdfFont.Load(defaultFontPath);
+        _defaultStageFont = new Stage.Font(Path.GetFileNameWithoutExtension(defaultFontPath), _defaultFont);
+        _sdfShader = Raylib.LoadShaderFromMemory(null, Shaders.SdfText);
+        if (!Raylib.IsShaderValid(_sdfShader))
+            Console.Error.WriteLine("Text shader failed to build; text is drawn from the raw distance field.");
+        _effect = SpriteEffectMaterial.TryCreate();
+    }
+
+    /// <summary>The canvas fit for this frame; the host sets it from the window before rendering.</summary>
+    public Letterbox Letterbox { get; set; } = Letterbox.Fit(RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight);
+
+    /// <summary>The font used when a text command has none.</summary>
+    public Stage.Font DefaultFont => _defaultStageFont;
+
+    /// <summary>Estimated GPU draw calls of the last frame (texture, shader and scissor changes).</summary>
+    public int DrawCalls { get; private set; }
+
+    public Stage.Texture LoadTexture(string path)
+    {
+        if (!File.Exists(path)) throw new FileNotFoundException($"Texture file '{path}' not found.", path);
+        var tex = Raylib.LoadTexture(path);
+        if (!Raylib.IsTextureValid(tex)) throw new InvalidDataException($"'{path}' is not an image Raylib can read.");
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return new Stage.Texture(Path.GetFileNameWithoutExtension(path), tex.Width, tex.Height, tex);
+    }
+
+    public Stage.Texture CreateTexture(string name, ImageBuffer image)
+    {
+        Texture2D tex;
+        fixed (byte* pixels = image.Pixels)
+        {
+            var img = new Image
+            {
+                Data = pixels,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return new Stage.Texture(name, image.Width, image.Height, tex);
+    }
+
+    public Stage.Font LoadFont(string path)
+    {
+        if (Path.GetFullPath(path) == Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "data", "fonts", _defaultStageFont.Name + ".ttf")))
+            return _defaultStageFont;
+        return new Stage.Font(Path.GetFileNameWithoutExtension(path), SdfFont.Load(path));
+    }
+
+    public Vector2 MeasureText(Stage.Font? font, string text, float size) => FontOf(font).Measure(text, size);
+
+    public void Submit(DrawList list)
+    {
+        var box = Letterbox;
+        DrawCalls = 0;
+        _lastTexture = 0;
+        _mode = ShaderMode.Plain;
+        _scissorDepth = 0;
+        _effect?.SetTime((float)Raylib.GetTime());
+
+        Raylib.ClearBackground(BarColor);
+        var camera = new Camera2D(box.Origin, Vector2.Zero, 0, box.Scale);
+        Raylib.BeginMode2D(camera);
+        ApplyScissor(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
+        Raylib.DrawRectangle(0, 0, (int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight, CanvasClear);
+
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++) Execute(in items[i]);
+
+        SetMode(ShaderMode.Plain);
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+    }
+
+    private void Execute(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Sprite: DrawSprite(in c); break;
+            case DrawKind.Text:
+                if (string.IsNullOrEmpty(c.Text)) break;
+                var font = FontOf(c.Font);
+                SetMode(ShaderMode.Text);
+                UseTexture(font.Atlas.Id);
+                font.Draw(c.Text, c.P0, c.Size, RaylibColor.From(c.Color));
+                break;
+            case DrawKind.Rect:
+                Shapes();
+                Raylib.DrawRectanglePro(new Rectangle(c.Dest.X + c.Origin.X, c.Dest.Y + c.Origin.Y, c.Dest.Width, c.Dest.Height),
+                    c.Origin, c.Rotation, RaylibColor.From(c.Color));
+                break;
+            case DrawKind.RoundedRect:
+                Shapes();
+                var rect = new Rectangle(c.Dest.X, c.Dest.Y, c.Dest.Width, c.Dest.Height);
+                var segments = RoundSegments(c.Dest, c.Size);
+                Raylib.DrawRectangleRounded(rect, c.Size, segments, RaylibColor.From(c.Color));
+                if (c.P0.X > 0) Raylib.DrawRectangleRoundedLinesEx(rect, c.Size, segments, c.P0.X, RaylibColor.From(c.Color2));
+                break;
+            case DrawKind.GradientRect:
+                Shapes();
+                var top = RaylibColor.From(c.Color);
+                var bottom = RaylibColor.From(c.Color2);
+                DrawVerticalGradient(c.Dest, top, bottom);
+                break;
+            case DrawKind.Circle:
+                Shapes();
+                Raylib.DrawCircleSector(c.P0, c.Size, 0, 360, CircleSegments(c.Size), RaylibColor.From(c.Color));
+                break;
+            case DrawKind.Line:
+                Shapes();
+                Raylib.DrawLineEx(c.P0, c.P1, MathF.Max(c.Size, 1), RaylibColor.From(c.Color));
+                break;
+            case DrawKind.Triangle:
+                Shapes();
+                // Raylib fills counter-clockwise triangles only (in y-down screen terms).
+                var cross = (c.P1.X - c.P0.X) * (c.P2.Y - c.P0.Y) - (c.P1.Y - c.P0.Y) * (c.P2.X - c.P0.X);
+                if (cross < 0) Raylib.DrawTriangle(c.P0, c.P1, c.P2, RaylibColor.From(c.Color));
+                else Raylib.DrawTriangle(c.P0, c.P2, c.P1, RaylibColor.From(c.Color));
+                break;
+            case DrawKind.PushScissor:
+                var outer = _scissors[Math.Max(0, _scissorDepth - 1)];
+                if (_scissorDepth < _scissors.Length) ApplyScissor(c.Dest.Intersect(outer));
+                break;
+            case DrawKind.PopScissor:
+                if (_scissorDepth <= 1) break; // unbalanced pop: keep the canvas clip
+                _scissorDepth -= 2;
+                ApplyScissor(_scissors[_scissorDepth]);
+                break;
+        }
+    }
+
+    private void DrawSprite(in DrawCommand c)
+    {
+        if (c.Texture?.Native is not Texture2D tex) return;
+        if (_effect != null && !c.Effect.IsNone)
+        {
+            SetMode(ShaderMode.Effect);
+            if (_effect.Apply(in c.Effect)) DrawCalls++;
+        }
+        else SetMode(ShaderMode.Plain);
+        UseTexture(tex.Id);
+        var src = new Rectangle(c.Source.X, c.Source.Y, c.FlipX ? -c.Source.Width : c.Source.Width, c.FlipY ? -c.Source.Height : c.Source.Height);
+        var dest = new Rectangle(c.Dest.X + c.Origin.X, c.Dest.Y + c.Origin.Y, c.Dest.Width, c.Dest.Height);
+        Raylib.DrawTexturePro(tex, src, dest, c.Origin, c.Rotation, RaylibColor.From(c.Color));
+    }
+
+    private static void DrawVerticalGradient(RectF r, RColor top, RColor bottom)
+    {
+        // Our own quad: the corner order of Raylib's gradient call changed between versions.
+        var shapes = Raylib.GetShapesTexture();
+        var rec = Raylib.GetShapesTextureRectangle();
+        float u0 = rec.X / shapes.Width, v0 = rec.Y / shapes.Height;
+        float u1 = (rec.X + rec.Width) / shapes.Width, v1 = (rec.Y + rec.Height) / shapes.Height;
+        Rlgl.SetTexture(shapes.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(r.X, r.Y);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(r.X, r.YMax);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(r.XMax, r.YMax);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(r.XMax, r.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private int RoundSegments(RectF r, float roundness)
+    {
+        var radius = MathF.Min(r.Width, r.Height) * 0.5f * Math.Clamp(roundness, 0, 1) * Letterbox.Scale;
+        return Math.Clamp((int)(radius / 2), 4, 24);
+    }
+
+    private int CircleSegments(float radius) => Math.Clamp((int)(radius * Letterbox.Scale), 12, 72);
+
+    private void Shapes()
+    {
+        SetMode(ShaderMode.Plain);
+        UseTexture(Raylib.GetShapesTexture().Id);
+    }
+
+    private void UseTexture(uint id)
+    {
+        if (id == _lastTexture) return;
+        _lastTexture = id;
+        DrawCalls++;
+    }
+
+    private void SetMode(ShaderMode mode)
+    {
+        if (mode == _mode) return;
+        if (_mode != ShaderMode.Plain) Raylib.EndShaderMode();
+        if (mode == ShaderMode.Text) Raylib.BeginShaderMode(_sdfShader);
+        else if (mode == ShaderMode.Effect) Raylib.BeginShaderMode(_effect!.Shader);
+        _mode = mode;
+        _lastTexture = 0;
+    }
+
+    /// <summary>Clips to a canvas rectangle, pushing it on the scissor stack.</summary>
+    private void ApplyScissor(RectF canvasRect)
+    {
+        _scissors[_scissorDepth++] = canvasRect;
+        var w = Letterbox.ToWindow(canvasRect);
+        var x0 = (int)MathF.Round(w.X);
+        var y0 = (int)MathF.Round(w.Y);
+        var x1 = (int)MathF.Round(w.XMax);
+        var y1 = (int)MathF.Round(w.YMax);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        _lastTexture = 0;
+    }
+
+    private SdfFont FontOf(Stage.Font? font) => font?.Native as SdfFont ?? _defaultFont;
+}

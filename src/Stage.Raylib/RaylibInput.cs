@@ -1,0 +1,48 @@
+using Raylib_cs;
+using Stage.Platform;
+
+namespace Stage.RaylibBackend;
+
+/// <summary>Feeds Raylib's mouse, touch, wheel and keys into Stage's input, mapped through the letterbox.</summary>
+public sealed class RaylibInput
+{
+    private static readonly (KeyboardKey Raylib, Key Stage)[] Keys = BuildKeyTable();
+
+    /// <summary>Reads this frame's devices into <paramref name="input"/>; with <paramref name="pointerScripted"/> the mouse is left to the script.</summary>
+    public void Poll(InputState input, Letterbox box, bool pointerScripted = false)
+    {
+        if (!pointerScripted) PollPointer(input, box);
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.ScrollWheel(wheel);
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            var (rk, key) = Keys[i];
+            if (Raylib.IsKeyPressed(rk)) input.PressKey(key);
+            if (Raylib.IsKeyReleased(rk)) input.ReleaseKey(key);
+        }
+    }
+
+    private static void PollPointer(InputState input, Letterbox box)
+    {
+        var touching = Raylib.GetTouchPointCount() > 0;
+        var window = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        var canvas = box.ToCanvas(window);
+        input.MovePointer(canvas);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer(canvas);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer();
+    }
+
+    private static (KeyboardKey, Key)[] BuildKeyTable()
+    {
+        var table = new List<(KeyboardKey, Key)>
+        {
+            (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Left, Key.Left),
+            (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.F1, Key.F1), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
+        };
+        for (var d = 0; d <= 9; d++) table.Add((KeyboardKey.Zero + d, Key.D0 + d));
+        for (var l = 0; l < 26; l++) table.Add((KeyboardKey.A + l, Key.A + l));
+        return table.ToArray();
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Stage.RaylibBackend;
+
+/// <summary>
+/// A TTF font as signed-distance-field glyphs in one atlas, drawn with the SDF shader so it stays crisp
+/// at any size. Drawing and measuring walk the same advances, so measured text matches drawn text.
+/// </summary>
+internal sealed unsafe class SdfFont
+{
+    /// <summary>Pixel size the distance field is generated at.</summary>
+    public const int BaseSize = 64;
+    /// <summary>Line advance as a multiple of the font size for multi-line text.</summary>
+    public const float LineHeight = 1.2f;
+
+    // Codepoints up to here are looked up in a flat table; anything above draws the fallback glyph.
+    private const int TableSize = 0x2800;
+    private static readonly int[] ExtraCodepoints =
+        { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2212, 0x2605, 0x2713 };
+
+    private readonly Raylib_cs.Font _font;
+    private readonly short[] _glyphOf;
+    private readonly int _fallback;
+
+    private SdfFont(Raylib_cs.Font font, short[] glyphOf, int fallback)
+    {
+        _font = font;
+        _glyphOf = glyphOf;
+        _fallback = fallback;
+    }
+
+    public Texture2D Atlas => _font.Texture;
+
+    public static SdfFont Load(string path)
+    {
+        if (!File.Exists(path)) throw new FileNotFoundException($"Font file '{path}' not found.", path);
+        var bytes = File.ReadAllBytes(path);
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, bytes.Length, BaseSize, cps, codepoints.Length, FontType.Sdf);
+        if (glyphs == null) throw new InvalidDataException($"'{path}' is not a font Raylib can read.");
+
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, 0, 1);
+        var font = new Raylib_cs.Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = 0,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+        };
+        Raylib.UnloadImage(atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+
+        // Codepoints the font lacks come back empty (no advance, no bitmap): leave them out so they
+        // draw the fallback glyph instead of nothing.
+        var glyphOf = new short[TableSize];
+        Array.Fill(glyphOf, (short)-1);
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            var g = glyphs[i];
+            if (g.Value <= 0 || g.Value >= TableSize) continue;
+            if (g.AdvanceX <= 0 && recs[i].Width <= 0) continue;
+            glyphOf[g.Value] = (short)i;
+        }
+        var fallback = glyphOf['?'] >= 0 ? glyphOf['?'] : 0;
+        return new SdfFont(font, glyphOf, fallback);
+    }
+
+    /// <summary>Whether the font has its own glyph for <paramref name="codepoint"/>.</summary>
+    public bool HasGlyph(int codepoint) => codepoint >= 0 && codepoint < TableSize && _glyphOf[codepoint] >= 0;
+
+    public Vector2 Measure(string text, float size)
+    {
+        var scale = size / BaseSize;
+        float x = 0, widest = 0;
+        var lines = 1;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = NextCodepoint(text, ref i);
+            if (cp == '\n')
+            {
+                widest = MathF.Max(widest, x);
+                x = 0;
+                lines++;
+                continue;
+            }
+            x += Advance(GlyphIndex(cp)) * scale;
+        }
+        return new Vector2(MathF.Max(widest, x), size + (lines - 1) * size * LineHeight);
+    }
+
+    /// <summary>Queues the glyphs; the caller has the SDF shader active.</summary>
+    public void Draw(string text, Vector2 topLeft, float size, RColor tint)
+    {
+        var scale = size / BaseSize;
+        var x = topLeft.X;
+        var y = topLeft.Y;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = NextCodepoint(text, ref i);
+            if (cp == '\n')
+            {
+                x = topLeft.X;
+                y += size * LineHeight;
+                continue;
+            }
+            var gi = GlyphIndex(cp);
+            var rec = _font.Recs[gi];
+            if (cp != ' ' && rec.Width > 0)
+            {
+                var g = _font.Glyphs[gi];
+                var dest = new Rectangle(x + g.OffsetX * scale, y + g.OffsetY * scale, rec.Width * scale, rec.Height * scale);
+                Raylib.DrawTexturePro(_font.Texture, rec, dest, Vector2.Zero, 0, tint);
+            }
+            x += Advance(gi) * scale;
+        }
+    }
+
+    private float Advance(int gi)
+    {
+        var adv = _font.Glyphs[gi].AdvanceX;
+        return adv > 0 ? adv : _font.Recs[gi].Width;
+    }
+
+    private int GlyphIndex(int cp)
+    {
+        if (cp >= 0 && cp < TableSize)
+        {
+            var gi = _glyphOf[cp];
+            if (gi >= 0) return gi;
+        }
+        return _fallback;
+    }
+
+    private static int NextCodepoint(string text, ref int i)
+    {
+        var c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            return char.ConvertToUtf32(c, text[++i]);
+        return c;
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(ExtraCodepoints);
+        return list.ToArray();
+    }
+}

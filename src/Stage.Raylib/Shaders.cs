@@ -1,0 +1,48 @@
+namespace Stage.RaylibBackend;
+
+/// <summary>GLSL 330 fragment shaders; the vertex stage is Raylib's default.</summary>
+internal static class Shaders
+{
+    /// <summary>Alpha from the distance field, anti-aliased over one screen pixel at any scale.</summary>
+    public const string SdfText = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float d = texture(texture0, fragTexCoord).a - 0.5;
+            float w = max(length(vec2(dFdx(d), dFdy(d))), 1e-4);
+            float alpha = smoothstep(-w, w, d);
+            finalColor = vec4(fragColor.rgb, fragColor.a * alpha) * colDiffuse;
+        }
+        """;
+
+    /// <summary>Hit flash (mix toward a colour), a horizontal wobble, and a ghost (desaturated, see-through).</summary>
+    public const string SpriteEffect = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float flashBlend;
+        uniform vec4 flashColor;
+        uniform float distortion;
+        uniform float ghostBlend;
+        uniform float time;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            uv.x += sin(uv.y * 60.0 + time * 14.0) * 0.004 * distortion;
+            vec4 texel = texture(texture0, uv) * fragColor * colDiffuse;
+            vec3 rgb = mix(texel.rgb, flashColor.rgb, clamp(flashBlend, 0.0, 1.0) * flashColor.a);
+            float grey = dot(rgb, vec3(0.299, 0.587, 0.114));
+            float ghost = clamp(ghostBlend, 0.0, 1.0);
+            rgb = mix(rgb, vec3(grey) * vec3(0.75, 0.9, 1.15), ghost);
+            finalColor = vec4(rgb, texel.a * (1.0 - 0.55 * ghost));
+        }
+        """;
+}
