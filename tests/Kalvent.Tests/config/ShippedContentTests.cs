@@ -1,0 +1,29 @@
+using Kalvent.Battle.Timelines;
+using Kalvent.Core.Config;
+
+namespace Kalvent.Tests.Config;
+
+public class ShippedContentTests
+{
+    static readonly ConfigDatabase Shipped = ConfigDatabase.Load(ConfigDatabase.ShippedDirectory);
+
+    [Fact]
+    public void TheFirstTimelineHasSixFullErasWithAffordableUnits()
+    {
+        var timeline = Shipped.GetSingle<TimelinesConfigSO>().timelines[0].timelineData;
+        Assert.Equal(6, timeline.eras.Length);
+        var stats = timeline.unitStatsConfigs;
+        for (var era = 0; era < timeline.eras.Length; era++)
+        {
+            var data = timeline.eras[era].eraData;
+            Assert.Equal([0, 1, 2], data.eraUnits.Select(u => u.unitData.tier));
+            Assert.False(data.eraUnits[0].unitData.isRanged);
+            Assert.True(data.eraUnits[1].unitData.isRanged);
+            Assert.InRange(data.waves.Length, 8, 12);
+            Assert.InRange(data.waves[^1].spawnDelay, 150f, 200f);
+            Assert.Contains("\\n", data.description, StringComparison.Ordinal);
+            Assert.True(stats.GetInitialFood(era) >= 0, $"era {era} starts with negative food");
+            for (var tier = 0; tier < 3; tier++) Assert.True(stats.GetFoodCost(era, tier) > 0);
+        }
+    }
+}
