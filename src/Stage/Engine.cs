@@ -30,7 +30,7 @@ public sealed class Engine
         Audio = audio ?? new HeadlessAudio(Time);
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(Time);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(Scheduler);
     }
 
     public GameTime Time { get; }

@@ -32,6 +32,7 @@ internal sealed class Wait : IValueTaskSource
     internal Wait(Scheduler owner) => _owner = owner;
 
     internal bool IsPending => _status == ValueTaskSourceStatus.Pending;
+    internal short Version => _version;
 
     internal ValueTask AsValueTask() => new(this, _version);
 
