@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+
+namespace NDR;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The framework logger: "NDR.{caller}: {message}". Output goes to <see cref="Output"/>, which is
+/// empty by default and cleared for the whole run at start-up unless <see cref="Verbose"/> is set.
+/// </summary>
+public static class Logger
+{
+    public static bool GetCallerInLogs = true;
+
+    /// <summary>Where log lines go; null means nowhere (the default).</summary>
+    public static Action<LogLevel, string>? Output { get; set; }
+
+    /// <summary>Keeps <see cref="Output"/> on through the start-up switch-off (support runs).</summary>
+    public static bool Verbose { get; set; }
+
+    /// <summary>The start-up step that switches all log output off, unless a support run asked for it.</summary>
+    public static void SwitchOffOutput()
+    {
+        if (!Verbose) Output = null;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static void Log(object? message, object? context = null) => Write(LogLevel.Info, message);
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static void LogWarning(object? message, object? context = null) => Write(LogLevel.Warning, message);
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static void LogError(object? message, object? context = null) => Write(LogLevel.Error, message);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static void LogException(Exception exception, object? context = null)
+    {
+        var output = Output;
+        var prefix = "NDR." + Caller(2) + ": ";
+        exception.Data["UserMessage"] = prefix;
+        output?.Invoke(LogLevel.Error, prefix + exception);
+    }
+
+    /// <summary>A line written as it stands, like the engine's own log (start-up lines).</summary>
+    public static void Raw(LogLevel level, string text) => Output?.Invoke(level, text);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Write(LogLevel level, object? message)
+    {
+        var output = Output;
+        if (output == null) return; // no stack walk while logging is off
+        output(level, "NDR." + Caller(3) + ": " + message);
+    }
+
+    /// <summary>The method <paramref name="skip"/> frames above this one: its type's simple name and its name.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static string Caller(int skip)
+    {
+        if (!GetCallerInLogs) return "";
+        var method = new StackFrame(skip, false).GetMethod();
+        if (method == null) return "";
+        var type = method.DeclaringType;
+        return type == null ? "" : type.Name + "." + method.Name;
+    }
+}

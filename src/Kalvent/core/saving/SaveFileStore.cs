@@ -1,0 +1,318 @@
+using System.Buffers;
+using System.Text.Json;
+
+namespace NDR;
+
+/// <summary>What opening the store had to do to get a readable state.</summary>
+[Flags]
+internal enum SaveRecovery { None = 0, MainUnreadable = 1, BackupUsed = 2, BackupUnreadable = 4, JournalTorn = 8 }
+
+/// <summary>
+/// The key → typed value file. Every change is appended to a journal beside the file at once (one
+/// small write, on disk for the OS when the call returns, so a crash or kill of the process loses
+/// nothing); <see cref="WriteSnapshot"/> writes the whole file atomically (temporary file, flush,
+/// rename), keeps the previous file as a backup and empties the journal. Opening replays the
+/// journal over the file; a torn last line is ignored.
+/// </summary>
+internal sealed class SaveFileStore : IDisposable
+{
+    private readonly Dictionary<string, SaveEntry> entries = new(StringComparer.Ordinal);
+    private readonly ArrayBufferWriter<byte> line = new(512);
+    private readonly Utf8JsonWriter lineWriter;
+    private FileStream? journal;
+    private bool journalNeedsReset;
+
+    /// <summary>Test seam: wraps every stream the store writes through, to simulate a full disk or a failing device.</summary>
+    internal static Func<Stream, Stream>? WrapWrites;
+
+    public SaveFileStore(string directory, string fileName)
+    {
+        Directory = directory;
+        MainPath = Path.Combine(directory, fileName);
+        BackupPath = MainPath + ".bak";
+        JournalPath = MainPath + ".journal";
+        TempPath = MainPath + ".tmp";
+        lineWriter = new Utf8JsonWriter(line);
+    }
+
+    public string Directory { get; }
+    public string MainPath { get; }
+    public string BackupPath { get; }
+    public string JournalPath { get; }
+    public string TempPath { get; }
+    public IReadOnlyDictionary<string, SaveEntry> Entries => entries;
+
+    /// <summary>Reads the file (or its backup), replays the journal, and compacts when anything had to be repaired.</summary>
+    public SaveRecovery Open(Func<DateTime> now)
+    {
+        entries.Clear();
+        var recovery = SaveRecovery.None;
+        if (File.Exists(MainPath) && !TryReadFile(MainPath, entries))
+        {
+            recovery |= SaveRecovery.MainUnreadable;
+            MoveAside(MainPath, now());
+            if (File.Exists(BackupPath))
+            {
+                if (TryReadFile(BackupPath, entries)) recovery |= SaveRecovery.BackupUsed;
+                else
+                {
+                    recovery |= SaveRecovery.BackupUnreadable;
+                    MoveAside(BackupPath, now());
+                }
+            }
+        }
+        var replayed = ReplayJournal(ref recovery);
+        if (replayed || recovery != SaveRecovery.None) journalNeedsReset = true;
+        return recovery;
+    }
+
+    public bool TryGet(string key, out SaveEntry entry) => entries.TryGetValue(key, out entry);
+    public bool Has(string key) => entries.ContainsKey(key);
+
+    /// <summary>Stores the entry in memory, then appends it to the journal.</summary>
+    public void Set(string key, SaveEntry entry)
+    {
+        entries[key] = entry;
+        lineWriter.WriteStartObject();
+        lineWriter.WriteString("o", "s");
+        lineWriter.WriteString("k", key);
+        lineWriter.WriteString("t", entry.Type);
+        lineWriter.WritePropertyName("v");
+        SaveValueCodec.Write(lineWriter, entry);
+        lineWriter.WriteEndObject();
+        AppendLine();
+    }
+
+    public void Delete(string key)
+    {
+        if (!entries.Remove(key)) return;
+        lineWriter.WriteStartObject();
+        lineWriter.WriteString("o", "d");
+        lineWriter.WriteString("k", key);
+        lineWriter.WriteEndObject();
+        AppendLine();
+    }
+
+    /// <summary>Replaces every entry with those of a whole file's text; throws when the text is not a save file.</summary>
+    public void ReplaceAll(ReadOnlySpan<byte> fileBytes)
+    {
+        var parsed = new Dictionary<string, SaveEntry>(StringComparer.Ordinal);
+        ParseFile(fileBytes, parsed);
+        entries.Clear();
+        foreach (var (k, v) in parsed) entries[k] = v;
+        WriteSnapshot();
+    }
+
+    /// <summary>The whole store as file text.</summary>
+    public byte[] SnapshotBytes()
+    {
+        var buffer = new ArrayBufferWriter<byte>(4096);
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true })) WriteFile(w);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Writes the whole store atomically, keeps the previous file as the backup, then empties the journal.</summary>
+    public void WriteSnapshot()
+    {
+        System.IO.Directory.CreateDirectory(Directory);
+        var bytes = SnapshotBytes();
+        try
+        {
+            using (var file = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var stream = WrapWrites?.Invoke(file) ?? file;
+                stream.Write(bytes);
+                stream.Flush();
+                file.Flush(true);
+            }
+        }
+        catch
+        {
+            TryDelete(TempPath);
+            throw;
+        }
+        if (File.Exists(MainPath))
+        {
+            var backupTemp = BackupPath + ".tmp";
+            File.Copy(MainPath, backupTemp, true);
+            File.Move(backupTemp, BackupPath, true);
+        }
+        File.Move(TempPath, MainPath, true);
+        ResetJournal();
+    }
+
+    /// <summary>Deletes the file, its backup, its journal and any leftover temporary file, and empties the store.</summary>
+    public void DeleteFiles()
+    {
+        CloseJournal();
+        entries.Clear();
+        foreach (var path in new[] { MainPath, BackupPath, JournalPath, TempPath, BackupPath + ".tmp" }) TryDelete(path);
+    }
+
+    /// <summary>The entry of a key as the backup file holds it, if the backup is readable and has it.</summary>
+    public bool TryGetFromBackup(string key, out SaveEntry entry)
+    {
+        var backup = new Dictionary<string, SaveEntry>(StringComparer.Ordinal);
+        entry = default;
+        return File.Exists(BackupPath) && TryReadFile(BackupPath, backup) && backup.TryGetValue(key, out entry);
+    }
+
+    public void Dispose() => CloseJournal();
+
+    internal static string MoveAside(string path, DateTime now)
+    {
+        var target = path + ".unreadable-" + now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var candidate = target;
+        for (var i = 1; File.Exists(candidate); i++) candidate = target + "-" + i;
+        File.Move(path, candidate);
+        return candidate;
+    }
+
+    private void AppendLine()
+    {
+        lineWriter.Flush();
+        try
+        {
+            if (journalNeedsReset) WriteSnapshot(); // the journal was torn or repaired: start from a whole file
+            else WriteJournalLine();
+        }
+        finally
+        {
+            line.Clear();
+            lineWriter.Reset();
+        }
+    }
+
+    private void WriteJournalLine()
+    {
+        var stream = journal ??= OpenJournal();
+        var before = stream.Length;
+        try
+        {
+            var target = WrapWrites?.Invoke(stream) ?? stream;
+            target.Write(line.WrittenSpan);
+            target.WriteByte((byte)'\n');
+            target.Flush();
+        }
+        catch
+        {
+            // A partial line would swallow the next one: cut it off, or rebuild from a whole file next time.
+            try { stream.SetLength(before); }
+            catch (IOException) { journalNeedsReset = true; }
+            throw;
+        }
+    }
+
+    private FileStream OpenJournal()
+    {
+        System.IO.Directory.CreateDirectory(Directory);
+        var stream = new FileStream(JournalPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, 1);
+        stream.Seek(0, SeekOrigin.End);
+        return stream;
+    }
+
+    private void ResetJournal()
+    {
+        CloseJournal();
+        TryDelete(JournalPath);
+        journalNeedsReset = false;
+    }
+
+    private void CloseJournal()
+    {
+        journal?.Dispose();
+        journal = null;
+    }
+
+    private bool ReplayJournal(ref SaveRecovery recovery)
+    {
+        if (!File.Exists(JournalPath)) return false;
+        var bytes = File.ReadAllBytes(JournalPath);
+        var any = false;
+        var start = 0;
+        while (start < bytes.Length)
+        {
+            var end = Array.IndexOf(bytes, (byte)'\n', start);
+            if (end < 0 || !TryApplyJournalLine(bytes.AsSpan(start, end - start)))
+            {
+                recovery |= SaveRecovery.JournalTorn;
+                break;
+            }
+            any = true;
+            start = end + 1;
+        }
+        return any;
+    }
+
+    private bool TryApplyJournalLine(ReadOnlySpan<byte> text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text.ToArray());
+            var root = doc.RootElement;
+            var key = root.GetProperty("k").GetString()!;
+            switch (root.GetProperty("o").GetString())
+            {
+                case "s":
+                    entries[key] = SaveValueCodec.Read(root.GetProperty("t").GetString()!, root.GetProperty("v").Clone());
+                    return true;
+                case "d":
+                    entries.Remove(key);
+                    return true;
+                default:
+                    return false;
+            }
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or OverflowException)
+        {
+            return false;
+        }
+    }
+
+    private static bool TryReadFile(string path, Dictionary<string, SaveEntry> into)
+    {
+        var parsed = new Dictionary<string, SaveEntry>(StringComparer.Ordinal);
+        try
+        {
+            ParseFile(File.ReadAllBytes(path), parsed);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or OverflowException)
+        {
+            Logger.LogError("Could not read " + Path.GetFileName(path) + ": " + e.Message);
+            return false;
+        }
+        foreach (var (k, v) in parsed) into[k] = v;
+        return true;
+    }
+
+    private static void ParseFile(ReadOnlySpan<byte> bytes, Dictionary<string, SaveEntry> into)
+    {
+        using var doc = JsonDocument.Parse(bytes.ToArray());
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("The save file is not an object.");
+        foreach (var property in doc.RootElement.EnumerateObject())
+        {
+            var tagged = property.Value;
+            into[property.Name] = SaveValueCodec.Read(tagged.GetProperty("t").GetString()!, tagged.GetProperty("v").Clone());
+        }
+    }
+
+    private void WriteFile(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        foreach (var (key, entry) in entries)
+        {
+            w.WriteStartObject(key);
+            w.WriteString("t", entry.Type);
+            w.WritePropertyName("v");
+            SaveValueCodec.Write(w, entry);
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,44 @@
+using NDR;
+
+namespace Kalvent.Tests.Support;
+
+/// <summary>
+/// Fresh static game state for one test: an empty data folder for the save store, a manual clock,
+/// captured log lines. Dispose puts the defaults back and deletes the folder.
+/// </summary>
+public sealed class GameTestScope : IDisposable
+{
+    public GameTestScope(DateTime? now = null)
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "kalvent-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        Saving.UseDataDirectory(DataDir);
+        Clock = new ManualClock(now ?? new DateTime(2026, 3, 4, 12, 0, 0));
+        GameClock.Current = Clock;
+        Logger.Output = (level, text) => Logs.Add((level, text));
+        Logger.Verbose = true;
+    }
+
+    public string DataDir { get; }
+    public ManualClock Clock { get; }
+    public List<(LogLevel Level, string Text)> Logs { get; } = new();
+    public string SavePath => Path.Combine(DataDir, Saving.filePath);
+
+    /// <summary>Marks the folder as an installation that has already run, so the first-run wipe leaves files alone.</summary>
+    public void MarkInstalled() => File.WriteAllText(Path.Combine(DataDir, "preferences.json"), "{\"isFirstRunSaves\":1}");
+
+    /// <summary>Closes the store as a process exit would, so the next operation opens it from disk again.</summary>
+    public void Restart() => Saving.UseDataDirectory(DataDir);
+
+    public int CountLogs(string text) => Logs.Count(l => l.Text.Contains(text, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        Logger.Output = null;
+        Logger.Verbose = false;
+        GameClock.Current = new SystemClock();
+        Saving.UseDataDirectory(Saving.DefaultDataDirectory);
+        try { Directory.Delete(DataDir, true); }
+        catch (IOException) { }
+    }
+}
