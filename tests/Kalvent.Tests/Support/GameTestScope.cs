@@ -15,7 +15,7 @@ public sealed class GameTestScope : IDisposable
         Saving.UseDataDirectory(DataDir);
         Clock = new ManualClock(now ?? new DateTime(2026, 3, 4, 12, 0, 0));
         GameClock.Current = Clock;
-        Logger.Output = (level, text) => Logs.Add((level, text));
+        Stage.Log.Sink = Capture;
         Logger.Verbose = true;
     }
 
@@ -32,9 +32,20 @@ public sealed class GameTestScope : IDisposable
 
     public int CountLogs(string text) => Logs.Count(l => l.Text.Contains(text, StringComparison.Ordinal));
 
+    private void Capture(string line)
+    {
+        foreach (var (prefix, level) in new[] { ("[info] ", LogLevel.Info), ("[warning] ", LogLevel.Warning), ("[error] ", LogLevel.Error) })
+            if (line.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                Logs.Add((level, line[prefix.Length..]));
+                return;
+            }
+        Logs.Add((LogLevel.Info, line));
+    }
+
     public void Dispose()
     {
-        Logger.Output = null;
+        Stage.Log.Sink = null;
         Logger.Verbose = false;
         GameClock.Current = new SystemClock();
         Saving.UseDataDirectory(Saving.DefaultDataDirectory);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stage;
+using Stage.Scheduling;
 
 namespace NDR;
 
@@ -13,7 +14,7 @@ public sealed class EventTriggerComponent : Component
 
     public void TriggerEvent() => EventHandler.TriggerStringEvent(messageToSend, Node);
 
-    public void TriggerByDistance() => FrameTasks.Run(TriggerByDistanceAsync());
+    public void TriggerByDistance() => TriggerByDistanceAsync().Forget();
 
     /// <summary>All active listeners in the loaded scenes.</summary>
     public List<EventListenerComponent> GetAllStringEventListeners()
@@ -50,7 +51,7 @@ public sealed class EventTriggerComponent : Component
         foreach (var listener in listeners)
         {
             listener.Triggered(messageToSend, Node);
-            await FrameTasks.GameSeconds(stepTime);
+            await Engine.Scheduler.Seconds(stepTime);
         }
     }
 }

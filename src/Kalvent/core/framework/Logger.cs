@@ -6,23 +6,21 @@ namespace NDR;
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// The framework logger: "NDR.{caller}: {message}". Output goes to <see cref="Output"/>, which is
-/// empty by default and cleared for the whole run at start-up unless <see cref="Verbose"/> is set.
+/// The framework logger: "NDR.{caller}: {message}", written to the engine's log
+/// (<see cref="Stage.Log"/>), which is off by default and switched off for the whole run at
+/// start-up unless <see cref="Verbose"/> is set.
 /// </summary>
 public static class Logger
 {
     public static bool GetCallerInLogs = true;
 
-    /// <summary>Where log lines go; null means nowhere (the default).</summary>
-    public static Action<LogLevel, string>? Output { get; set; }
-
-    /// <summary>Keeps <see cref="Output"/> on through the start-up switch-off (support runs).</summary>
+    /// <summary>Keeps the engine's log on through the start-up switch-off (support runs).</summary>
     public static bool Verbose { get; set; }
 
     /// <summary>The start-up step that switches all log output off, unless a support run asked for it.</summary>
     public static void SwitchOffOutput()
     {
-        if (!Verbose) Output = null;
+        if (!Verbose) Stage.Log.Sink = null;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -35,21 +33,29 @@ public static class Logger
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static void LogException(Exception exception, object? context = null)
     {
-        var output = Output;
         var prefix = "NDR." + Caller(2) + ": ";
         exception.Data["UserMessage"] = prefix;
-        output?.Invoke(LogLevel.Error, prefix + exception);
+        Stage.Log.Error(prefix + exception);
     }
 
     /// <summary>A line written as it stands, like the engine's own log (start-up lines).</summary>
-    public static void Raw(LogLevel level, string text) => Output?.Invoke(level, text);
+    public static void Raw(LogLevel level, string text) => Emit(level, text);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void Write(LogLevel level, object? message)
     {
-        var output = Output;
-        if (output == null) return; // no stack walk while logging is off
-        output(level, "NDR." + Caller(3) + ": " + message);
+        if (Stage.Log.Sink == null) return; // no stack walk while logging is off
+        Emit(level, "NDR." + Caller(3) + ": " + message);
+    }
+
+    private static void Emit(LogLevel level, string text)
+    {
+        switch (level)
+        {
+            case LogLevel.Info: Stage.Log.Info(text); break;
+            case LogLevel.Warning: Stage.Log.Warning(text); break;
+            default: Stage.Log.Error(text); break;
+        }
     }
 
     /// <summary>The method <paramref name="skip"/> frames above this one: its type's simple name and its name.</summary>

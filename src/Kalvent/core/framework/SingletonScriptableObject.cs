@@ -1,10 +1,12 @@
+using Kalvent.Core.Config;
+
 namespace NDR;
 
 /// <summary>
-/// An authored configuration asset that is the one instance of its type, found by the type's
-/// simple name among the authored records (<see cref="ConfigAssets"/>).
+/// An authored configuration record that is the one instance of its type, found among the loaded
+/// configuration (<see cref="ConfigDatabase.Current"/>) by its type's name.
 /// </summary>
-public abstract class SingletonScriptableObject<T> where T : SingletonScriptableObject<T>
+public abstract class SingletonScriptableObject<T> where T : SingletonScriptableObject<T>, IConfigRecord
 {
     private static T? _instance;
 
@@ -13,10 +15,11 @@ public abstract class SingletonScriptableObject<T> where T : SingletonScriptable
         get
         {
             if (_instance != null) return _instance;
-            var loaded = ConfigAssets.Load(typeof(T), typeof(T).Name) as T;
-            loaded?.OnEnable();
+            var all = ConfigDatabase.Current?.GetAll<T>();
+            if (all != null)
+                foreach (var asset in all) asset.OnEnable();
             if (_instance == null)
-                Logger.LogError("No instance of " + typeof(T).Name + " found. One must be created.");
+                Logger.LogError("No instance of " + typeof(T).Name + " found. One must be created in the configuration.");
             return _instance;
         }
     }
@@ -29,6 +32,6 @@ public abstract class SingletonScriptableObject<T> where T : SingletonScriptable
             Logger.LogWarning("Multiple instances of " + typeof(T).Name + " found! Using the first instance.");
     }
 
-    /// <summary>Forgets the registered asset, so the next <see cref="Instance"/> looks it up again.</summary>
-    internal static void ClearInstance() => _instance = null;
+    /// <summary>Forgets the registered asset, so the next <see cref="Instance"/> looks it up again (a new configuration, tests).</summary>
+    public static void ClearInstance() => _instance = null;
 }
