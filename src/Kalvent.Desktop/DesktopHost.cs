@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Stage;
 using Stage.Platform;
 using Stage.RaylibBackend;
+using Stage.RaylibBackend.Bench;
 
 namespace Kalvent.Desktop;
 
@@ -21,8 +22,9 @@ public sealed class DesktopHost
         var clock = Stopwatch.StartNew();
         Directory.CreateDirectory(_options.DataDir);
         using var window = RaylibWindow.Open("Kalvent");
-        var graphics = new RaylibGraphics(Path.Combine(AppContext.BaseDirectory, "data", "fonts", "Fredoka-SemiBold.ttf"));
+        var graphics = new RaylibGraphics(DefaultFontPath);
         var engine = new Engine(graphics);
+        engine.Audio = RaylibAudio.Create(engine.Time);
         var input = new RaylibInput();
         GameBootstrap.Start(engine, _options);
 
@@ -45,8 +47,19 @@ public sealed class DesktopHost
             if (timeUp) break;
         }
         engine.Application.RaiseQuitting();
+        (engine.Audio as IDisposable)?.Dispose();
         return exitCode;
     }
+
+    /// <summary>The render benchmark in a window of the default size.</summary>
+    public static int RunRenderBench(DesktopOptions options)
+    {
+        using var window = RaylibWindow.Open("Kalvent render benchmark");
+        var graphics = new RaylibGraphics(DefaultFontPath);
+        return RenderBench.Run(window, graphics, DefaultFontPath, options.BenchSprites ?? 1000, options.BenchFrames, options.BenchRaw, options.ScreenshotPath);
+    }
+
+    private static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "data", "fonts", "Fredoka-SemiBold.ttf");
 
     private static int Screenshot(string path)
     {

@@ -27,6 +27,7 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return ExitNoDisplay;
         }
+        if (options.BenchSprites != null) return DesktopHost.RunRenderBench(options);
         return new DesktopHost(options).Run();
     }
 }
