@@ -91,8 +91,7 @@ public sealed class Engine
         foreach (var scene in Scenes.Loaded)
             foreach (var root in scene.RootList)
             {
-                var found = root.GetComponentInChildren<T>();
-                if (found is Component { IsActiveAndEnabled: false }) continue;
+                var found = root.FindActiveInChildren<T>();
                 if (found != null) return found;
             }
         return null;

@@ -10,7 +10,6 @@ public sealed class Node
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
-    private bool _everActive;
 
     /// <summary>Creates a node at the root of the engine's active scene.</summary>
     public Node(string name = "Node") : this(name, Engine.Current) { }
@@ -120,7 +119,11 @@ public sealed class Node
         if (component.Node != null) throw new InvalidOperationException("Component already attached.");
         component.Attach(this);
         _components.Add(component);
-        if (_activeInHierarchy) component.Activate();
+        if (_activeInHierarchy)
+        {
+            component.RunAwake();
+            component.Activate();
+        }
         return component;
     }
 
@@ -136,6 +139,20 @@ public sealed class Node
         var c = GetComponent<T>();
         component = c!;
         return c != null;
+    }
+
+    /// <summary>First component of type T in this subtree, depth first; a component that is disabled or on an inactive node is skipped.</summary>
+    internal T? FindActiveInChildren<T>() where T : class
+    {
+        if (!_activeInHierarchy) return null;
+        foreach (var c in _components)
+            if (c is T t && c.IsActiveAndEnabled) return t;
+        foreach (var child in _children)
+        {
+            var found = child.FindActiveInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -286,11 +303,8 @@ public sealed class Node
         _activeInHierarchy = should;
         if (should)
         {
-            var first = !_everActive;
-            _everActive = true;
-            // Awake every component of this node before any OnEnable, as engines do for one object.
-            if (first)
-                for (var i = 0; i < _components.Count; i++) _components[i].RunAwake();
+            // Awake every component of this node (disabled ones too) before any OnEnable; each wakes once.
+            for (var i = 0; i < _components.Count; i++) _components[i].RunAwake();
             for (var i = 0; i < _components.Count; i++) _components[i].Activate();
             for (var i = 0; i < _children.Count; i++) _children[i].RefreshActive();
         }

@@ -1,0 +1,192 @@
+using Stage.Headless;
+
+namespace Stage.Tests.Lifecycle;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void Hooks_run_in_order_across_activations_and_Awake_and_Start_only_once()
+    {
+        var host = new TestHost();
+        var log = new List<string>();
+        var node = new Node("a");
+        Recorder.On(node, log);
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable" }, log);
+
+        host.RunFrames(2);
+        node.SetActive(false);
+        host.RunFrame();
+        node.SetActive(true);
+        host.RunFrame();
+        node.Destroy();
+        Assert.Contains("a.OnDisable", log[^1]);
+        host.RunFrame();
+
+        Assert.Equal(new[]
+        {
+            "a.Awake", "a.OnEnable",
+            "a.Start", "a.Update", "a.LateUpdate",
+            "a.Update", "a.LateUpdate",
+            "a.OnDisable",
+            "a.OnEnable", "a.Update", "a.LateUpdate",
+            "a.OnDisable", "a.OnDestroy",
+        }, log);
+    }
+
+    [Fact]
+    public void Component_on_an_inactive_node_wakes_only_when_the_node_first_becomes_active()
+    {
+        var host = new TestHost();
+        var log = new List<string>();
+        var node = new Node("a");
+        node.SetActive(false);
+        var r = Recorder.On(node, log);
+        host.RunFrame();
+        Assert.Empty(log);
+
+        r.Enabled = false;
+        node.SetActive(true);
+        Assert.Equal(new[] { "a.Awake" }, log);
+        host.RunFrame();
+        r.Enabled = true;
+        host.RunFrame();
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate" }, log);
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_its_subtree_and_reactivating_keeps_a_child_that_is_off_itself()
+    {
+        var host = new TestHost();
+        var log = new List<string>();
+        var root = new Node("root");
+        var a = new Node("a");
+        a.SetParent(root);
+        var b = new Node("b");
+        b.SetParent(a);
+        var off = new Node("off");
+        off.SetParent(root);
+        Recorder.On(a, log);
+        Recorder.On(b, log);
+        Recorder.On(off, log);
+        off.SetActive(false);
+        host.RunFrame();
+        log.Clear();
+
+        root.SetActive(false);
+        Assert.Equal(new[] { "a.OnDisable", "b.OnDisable" }, log);
+        Assert.True(a.ActiveSelf);
+        Assert.False(b.ActiveInHierarchy);
+        host.RunFrame();
+        Assert.Equal(2, log.Count);
+
+        root.SetActive(true);
+        host.RunFrame();
+        Assert.Equal(new[] { "a.OnDisable", "b.OnDisable", "a.OnEnable", "b.OnEnable", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate" }, log);
+        Assert.False(off.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Destroy_during_Update_is_absent_at_once_and_finished_at_the_end_of_the_frame()
+    {
+        var host = new TestHost();
+        var log = new List<string>();
+        var root = new Node("root");
+        var killer = new Node("killer");
+        killer.SetParent(root);
+        var victim = new Node("victim");
+        victim.SetParent(root);
+        var victimChild = new Node("child");
+        victimChild.SetParent(victim);
+        Recorder.On(victimChild, log);
+        var seenAfterDestroy = new List<object?>();
+        Recorder.On(killer, log).OnUpdate = _ =>
+        {
+            if (host.Engine.Time.FrameCount != 2) return;
+            victim.Destroy();
+            seenAfterDestroy.Add(root.Find("victim"));
+            seenAfterDestroy.Add(root.GetComponentInChildren<Recorder>()?.Node == victimChild ? victimChild : null);
+            seenAfterDestroy.Add(victim.IsAlive);
+        };
+        Recorder.On(victim, log);
+        host.RunFrame();
+        log.Clear();
+
+        host.RunFrame();
+
+        Assert.Equal(new object?[] { null, null, false }, seenAfterDestroy);
+        Assert.Equal(new[]
+        {
+            "child.Update", "killer.Update", "child.OnDisable", "victim.OnDisable",
+            "killer.LateUpdate",
+            "child.OnDestroy", "victim.OnDestroy",
+        }, log);
+        Assert.Equal(new[] { killer }, root.Children);
+    }
+
+    [Fact]
+    public void Start_runs_before_the_first_Update_even_for_a_component_added_during_an_Update()
+    {
+        var host = new TestHost();
+        var log = new List<string>();
+        var spawner = new Node("spawner");
+        Recorder.On(spawner, log).OnUpdate = _ =>
+        {
+            if (host.Engine.Time.FrameCount == 1) Recorder.On(new Node("spawned"), log);
+        };
+        host.RunFrames(2);
+
+        Assert.Equal(new[]
+        {
+            "spawner.Awake", "spawner.OnEnable",
+            "spawner.Start", "spawner.Update", "spawned.Awake", "spawned.OnEnable", "spawner.LateUpdate",
+            "spawned.Start", "spawner.Update", "spawned.Update", "spawner.LateUpdate", "spawned.LateUpdate",
+        }, log);
+    }
+
+    [Fact]
+    public void Lifetime_token_is_cancelled_on_disable_and_a_new_one_is_handed_out_after_enable()
+    {
+        var host = new TestHost();
+        var node = new Node("n");
+        var r = node.AddComponent<Recorder>();
+        var first = r.LifetimeToken;
+        r.Enabled = false;
+        Assert.True(first.IsCancellationRequested);
+        Assert.True(r.LifetimeToken.IsCancellationRequested);
+        r.Enabled = true;
+        Assert.False(r.LifetimeToken.IsCancellationRequested);
+        node.Destroy();
+        Assert.True(r.LifetimeToken.IsCancellationRequested);
+        host.RunFrame();
+    }
+
+    [Theory]
+    [InlineData(0, new[] { "c", "a", "b" })]
+    [InlineData(1, new[] { "a", "c", "b" })]
+    [InlineData(2, new[] { "a", "b", "c" })]
+    [InlineData(99, new[] { "a", "b", "c" })]
+    [InlineData(-5, new[] { "c", "a", "b" })]
+    public void Sibling_index_moves_a_child_to_any_position(int index, string[] order)
+    {
+        var host = new TestHost();
+        var parent = new Node("p");
+        foreach (var name in new[] { "a", "b", "c" }) new Node(name).SetParent(parent);
+        var c = parent.Find("c")!;
+        c.SetSiblingIndex(index);
+        Assert.Equal(order, parent.Children.Select(n => n.Name));
+        Assert.Equal(Array.IndexOf(order, "c"), c.GetSiblingIndex());
+        host.RunFrame();
+    }
+
+    [Fact]
+    public void First_and_last_sibling_work_for_scene_roots_too()
+    {
+        var host = new TestHost();
+        var a = new Node("a");
+        var b = new Node("b");
+        b.SetAsFirstSibling();
+        Assert.Equal(new[] { b, a }, host.Engine.Scenes.ActiveScene.Roots);
+        b.SetAsLastSibling();
+        Assert.Equal(new[] { a, b }, host.Engine.Scenes.ActiveScene.Roots);
+    }
+}
