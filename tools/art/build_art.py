@@ -48,10 +48,12 @@ def read_json(path):
 def clear_outputs(repo):
     """Drops earlier PNGs so an id taken out of a manifest leaves no stale file behind."""
     for folder in ("data/icons", "data/sprites"):
-        for root, _, files in os.walk(os.path.join(repo, folder)):
+        for root, _, files in os.walk(os.path.join(repo, folder), topdown=False):
             for name in files:
                 if name.endswith(".png"):
                     os.remove(os.path.join(root, name))
+            if not os.listdir(root):
+                os.rmdir(root)
 
 
 def rasterise(svg_text, size, out_path, work_dir):
