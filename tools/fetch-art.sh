@@ -22,13 +22,13 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
 for entry in "${packs[@]}"; do
-  spec="${entry%% *}"
+  pinned="${entry%% *}"
   want="${entry##* }"
-  name="${spec%@*}"
-  tarball="$(cd "$work" && npm pack --silent --ignore-scripts "@iconify-json/$spec")"
+  name="${pinned%@*}"
+  tarball="$(cd "$work" && npm pack --silent --ignore-scripts "@iconify-json/$pinned")"
   got="$(python3 -c 'import base64,hashlib,sys; print(base64.b64encode(hashlib.sha512(open(sys.argv[1],"rb").read()).digest()).decode())' "$work/$tarball")"
   if [[ "$got" != "$want" ]]; then
-    echo "fetch-art: $spec does not match its pinned checksum" >&2
+    echo "fetch-art: $pinned does not match its pinned checksum" >&2
     exit 1
   fi
   mkdir -p "$work/$name"
