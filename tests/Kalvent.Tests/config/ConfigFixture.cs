@@ -1,0 +1,98 @@
+namespace Kalvent.Tests.Config;
+
+/// <summary>A small valid configuration folder that a test can break one edit at a time.</summary>
+sealed class ConfigFixture : IDisposable
+{
+    public static readonly IReadOnlyDictionary<string, string> ValidFiles = new Dictionary<string, string>
+    {
+        ["timelines.json"] = """
+            {
+              "TimelinesConfigSO": {
+                "all": { "timelines": ["line"], "eraEvolutionCost": [0, 100] }
+              },
+              "TimelineConfigSO": {
+                "line": { "timelineData": { "name": "Line", "eras": ["e0", "e1"], "unitStatsConfigs": "stats" } }
+              }
+            }
+            """,
+        ["eras.json"] = """
+            {
+              "EraConfigSO": {
+                "e0": {
+                  "eraData": {
+                    "name": "First", "description": "One\\nTwo", "eraUnits": ["u_club", "u_sling"],
+                    "baseUnit": "base_a", "scenario": "backdrop_a",
+                    "waves": [ { "spawnDelay": 5, "waveUnits": [ { "unit": 0, "amount": 2 }, { "unit": 1, "amount": 1 } ] } ]
+                  }
+                },
+                "e1": {
+                  "eraData": {
+                    "name": "Second", "description": "", "eraUnits": ["u_club"],
+                    "baseUnit": "base_b", "scenario": "backdrop_b", "waves": []
+                  }
+                }
+              }
+            }
+            """,
+        ["units.json"] = """
+            {
+              "UnitConfigSO": {
+                "u_club": {
+                  "prefab": "unit_club", "unitSprite": "unit_club",
+                  "spawnSFX": "s", "weaponHitSFX": "h", "deathSFX": "d",
+                  "unitData": { "name": "Club", "tier": 0, "isRanged": false, "attackRange": 0.7, "splashArea": 0, "moveSpeed": 1.0 }
+                },
+                "u_sling": {
+                  "prefab": "unit_sling", "unitSprite": "unit_sling",
+                  "spawnSFX": "s", "weaponHitSFX": "h", "deathSFX": "d",
+                  "unitData": { "name": "Sling", "tier": 1, "isRanged": true, "attackRange": 3, "moveSpeed": 0.9 },
+                  "projectileConfig": { "speed": 9 }
+                }
+              }
+            }
+            """,
+        ["stats.json"] = """
+            {
+              "UnitStatsConfigSO": {
+                "stats": {
+                  "tier1Health": 6, "tier2HealthAddFromDamageOfPreviousT2": 2, "tier3HealthMultiplier": 5,
+                  "eraHealthMultiplier": 3, "tier1and2damageFromHealthDivisor": 3, "tier3DamageMultiplier": 2,
+                  "tier1GoldDrop": 10, "tier2GoldDropMultiplier": 1.5, "tier3GoldDropMultiplier": 2.6,
+                  "eraGoldDropMultiplier": 8, "tier2UnlockMultiplier": 10, "tier3UnlockMultiplier": 15.35,
+                  "tier1HitsRequiredToTakeDownBase": 250, "tier1PlayerInitialHealthBaseMultiplier": 1,
+                  "baseHPUpgradeCost": 50, "baseHPPerUpgrade": 10, "hpUpgradeBaseMultiplier": 1.15,
+                  "hpUpgradeStepMultiplier": 0.1, "hpUpgradeStepInterval": 3,
+                  "foodCosts": [ { "cost": [3, 5] }, { "cost": [4] } ],
+                  "initialFoodDifferenceFromTier1Cost": 2, "initialFoodGrowthPerSecond": 0.7,
+                  "foodUpgradeCost": 100, "foodGrowthIncreasePerUpgrade": 0.1, "foodUpgradeBaseMultiplier": 1.15,
+                  "foodUpgradeStepMultiplier": 0.1, "foodUpgradeStepInterval": 3
+                }
+              }
+            }
+            """,
+    };
+
+    public ConfigFixture(IReadOnlyDictionary<string, string>? files = null)
+    {
+        Directory = Path.Combine(Path.GetTempPath(), "kalvent-config-" + Guid.NewGuid().ToString("N"));
+        System.IO.Directory.CreateDirectory(Directory);
+        foreach (var (name, text) in files ?? ValidFiles)
+            File.WriteAllText(Path.Combine(Directory, name), text);
+    }
+
+    public string Directory { get; }
+
+    /// <summary>Replaces the one occurrence of <paramref name="find"/> in a file.</summary>
+    public void Edit(string file, string find, string replace)
+    {
+        var path = Path.Combine(Directory, file);
+        var text = File.ReadAllText(path);
+        var at = text.IndexOf(find, StringComparison.Ordinal);
+        Assert.True(at >= 0 && text.IndexOf(find, at + 1, StringComparison.Ordinal) < 0, $"'{find}' must occur once in {file}");
+        File.WriteAllText(path, string.Concat(text.AsSpan(0, at), replace, text.AsSpan(at + find.Length)));
+    }
+
+    public void Write(string file, string text) => File.WriteAllText(Path.Combine(Directory, file), text);
+
+    public void Dispose() => System.IO.Directory.Delete(Directory, recursive: true);
+}
