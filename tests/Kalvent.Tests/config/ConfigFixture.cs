@@ -70,6 +70,34 @@ sealed class ConfigFixture : IDisposable
               }
             }
             """,
+        ["items.json"] = """
+            {
+              "ItemsConfigSO": { "items": { "battleItemsConfig": "battle" } },
+              "BattleItemsConfigSO": {
+                "battle": {
+                  "summonCost": 10, "summon10Cost": 90,
+                  "rarityColors": ["#888888", "#3366FF", "#AA44FF", "#FFAA00"],
+                  "items": ["i_charm", "i_blade"],
+                  "itemValuesPerLevel": [
+                    { "itemRarity": "COMMON", "valuesPerLevel": [1, 2, 3] },
+                    { "itemRarity": "RARE", "valuesPerLevel": [4, 5, 6] }
+                  ],
+                  "itemsRequiredForLevel": [0, 1, 2],
+                  "invocationChancesPerLevel": [
+                    { "common": 60, "rare": 25, "epic": 10, "legendary": 5 }, { "common": 60, "rare": 25, "epic": 10, "legendary": 5 },
+                    { "common": 60, "rare": 25, "epic": 10, "legendary": 5 }, { "common": 60, "rare": 25, "epic": 10, "legendary": 5 },
+                    { "common": 60, "rare": 25, "epic": 10, "legendary": 5 }, { "common": 60, "rare": 25, "epic": 10, "legendary": 5 },
+                    { "common": 60, "rare": 25, "epic": 10, "legendary": 5 }, { "common": 60, "rare": 25, "epic": 10, "legendary": 5 },
+                    { "common": 60, "rare": 25, "epic": 10, "legendary": 5 }, { "common": 50, "rare": 30, "epic": 12.5, "legendary": 7.5 }
+                  ]
+                }
+              },
+              "BattleItemSO": {
+                "i_charm": { "itemName": "Charm", "itemDescription": "", "itemIcon": "item_hp", "itemRarity": "COMMON", "itemType": "HP" },
+                "i_blade": { "itemName": "Blade", "itemDescription": "", "itemIcon": "item_dmg", "itemRarity": "RARE", "itemType": "DMG" }
+              }
+            }
+            """,
     };
 
     public ConfigFixture(IReadOnlyDictionary<string, string>? files = null)

@@ -115,6 +115,42 @@ public class ConfigLoaderTests
             "eras.json", "\"name\": \"Second\",", "\"name\": \"Second\", \"name\": \"Third\",",
             "eras.json", "$.EraConfigSO.e1.eraData.name", "this field appears twice"
         },
+        {
+            "items.json", "\"itemRarity\": \"RARE\", \"itemType\"", "\"itemRarity\": \"Rare\", \"itemType\"",
+            "items.json", "$.BattleItemSO.i_blade.itemRarity", "'Rare' is not one of COMMON, RARE, EPIC, LEGENDARY"
+        },
+        {
+            "items.json", "\"#3366FF\"", "\"blue\"",
+            "items.json", "$.BattleItemsConfigSO.battle.rarityColors[1]", "'blue' is not a colour like \"#RRGGBB\" or \"#RRGGBBAA\""
+        },
+        {
+            "items.json", "\"#AA44FF\", \"#FFAA00\"", "\"#AA44FF\"",
+            "items.json", "$.BattleItemsConfigSO.battle.rarityColors", "needs one colour per rarity (COMMON, RARE, EPIC, LEGENDARY), found 3"
+        },
+        {
+            "items.json", "\"legendary\": 7.5", "\"legendary\": 2.5",
+            "items.json", "$.BattleItemsConfigSO.battle.invocationChancesPerLevel[9]", "the four chances must add up to 100, they add up to 95"
+        },
+        {
+            "items.json", ", { \"common\": 50, \"rare\": 30, \"epic\": 12.5, \"legendary\": 7.5 }", "",
+            "items.json", "$.BattleItemsConfigSO.battle.invocationChancesPerLevel", "needs an entry for each of the 10 summon levels, found 9"
+        },
+        {
+            "items.json", "\"itemName\": \"Blade\"", "\"itemName\": \"Charm\"",
+            "items.json", "$.BattleItemsConfigSO.battle.items[1]", "the item name 'Charm' is used twice (items[0] and items[1]); names identify items in the save file"
+        },
+        {
+            "items.json", "[4, 5, 6]", "[4, 5]",
+            "items.json", "$.BattleItemsConfigSO.battle.itemValuesPerLevel[1].valuesPerLevel", "has 2 values but items have 3 levels (the length of itemsRequiredForLevel)"
+        },
+        {
+            "items.json", "\"itemRarity\": \"RARE\", \"valuesPerLevel\"", "\"itemRarity\": \"EPIC\", \"valuesPerLevel\"",
+            "items.json", "$.BattleItemsConfigSO.battle.itemValuesPerLevel", "has no entry for RARE, the rarity of 'Blade'"
+        },
+        {
+            "items.json", "\"itemType\": \"HP\"", "\"itemType\": \"ARMOR\"",
+            "items.json", "$.BattleItemSO.i_charm.itemType", "'ARMOR' is not one of HP, DMG"
+        },
     };
 
     [Theory]

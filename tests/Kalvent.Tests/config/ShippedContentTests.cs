@@ -1,4 +1,5 @@
 using Kalvent.Battle.Timelines;
+using Kalvent.Collection.Items;
 using Kalvent.Core.Config;
 
 namespace Kalvent.Tests.Config;
@@ -25,5 +26,20 @@ public class ShippedContentTests
             Assert.True(stats.GetInitialFood(era) >= 0, $"era {era} starts with negative food");
             for (var tier = 0; tier < 3; tier++) Assert.True(stats.GetFoodCost(era, tier) > 0);
         }
+    }
+
+    [Fact]
+    public void TheCollectionOffersItemsOfEveryRarityAndTypeAndTenSummonLevels()
+    {
+        var config = Shipped.GetSingle<ItemsConfigSO>().battleItemsConfig;
+        Assert.True(config.items.Length >= 16);
+        foreach (var rarity in Enum.GetValues<BattleItemSO.E_BattleItemRarity>())
+            foreach (var type in Enum.GetValues<BattleItemSO.E_BattleItemType>())
+                Assert.Contains(config.items, i => i.itemRarity == rarity && i.itemType == type);
+        Assert.Equal(BattleItemsConfigSO.SummonLevels, config.invocationChancesPerLevel.Length);
+        // Better summon levels never make the rarest items less likely.
+        for (var level = 1; level < config.invocationChancesPerLevel.Length; level++)
+            Assert.True(config.invocationChancesPerLevel[level].legendary >= config.invocationChancesPerLevel[level - 1].legendary);
+        Assert.True(config.summon10Cost <= 10 * config.summonCost);
     }
 }

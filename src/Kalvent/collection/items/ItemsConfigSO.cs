@@ -1,0 +1,15 @@
+using Kalvent.Core.Config;
+
+namespace Kalvent.Collection.Items;
+
+/// <summary>The collection's configuration as the data controller holds it.</summary>
+[ConfigSingleton]
+public sealed class ItemsConfigSO : IConfigRecord
+{
+    public BattleItemsConfigSO battleItemsConfig = new();
+
+    void IConfigRecord.Read(ConfigReader reader)
+    {
+        battleItemsConfig = reader.Ref<BattleItemsConfigSO>("battleItemsConfig");
+    }
+}
