@@ -12,6 +12,7 @@ public static class CommandLine
     {
         new("--help", null, "show this help and exit", (o, _) => o.ShowHelp = true),
         new("--data-dir", "DIR", "where user files go (default: the per-user data folder)", (o, v) => o.DataDir = v),
+        new("--content-dir", "DIR", "read the game data (*.json) from DIR instead of the shipped data/config", (o, v) => o.ContentDir = v),
         new("--screenshot", "PATH", "write a PNG of the last frame when --exit-after ends the run", (o, v) => o.ScreenshotPath = v),
         new("--exit-after", "SECONDS", "quit after SECONDS of real time", (o, v) => o.ExitAfterSeconds = PositiveNumber(v, "--exit-after")),
         new("--bench-render", "N", "draw N animated sprites and 60 labels uncapped, print frame times", (o, v) => o.BenchSprites = (int)PositiveNumber(v, "--bench-render")),

@@ -7,6 +7,9 @@ public sealed class DesktopOptions
     public string DataDir { get; set; } =
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Kalvent");
 
+    /// <summary>Folder of the authored configuration; null for the shipped one.</summary>
+    public string? ContentDir { get; set; }
+
     public bool ShowHelp { get; set; }
     public string? ScreenshotPath { get; set; }
     /// <summary>Real seconds after which the program quits (taking the screenshot first, if asked).</summary>

@@ -5,6 +5,7 @@ namespace Kalvent.Desktop;
 public static class Program
 {
     public const int ExitUsage = 2;
+    public const int ExitBadContent = 3;
     public const int ExitNoDisplay = 4;
 
     public static int Main(string[] args)
@@ -21,6 +22,7 @@ public static class Program
             Console.Write(CommandLine.Usage());
             return 0;
         }
+        if (!GameContent.Load(options.ContentDir, Console.Error)) return ExitBadContent;
         var noDisplay = DisplayProbe.FindProblem();
         if (noDisplay != null)
         {
