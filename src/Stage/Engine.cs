@@ -2,6 +2,7 @@ using Stage.Platform;
 using Stage.Scenes;
 using Stage.Tweening;
 using Stage.Scheduling;
+using Stage.UI;
 
 namespace Stage;
 
@@ -31,6 +32,7 @@ public sealed class Engine
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(Time);
         Tweens = new TweenRunner(Scheduler);
+        UI = new UISystem(this);
     }
 
     public GameTime Time { get; }
@@ -43,12 +45,15 @@ public sealed class Engine
     public IGraphics Graphics { get; set; }
     public IAudio Audio { get; set; }
     public DrawList DrawList { get; } = new();
+    /// <summary>Canvases, layout and pointer events.</summary>
+    public UISystem UI { get; }
 
     /// <summary>Runs one frame: Start, Update, scheduler, tweens, LateUpdate, then deferred destroys.</summary>
     public void Step(float unscaledDelta)
     {
         Time.Advance(unscaledDelta);
         RunStarts();
+        UI.BeginFrame();
         var count = _updating.Count;
         for (var i = 0; i < count; i++)
         {

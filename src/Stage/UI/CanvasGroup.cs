@@ -1,0 +1,30 @@
+namespace Stage.UI;
+
+/// <summary>Alpha, interactability and raycast blocking for a node and everything under it.</summary>
+public sealed class CanvasGroup : Component
+{
+    /// <summary>Multiplies the alpha of every graphic below (and of nested groups).</summary>
+    public float Alpha { get; set; } = 1f;
+    /// <summary>False makes every selectable below non-interactable; they still catch the pointer.</summary>
+    public bool Interactable { get; set; } = true;
+    /// <summary>False lets the pointer pass through every graphic below.</summary>
+    public bool BlocksRaycasts { get; set; } = true;
+    /// <summary>Stops alpha and interactability of groups above from reaching below.</summary>
+    public bool IgnoreParentGroups { get; set; }
+
+    /// <summary>True when no enabled group at or above <paramref name="node"/> turns interaction off.</summary>
+    public static bool AllowsInteraction(Node node)
+    {
+        for (var n = node; n != null; n = n.Parent)
+        {
+            var components = n.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not CanvasGroup { IsActiveAndEnabled: true } g) continue;
+                if (!g.Interactable) return false;
+                if (g.IgnoreParentGroups) return true;
+            }
+        }
+        return true;
+    }
+}
