@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stage.Platform;
+using Stage.World;
 
 namespace Stage.UI;
 
@@ -61,14 +62,10 @@ public sealed class Canvas : Component, IDrawLayer
     public Vector2 CanvasToScreen(Vector2 point) => new(point.X * ScaleFactor, PixelSize.Y - point.Y * ScaleFactor);
 
     /// <summary>A world point as seen by <paramref name="camera"/>, in this canvas's units (the world position of UI nodes).</summary>
-    public Vector3 WorldToCanvas(IWorldProjection camera, Vector3 world)
-    {
-        var p = ScreenToCanvas(camera.WorldToCanvas(world));
-        return new Vector3(p, 0);
-    }
+    public Vector3 WorldToCanvas(Camera2D camera, Vector3 world) => new(ScreenToCanvas(camera.WorldToCanvas(world)), 0);
 
     /// <summary>A canvas point (canvas units) back to the world as seen by <paramref name="camera"/>.</summary>
-    public Vector3 CanvasToWorld(IWorldProjection camera, Vector2 canvasPoint) => camera.CanvasToWorld(CanvasToScreen(canvasPoint));
+    public Vector3 CanvasToWorld(Camera2D camera, Vector2 canvasPoint) => new(camera.CanvasToWorld(CanvasToScreen(canvasPoint)), 0);
 
     protected override void Awake()
     {

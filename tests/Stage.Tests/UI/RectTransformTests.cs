@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stage.Headless;
 using Stage.UI;
+using Stage.World;
 using static Stage.Tests.UI.UiKit;
 
 namespace Stage.Tests.UI;
@@ -94,19 +95,15 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void World_points_map_through_a_camera_to_canvas_units()
+    public void World_points_map_through_the_camera_to_canvas_units_and_back()
     {
         var host = new TestHost();
         var canvas = Canvas.Create("Canvas");
-        var camera = new ScaleCamera(100, new Vector2(540, 960));
-        var p = canvas.WorldToCanvas(camera, new Vector3(2, 1, 0));
-        Assert.Equal(new Vector3(740, 1920 - 860, 0), p);
-        Assert.Equal(new Vector3(2, 1, 0), canvas.CanvasToWorld(camera, new Vector2(p.X, p.Y)));
-    }
-
-    private sealed class ScaleCamera(float pixelsPerUnit, Vector2 centre) : IWorldProjection
-    {
-        public Vector2 WorldToCanvas(Vector3 world) => centre + new Vector2(world.X, -world.Y) * pixelsPerUnit;
-        public Vector3 CanvasToWorld(Vector2 pixel) => new((pixel.X - centre.X) / pixelsPerUnit, -(pixel.Y - centre.Y) / pixelsPerUnit, 0);
+        var camera = new Node("Camera").AddComponent<Camera2D>();
+        var world = new Vector3(2, 1, 0);
+        var p = canvas.WorldToCanvas(camera, world);
+        var pixel = camera.WorldToCanvas(world);
+        Assert.Equal(new Vector3(pixel.X, 1920 - pixel.Y, 0), p);
+        Near(new Vector2(2, 1), new Vector2(canvas.CanvasToWorld(camera, new Vector2(p.X, p.Y)).X, canvas.CanvasToWorld(camera, new Vector2(p.X, p.Y)).Y), 1e-4f);
     }
 }
