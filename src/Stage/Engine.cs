@@ -31,7 +31,7 @@ public sealed class Engine
         Audio = audio ?? new HeadlessAudio(Time);
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(Time);
-        Tweens = new TweenRunner(Scheduler);
+        Tweens = new TweenRunner(this);
         UI = new UISystem(this);
     }
 
@@ -45,6 +45,12 @@ public sealed class Engine
     public IGraphics Graphics { get; set; }
     public IAudio Audio { get; set; }
     public DrawList DrawList { get; } = new();
+
+    /// <summary>
+    /// When true (the default) an exception from a component's Start, Update or LateUpdate, or from a
+    /// tween, is logged and the frame goes on without it; the test host turns this off so tests see it.
+    /// </summary>
+    public bool IsolateExceptions { get; set; } = true;
     /// <summary>Canvases, layout and pointer events.</summary>
     public UISystem UI { get; }
 
@@ -58,7 +64,15 @@ public sealed class Engine
         for (var i = 0; i < count; i++)
         {
             var c = _updating[i];
-            if (c != null && c.IsActiveAndEnabled && !c.NeedsStart) c.Update();
+            if (c == null || !c.IsActiveAndEnabled || c.NeedsStart) continue;
+            try
+            {
+                c.Update();
+            }
+            catch (Exception e) when (IsolateExceptions)
+            {
+                Log.Error($"{c.GetType().Name}.Update on '{c.Name}'", e);
+            }
         }
         Scheduler.Tick();
         Tweens.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
@@ -66,7 +80,15 @@ public sealed class Engine
         for (var i = 0; i < count; i++)
         {
             var c = _updating[i];
-            if (c != null && c.IsActiveAndEnabled && !c.NeedsStart) c.LateUpdate();
+            if (c == null || !c.IsActiveAndEnabled || c.NeedsStart) continue;
+            try
+            {
+                c.LateUpdate();
+            }
+            catch (Exception e) when (IsolateExceptions)
+            {
+                Log.Error($"{c.GetType().Name}.LateUpdate on '{c.Name}'", e);
+            }
         }
         FlushDestroys();
         Compact();
@@ -142,9 +164,25 @@ public sealed class Engine
         if (_pendingStart.Count == 0) return;
         _startBatch.AddRange(_pendingStart);
         _pendingStart.Clear();
-        foreach (var c in _startBatch)
-            if (c.IsActiveAndEnabled && c.NeedsStart) c.RunStart();
-        _startBatch.Clear();
+        try
+        {
+            foreach (var c in _startBatch)
+            {
+                if (!c.IsActiveAndEnabled || !c.NeedsStart) continue;
+                try
+                {
+                    c.RunStart();
+                }
+                catch (Exception e) when (IsolateExceptions)
+                {
+                    Log.Error($"{c.GetType().Name}.Start on '{c.Name}'", e);
+                }
+            }
+        }
+        finally
+        {
+            _startBatch.Clear();
+        }
     }
 
     private void Compact()

@@ -11,7 +11,8 @@ public sealed class TestHost
     {
         // Continuations of awaited waits run inline at the update point, as on the desktop frame loop.
         SynchronizationContext.SetSynchronizationContext(null);
-        Engine = new Engine(graphics);
+        // Tests must see a failing component or tween, not a log line.
+        Engine = new Engine(graphics) { IsolateExceptions = false };
     }
 
     public Engine Engine { get; }

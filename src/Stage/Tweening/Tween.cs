@@ -138,12 +138,13 @@ public abstract partial class Tween
     /// <summary>Runner step for a top-level tween.</summary>
     internal void Advance(float dt)
     {
-        if (_paused || IsComplete || !IsActive) return;
+        if (!IsActive) return;
         if (IsTargetGone)
         {
             Kill();
             return;
         }
+        if (_paused || IsComplete) return;
         _elapsed += dt;
         if (_elapsed < Delay - EndTolerance) return;
         var position = _elapsed - Delay;
@@ -186,6 +187,13 @@ public abstract partial class Tween
         IsComplete = false;
         _lastPosition = -1f;
         if (_started) OnRewind();
+    }
+
+    /// <summary>Drops a tween that threw: no more writes and no callbacks, but its awaiters go on.</summary>
+    internal void Abandon()
+    {
+        IsActive = false;
+        ReleaseWaiters();
     }
 
     /// <summary>Ends a sequence child together with its sequence.</summary>
@@ -248,7 +256,9 @@ public abstract partial class Tween
         for (var i = 0; i < _waiters.Count; i++)
         {
             var (wait, version) = _waiters[i];
-            if (wait.Version == version) wait.Succeed();
+            if (wait.Version != version) continue;
+            if (wait.Token.IsCancellationRequested) wait.Cancel();
+            else wait.Succeed();
         }
         _waiters.Clear();
     }

@@ -10,9 +10,11 @@ public sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = new();
 
-    internal TweenRunner(Scheduler scheduler) => Scheduler = scheduler;
+    private readonly Engine _engine;
 
-    internal Scheduler Scheduler { get; }
+    internal TweenRunner(Engine engine) => _engine = engine;
+
+    internal Scheduler Scheduler => _engine.Scheduler;
 
     /// <summary>Ease of value, motion and path tweens made without one; punch, shake and sequences are linear.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -78,7 +80,16 @@ public sealed class TweenRunner
         for (var i = 0; i < count; i++)
         {
             var t = _tweens[i];
-            if (t.Parent == null) t.Advance(t.IsUnscaled ? unscaledDelta : scaledDelta);
+            if (t.Parent != null) continue;
+            try
+            {
+                t.Advance(t.IsUnscaled ? unscaledDelta : scaledDelta);
+            }
+            catch (Exception e) when (_engine.IsolateExceptions)
+            {
+                Log.Error($"Tween on '{t.Target}'", e);
+                t.Abandon();
+            }
         }
         // Drop the ended and the adopted (placed in a sequence), keeping order and anything added meanwhile.
         var keep = 0;
