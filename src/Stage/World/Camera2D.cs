@@ -13,8 +13,6 @@ public sealed class Camera2D : Component, IDrawLayer
     public float OrthographicSize { get; set; } = 9.6f;
     /// <summary>Where on the canvas the camera draws (pixels, y down); the whole canvas by default.</summary>
     public RectF Viewport { get; set; } = new(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight);
-    /// <summary>World offset added to the node's position; a shake moves this so the node's own position stays put.</summary>
-    public Vector2 Offset { get; set; }
     /// <summary>Lower draws first; UI canvases draw above the default 0.</summary>
     public int DrawOrder { get; set; }
     /// <summary>Cleared behind the world when its alpha is above zero.</summary>
@@ -23,13 +21,13 @@ public sealed class Camera2D : Component, IDrawLayer
     /// <summary>Canvas pixels per world unit.</summary>
     public float PixelsPerUnit => Viewport.Height / (2 * OrthographicSize);
 
-    /// <summary>World point at the centre of the view (node position plus offset).</summary>
+    /// <summary>World point at the centre of the view: the node's position.</summary>
     public Vector2 Center
     {
         get
         {
             var p = Node.WorldPosition;
-            return new Vector2(p.X, p.Y) + Offset;
+            return new Vector2(p.X, p.Y);
         }
     }
 
