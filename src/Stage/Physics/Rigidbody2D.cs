@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Stage.Physics;
+
+/// <summary>
+/// Moves its node by velocity once per frame, in LateUpdate with the frame's scaled delta (so game
+/// code sets velocities in Update and sees them applied the same frame). Dynamic bodies integrate
+/// semi-implicitly: v += F/m·dt; v *= 1 / (1 + drag·dt); x += v·dt. Same step, same result.
+/// </summary>
+public sealed class Rigidbody2D : Component
+{
+    private RigidbodyType2D _bodyType;
+    private Vector2 _velocity;
+    private Vector2 _force;
+    private float _mass = 1f;
+    private float _drag;
+
+    /// <summary>Making a body static stops it.</summary>
+    public RigidbodyType2D BodyType
+    {
+        get => _bodyType;
+        set
+        {
+            _bodyType = value;
+            if (value == RigidbodyType2D.Static)
+            {
+                _velocity = Vector2.Zero;
+                _force = Vector2.Zero;
+            }
+        }
+    }
+
+    /// <summary>World units per second; a static body stays at zero.</summary>
+    public Vector2 Velocity
+    {
+        get => _velocity;
+        set
+        {
+            if (_bodyType != RigidbodyType2D.Static) _velocity = value;
+        }
+    }
+
+    public float Mass
+    {
+        get => _mass;
+        set => _mass = value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), "Mass must be positive.");
+    }
+
+    /// <summary>Linear damping per second, 0 for none.</summary>
+    public float Drag
+    {
+        get => _drag;
+        set => _drag = value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), "Drag must be zero or more.");
+    }
+
+    /// <summary>The node's world position in the plane.</summary>
+    public Vector2 Position
+    {
+        get
+        {
+            var p = Node.WorldPosition;
+            return new Vector2(p.X, p.Y);
+        }
+        set => Node.WorldPosition = new Vector3(value, Node.WorldPosition.Z);
+    }
+
+    /// <summary>Pushes a dynamic body: an impulse changes velocity now, a force over the next step. Others ignore it.</summary>
+    public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (_bodyType != RigidbodyType2D.Dynamic) return;
+        if (mode == ForceMode2D.Impulse) _velocity += force / _mass;
+        else _force += force;
+    }
+
+    /// <summary>Advances the body by <paramref name="dt"/> seconds; the frame loop calls it.</summary>
+    public void Step(float dt)
+    {
+        switch (_bodyType)
+        {
+            case RigidbodyType2D.Static:
+                return;
+            case RigidbodyType2D.Dynamic:
+                _velocity += _force / _mass * dt;
+                _force = Vector2.Zero;
+                if (_drag > 0) _velocity *= 1f / (1f + _drag * dt);
+                break;
+        }
+        if (_velocity != Vector2.Zero) Position += _velocity * dt;
+    }
+
+    protected override void OnDisable() => _force = Vector2.Zero;
+
+    protected internal override void LateUpdate() => Step(Engine.Time.DeltaTime);
+}
