@@ -1,0 +1,10 @@
+namespace Kalvent.Audio.Synth;
+
+/// <summary>Authored playback values of a clip, turned into its sound description.</summary>
+public sealed class PlaybackDefaults
+{
+    public float Volume { get; set; } = 1f;
+    public bool Loop { get; set; }
+    public float PitchMin { get; set; } = 1f;
+    public float PitchMax { get; set; } = 1f;
+}
