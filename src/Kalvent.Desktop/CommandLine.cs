@@ -17,6 +17,7 @@ public static class CommandLine
         new("--exit-after", "SECONDS", "quit after SECONDS of real time", (o, v) => o.ExitAfterSeconds = PositiveNumber(v, "--exit-after")),
         new("--bench-render", "N", "draw N animated sprites and 60 labels uncapped, print frame times", (o, v) => o.BenchSprites = (int)PositiveNumber(v, "--bench-render")),
         new("--frames", "F", "frames the render benchmark runs (default 300)", (o, v) => o.BenchFrames = (int)PositiveNumber(v, "--frames")),
+        new("--export-sounds", "DIR", "write every game sound as a 16-bit WAV file into DIR and exit", (o, v) => o.ExportSoundsDir = v),
         new("--raw", null, "with --bench-render: draw the same picture with direct Raylib calls", (o, _) => o.BenchRaw = true),
     };
 

@@ -17,4 +17,6 @@ public sealed class DesktopOptions
     public int? BenchSprites { get; set; }
     public int BenchFrames { get; set; } = 300;
     public bool BenchRaw { get; set; }
+    /// <summary>Folder to export the synthesised sounds into; the program then exits without a window.</summary>
+    public string? ExportSoundsDir { get; set; }
 }

@@ -22,6 +22,7 @@ public static class Program
             Console.Write(CommandLine.Usage());
             return 0;
         }
+        if (options.ExportSoundsDir != null) return Kalvent.Audio.Synth.SoundExport.Run(options.ExportSoundsDir, Console.Out);
         if (!GameContent.Load(options.ContentDir, Console.Error)) return ExitBadContent;
         var noDisplay = DisplayProbe.FindProblem();
         if (noDisplay != null)
