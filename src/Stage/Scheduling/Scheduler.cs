@@ -84,7 +84,7 @@ public sealed class Scheduler
                 _waits[keep++] = wait;
             }
         }
-        // Nothing has resumed yet, so nothing was added behind the checked ones; drop the gap.
+        // Waits made by a condition sit behind the checked ones and move down with them.
         _waits.RemoveRange(keep, count - keep);
 
         // Continuations may add waits (to the list, for the next tick) or cancel tokens of waits still in here.

@@ -11,7 +11,7 @@ internal sealed class CallbackTween : Tween
         CompleteCallback = callback;
     }
 
-    protected override void OnBegin() { }
+    private protected override void OnBegin() { }
 
-    protected override void Apply(float t) { }
+    private protected override void Apply(float t) { }
 }

@@ -16,13 +16,13 @@ public abstract class MotionTween : Tween
     /// <summary>The value when the tween began.</summary>
     public Vector3 StartValue { get; private set; }
 
-    protected override void OnBegin()
+    private protected override void OnBegin()
     {
         StartValue = _value.Get();
         OnStartValue();
     }
 
-    protected override void Apply(float t) => _value.Set(Evaluate(t));
+    private protected override void Apply(float t) => _value.Set(Evaluate(t));
 
     /// <summary>Called once the start value is known.</summary>
     private protected virtual void OnStartValue() { }

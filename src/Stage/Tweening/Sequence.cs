@@ -36,9 +36,9 @@ public sealed class Sequence : Tween
     /// <summary>Runs <paramref name="callback"/> when the timeline reaches <paramref name="time"/>.</summary>
     public Sequence InsertCallback(float time, Action callback) => Place(new CallbackTween(0f, callback), Math.Max(0f, time));
 
-    protected override void OnBegin() { }
+    private protected override void OnBegin() { }
 
-    protected override void Apply(float t) => RenderTo(t * Duration);
+    private protected override void Apply(float t) => RenderTo(t * Duration);
 
     private protected override void OnLoopChanged(int leftLoop)
     {

@@ -31,10 +31,13 @@ public abstract partial class Tween
     internal float EaseParameter = float.NaN;
     internal Func<float, float>? CustomEase;
 
+    // Only the engine's own kinds exist; they rely on the runner's bookkeeping.
+    private protected Tween() { }
+
     /// <summary>The object this tween animates (node, component, ...); killing by target and destroyed-node checks use it.</summary>
     public object? Target { get; private set; }
     /// <summary>Seconds of one loop.</summary>
-    public float Duration { get; protected set; }
+    public float Duration { get; private protected set; }
     /// <summary>Seconds before the first loop begins.</summary>
     public float Delay { get; internal set; }
     /// <summary>Number of loops; -1 loops forever.</summary>
@@ -72,9 +75,6 @@ public abstract partial class Tween
         End();
     }
 
-    /// <summary>Jumps to the end and completes, as <c>Kill(complete: true)</c>.</summary>
-    public void Complete() => Kill(complete: true);
-
     /// <summary>Holds the tween where it is until <see cref="Play"/>.</summary>
     public void Pause() => _paused = true;
 
@@ -107,10 +107,10 @@ public abstract partial class Tween
     }
 
     /// <summary>Reads start values; called once when the tween begins.</summary>
-    protected abstract void OnBegin();
+    private protected abstract void OnBegin();
 
     /// <summary>Writes the state at eased progress <paramref name="t"/> of the current loop.</summary>
-    protected abstract void Apply(float t);
+    private protected abstract void Apply(float t);
 
     /// <summary>Called before a restart renders the start again.</summary>
     private protected virtual void OnRewind() { }
@@ -147,7 +147,7 @@ public abstract partial class Tween
         if (_paused || IsComplete) return;
         _elapsed += dt;
         if (_elapsed < Delay - EndTolerance) return;
-        var position = _elapsed - Delay;
+        var position = Math.Max(0f, _elapsed - Delay);
         var total = LoopedDuration;
         if (position >= total - EndTolerance)
         {

@@ -24,12 +24,12 @@ public sealed class ValueTween<T> : Tween where T : struct
         _hasStart = true;
     }
 
-    protected override void OnBegin()
+    private protected override void OnBegin()
     {
         if (_hasStart) return;
         StartValue = _value.Get();
         _hasStart = true;
     }
 
-    protected override void Apply(float t) => _value.Set(_lerp(StartValue, EndValue, t));
+    private protected override void Apply(float t) => _value.Set(_lerp(StartValue, EndValue, t));
 }
