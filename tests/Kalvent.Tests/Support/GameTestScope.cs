@@ -1,3 +1,7 @@
+using Kalvent.Collection;
+using Kalvent.Core;
+using Kalvent.Core.Config;
+using Kalvent.Services;
 using NDR;
 
 namespace Kalvent.Tests.Support;
@@ -8,7 +12,9 @@ namespace Kalvent.Tests.Support;
 /// </summary>
 public sealed class GameTestScope : IDisposable
 {
-    public GameTestScope(DateTime? now = null)
+    private static ConfigDatabase? shippedConfig;
+
+    public GameTestScope(DateTime? now = null, bool withConfig = false)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "kalvent-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -17,6 +23,34 @@ public sealed class GameTestScope : IDisposable
         GameClock.Current = Clock;
         Stage.Log.Sink = Capture;
         Logger.Verbose = true;
+        NewLaunch();
+        Firebase_Analytics.Backend = Analytics;
+        if (withConfig) ConfigDatabase.Current = shippedConfig ??= ConfigDatabase.Load(ConfigDatabase.ShippedDirectory);
+    }
+
+    public RecordingAnalytics Analytics { get; } = new();
+
+    /// <summary>Runs the analytics availability check (it answers at once), so events are recorded.</summary>
+    public void MakeAnalyticsAvailable()
+    {
+        var check = Firebase_Analytics.InitAsync();
+        if (!check.IsCompletedSuccessfully || !Firebase_Analytics.FirebaseAvailable)
+            throw new InvalidOperationException("the recording analytics should answer at once");
+    }
+
+    /// <summary>Forgets what a previous launch of the process left in static state.</summary>
+    public static void NewLaunch()
+    {
+        RemoteConfigValues.ResetToCompiledDefaults();
+        NotificationsRemoteValues.bInitialized = false;
+        Firebase_RemoteConfig.Service = new FileRemoteConfigService(null);
+        Firebase_RemoteConfig.ResetForNewLaunch();
+        Firebase_Analytics.ResetForNewLaunch();
+        AnalyticsController.ResetForNewLaunch();
+        SingularController.ResetForNewLaunch();
+        ScreenRequests.ShowPopupHandler = null;
+        InventoryManager.ClearInstance();
+        ConfigDatabase.Current = null;
     }
 
     public string DataDir { get; }
@@ -47,6 +81,7 @@ public sealed class GameTestScope : IDisposable
     {
         Stage.Log.Sink = null;
         Logger.Verbose = false;
+        NewLaunch();
         GameClock.Current = new SystemClock();
         Saving.UseDataDirectory(Saving.DefaultDataDirectory);
         try { Directory.Delete(DataDir, true); }

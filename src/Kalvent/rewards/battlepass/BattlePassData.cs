@@ -1,0 +1,10 @@
+namespace Kalvent.Rewards.BattlePass;
+
+/// <summary>The season's battle-pass progress (save key "battlePassData").</summary>
+public partial class BattlePassData
+{
+    public int currentPoints;
+    public int pointsPerLevel;
+    public BattlePassLevelData[] levels = [];
+    public DateTime lastReset;
+}

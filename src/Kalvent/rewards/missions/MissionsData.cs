@@ -1,0 +1,11 @@
+using Kalvent.Rewards;
+
+namespace Kalvent.Missions;
+
+/// <summary>One set of generated missions with the local date of its last generation and its medal track.</summary>
+public partial class MissionsData
+{
+    public List<MissionData> missions = new();
+    public DateTime lastMissionReset = DateTime.MinValue;
+    public ThresholdData thresholdData = new();
+}

@@ -1,0 +1,12 @@
+using Kalvent.Missions.Battle;
+
+namespace Kalvent.Missions;
+
+/// <summary>All mission sets in one record (save key "missions").</summary>
+public partial class MissionsWrapper
+{
+    public MissionsData dailyMissionsData = new();
+    public MissionsData weeklyMissionsData = new();
+    public MissionsData achievementsMissionsData = new();
+    public BattleMissionsData battleMissionsData = new();
+}
