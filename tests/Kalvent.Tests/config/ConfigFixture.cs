@@ -15,6 +15,17 @@ sealed class ConfigFixture : IDisposable
               }
             }
             """,
+        ["inventory.json"] = """
+            {
+              "InventoryManager": { "inventory": { "Inventory": ["c_coin", "c_energy", "c_star", "c_ticket"] } },
+              "InventoryData": {
+                "c_coin": { "Id": "Coin", "Icon": "icons/coin.png" },
+                "c_energy": { "Id": "Energy", "Icon": "icons/energy.png" },
+                "c_star": { "Id": "Star", "Icon": "icons/gem.png" },
+                "c_ticket": { "Id": "AdsCoin", "Icon": "icons/ad_ticket.png" }
+              }
+            }
+            """,
         ["eras.json"] = """
             {
               "EraConfigSO": {

@@ -33,6 +33,7 @@ public partial class KalventDataController : Singleton<KalventDataController>
     public const float SaveGuardSeconds = 0.1f;
 
     public TimelinesConfigSO? timelinesConfig;
+    public ItemsConfigSO? itemsConfig;
     public TutorialConfigSO? tutorialConfig;
     public MissionsConfigSO? battleMissionsConfig;
     public MissionsConfigSO? dailyMissionsConfig;
@@ -57,6 +58,7 @@ public partial class KalventDataController : Singleton<KalventDataController>
     {
         base.Awake();
         timelinesConfig ??= ConfigDatabase.Current?.GetSingle<TimelinesConfigSO>();
+        itemsConfig ??= ConfigDatabase.Current?.GetSingle<ItemsConfigSO>();
         LoadRecords();
         Engine.Application.FocusChanged += OnApplicationFocus;
         Engine.Application.PauseChanged += OnApplicationPause;
@@ -93,6 +95,7 @@ public partial class KalventDataController : Singleton<KalventDataController>
     }
 
     public TimelinesConfigSO? GetTimelinesConfig() => timelinesConfig;
+    public ItemsConfigSO? GetItemsConfig() => itemsConfig;
     public TutorialConfigSO? GetTutorialConfig() => tutorialConfig;
 
     /// <summary>Adds a unit tier to the unlocked ones, kept ascending; an unlocked tier changes nothing.</summary>
