@@ -15,6 +15,7 @@ public static class CommandLine
         new("--content-dir", "DIR", "read the game data (*.json) from DIR instead of the shipped data/config", (o, v) => o.ContentDir = v),
         new("--screenshot", "PATH", "write a PNG of the last frame when --exit-after ends the run", (o, v) => o.ScreenshotPath = v),
         new("--exit-after", "SECONDS", "quit after SECONDS of real time", (o, v) => o.ExitAfterSeconds = PositiveNumber(v, "--exit-after")),
+        new("--window", "WxH", "initial window size in pixels (default 540x960)", (o, v) => (o.WindowWidth, o.WindowHeight) = Size(v)),
         new("--bench-render", "N", "draw N animated sprites and 60 labels uncapped, print frame times", (o, v) => o.BenchSprites = (int)PositiveNumber(v, "--bench-render")),
         new("--frames", "F", "frames the render benchmark runs (default 300)", (o, v) => o.BenchFrames = (int)PositiveNumber(v, "--frames")),
         new("--export-sounds", "DIR", "write every game sound as a 16-bit WAV file into DIR and exit", (o, v) => o.ExportSoundsDir = v),
@@ -80,6 +81,15 @@ public static class CommandLine
             sb.Append("  ").Append(left.PadRight(24)).Append(o.Help).Append('\n');
         }
         return sb.ToString();
+    }
+
+    private static (int, int) Size(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w > 0 && h > 0)
+            return (w, h);
+        throw new FormatException($"--window needs WIDTHxHEIGHT, not '{text}'.");
     }
 
     private static double PositiveNumber(string text, string flag)

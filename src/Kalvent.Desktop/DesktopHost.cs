@@ -21,7 +21,7 @@ public sealed class DesktopHost
     {
         var clock = Stopwatch.StartNew();
         Directory.CreateDirectory(_options.DataDir);
-        using var window = RaylibWindow.Open("Kalvent");
+        using var window = RaylibWindow.Open("Kalvent", _options.WindowWidth, _options.WindowHeight);
         var graphics = new RaylibGraphics(DefaultFontPath);
         var engine = new Engine(graphics);
         engine.Audio = RaylibAudio.Create(engine.Time);
@@ -54,7 +54,7 @@ public sealed class DesktopHost
     /// <summary>The render benchmark in a window of the default size.</summary>
     public static int RunRenderBench(DesktopOptions options)
     {
-        using var window = RaylibWindow.Open("Kalvent render benchmark");
+        using var window = RaylibWindow.Open("Kalvent render benchmark", options.WindowWidth, options.WindowHeight);
         var graphics = new RaylibGraphics(DefaultFontPath);
         return RenderBench.Run(window, graphics, DefaultFontPath, options.BenchSprites ?? 1000, options.BenchFrames, options.BenchRaw, options.ScreenshotPath);
     }

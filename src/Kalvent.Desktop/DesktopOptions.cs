@@ -1,3 +1,5 @@
+using Stage.RaylibBackend;
+
 namespace Kalvent.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -11,6 +13,8 @@ public sealed class DesktopOptions
     public string? ContentDir { get; set; }
 
     public bool ShowHelp { get; set; }
+    public int WindowWidth { get; set; } = RaylibWindow.DefaultWidth;
+    public int WindowHeight { get; set; } = RaylibWindow.DefaultHeight;
     public string? ScreenshotPath { get; set; }
     /// <summary>Real seconds after which the program quits (taking the screenshot first, if asked).</summary>
     public double? ExitAfterSeconds { get; set; }
