@@ -22,9 +22,11 @@ public sealed class DesktopHost
         var clock = Stopwatch.StartNew();
         Directory.CreateDirectory(_options.DataDir);
         using var window = RaylibWindow.Open("Kalvent", _options.WindowWidth, _options.WindowHeight);
-        var graphics = new RaylibGraphics(DefaultFontPath);
-        var engine = new Engine(graphics);
+        var engine = new Engine();
+        // Audio first: opened after the font and shaders were built, the device was seen to stall.
         engine.Audio = RaylibAudio.Create(engine.Time);
+        var graphics = new RaylibGraphics(DefaultFontPath);
+        engine.Graphics = graphics;
         var input = new RaylibInput();
         GameBootstrap.Start(engine, _options);
 
