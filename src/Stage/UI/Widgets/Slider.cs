@@ -9,6 +9,9 @@ public sealed class Slider : Selectable, IDragHandler
 
     private float _min, _max = 1, _value;
 
+    // The track must not shrink under the finger: pressing gives colour feedback only.
+    public Slider() => PressedScale = 1f;
+
     public UIEvent<float> OnValueChanged { get; } = new();
     /// <summary>Stretched from the track's start to the value.</summary>
     public RectTransform? FillRect { get; set; }

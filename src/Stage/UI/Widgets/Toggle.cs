@@ -5,10 +5,19 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 {
     private bool _isOn;
     private ToggleGroup? _group;
+    private Graphic? _checkmark;
 
     public UIEvent<bool> OnValueChanged { get; } = new();
     /// <summary>Shown while on.</summary>
-    public Graphic? Checkmark { get; set; }
+    public Graphic? Checkmark
+    {
+        get => _checkmark;
+        set
+        {
+            _checkmark = value;
+            ShowCheck();
+        }
+    }
 
     /// <summary>In a group, at most one toggle is on.</summary>
     public ToggleGroup? Group
@@ -52,5 +61,5 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (notify) OnValueChanged.Invoke(value);
     }
 
-    private void ShowCheck() => Checkmark?.Node.SetActive(_isOn);
+    private void ShowCheck() => _checkmark?.Node.SetActive(_isOn);
 }
