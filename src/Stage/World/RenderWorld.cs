@@ -42,7 +42,7 @@ internal sealed class RenderWorld
         var view = camera.Viewport;
         for (var i = 0; i < count; i++)
         {
-            _entries[i].Renderer.Emit(list, camera, in toCanvas, in view);
+            _entries[i].Renderer.Draw(list, camera, in toCanvas, in view);
             _entries[i].Renderer = null!;
         }
     }

@@ -28,7 +28,7 @@ public sealed class SpriteRenderer : WorldRenderer
 
     internal override SpriteEffect EffectKey => Material?.Effect ?? default;
 
-    protected internal override void Emit(DrawList list, Camera2D camera, in Matrix3x2 toCanvas, in RectF view)
+    protected internal override void Draw(DrawList list, Camera2D camera, in Matrix3x2 toCanvas, in RectF view)
     {
         var sprite = Sprite;
         if (sprite == null || Color.A <= 0) return;

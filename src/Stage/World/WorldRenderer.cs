@@ -28,7 +28,7 @@ public abstract class WorldRenderer : Component
     /// Adds this renderer's commands for <paramref name="camera"/>; <paramref name="toCanvas"/> maps world
     /// units to canvas pixels. Skips whatever lies outside <paramref name="view"/> (canvas pixels).
     /// </summary>
-    protected internal abstract void Emit(DrawList list, Camera2D camera, in System.Numerics.Matrix3x2 toCanvas, in RectF view);
+    protected internal abstract void Draw(DrawList list, Camera2D camera, in System.Numerics.Matrix3x2 toCanvas, in RectF view);
 
     protected override void OnEnable()
     {
