@@ -9,6 +9,13 @@ public sealed class DesktopOptions
     public string DataDir { get; set; } =
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Kalvent");
 
+    /// <summary>Send the framework's log to standard error (support runs).</summary>
+    public bool Verbose { get; set; }
+    /// <summary>Remote configuration source: a JSON file or an http(s) address; null for the user's config folder.</summary>
+    public string? RemoteConfig { get; set; }
+    /// <summary>Run with analytics unavailable.</summary>
+    public bool NoAnalytics { get; set; }
+
     /// <summary>Folder of the authored configuration; null for the shipped one.</summary>
     public string? ContentDir { get; set; }
 

@@ -1,3 +1,6 @@
+using Kalvent.Core;
+using Kalvent.Services;
+using NDR;
 using Stage;
 
 namespace Kalvent.Desktop;
@@ -5,9 +8,20 @@ namespace Kalvent.Desktop;
 /// <summary>The one call that decides what the window shows once the engine is up.</summary>
 public static class GameBootstrap
 {
-    /// <summary>Wires the game into <paramref name="engine"/>. For now: the loading screen.</summary>
+    /// <summary>Points the game's services at the user's folders, then opens the loading scene, which starts the game.</summary>
     public static void Start(Engine engine, DesktopOptions options)
     {
-        engine.AddDrawLayer(new LoadingScreenLayer(engine));
+        if (options.Verbose)
+        {
+            Logger.Verbose = true;
+            Log.Sink = Console.Error.WriteLine;
+        }
+        Saving.UseDataDirectory(options.DataDir);
+        var remote = options.RemoteConfig
+            ?? (File.Exists(FileRemoteConfigService.DefaultPath) ? FileRemoteConfigService.DefaultPath : null);
+        Firebase_RemoteConfig.Service = new FileRemoteConfigService(remote);
+        Firebase_Analytics.Backend = new JsonLinesAnalyticsBackend(Path.Combine(options.DataDir, "analytics.jsonl"), !options.NoAnalytics);
+        GameScenes.Register(engine);
+        engine.Scenes.Load(GameScenes.LoadingSceneName);
     }
 }

@@ -49,6 +49,10 @@ public sealed class GameTestScope : IDisposable
         AnalyticsController.ResetForNewLaunch();
         SingularController.ResetForNewLaunch();
         ScreenRequests.ShowPopupHandler = null;
+        ServiceStartupController.ResetForNewLaunch();
+        Kalvent.Ads.MobileAdsManager.ResetForNewLaunch();
+        KalventGameStateManager.ResetForNewLaunch();
+        Connectivity.IsReachable = () => true;
         InventoryManager.ClearInstance();
         ConfigDatabase.Current = null;
     }

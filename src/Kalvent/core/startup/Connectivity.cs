@@ -1,0 +1,10 @@
+using System.Net.NetworkInformation;
+
+namespace Kalvent.Core;
+
+/// <summary>Whether the device has a network connection (anything but "not reachable").</summary>
+public static class Connectivity
+{
+    /// <summary>The check; tests replace it to go offline and online.</summary>
+    public static Func<bool> IsReachable { get; set; } = NetworkInterface.GetIsNetworkAvailable;
+}
