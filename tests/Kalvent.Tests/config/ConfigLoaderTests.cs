@@ -151,6 +151,10 @@ public class ConfigLoaderTests
             "items.json", "\"itemType\": \"HP\"", "\"itemType\": \"ARMOR\"",
             "items.json", "$.BattleItemSO.i_charm.itemType", "'ARMOR' is not one of HP, DMG"
         },
+        {
+            "timelines.json", "\"currencyType\": \"Star\"", "\"currencyType\": \"NONE\"",
+            "timelines.json", "$.TimelinesConfigSO.all.eraEvolutionReward.currencyType", "NONE is no currency: a reward needs Coin, Energy, Star or AdsCoin"
+        },
     };
 
     [Theory]
@@ -189,7 +193,7 @@ public class ConfigLoaderTests
     public void TheGameNeedsExactlyOneTimelinesRecord()
     {
         using var fixture = new ConfigFixture();
-        fixture.Edit("timelines.json", "\"all\": {", "\"other\": { \"timelines\": [\"line\"], \"eraEvolutionCost\": [0, 100] }, \"all\": {");
+        fixture.Edit("timelines.json", "\"all\": {", "\"other\": { \"timelines\": [\"line\"], \"eraEvolutionCost\": [0, 100], \"eraEvolutionReward\": { \"currencyType\": \"Coin\", \"amount\": 1 } }, \"all\": {");
         var second = Assert.Throws<ConfigError>(() => ConfigDatabase.Load(fixture.Directory));
         Assert.Equal("timelines.json at $.TimelinesConfigSO.all: a second TimelinesConfigSO: the game needs exactly one", second.Message);
 

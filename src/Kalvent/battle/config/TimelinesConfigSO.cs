@@ -1,4 +1,5 @@
 using Kalvent.Core.Config;
+using Kalvent.Rewards;
 
 namespace Kalvent.Battle.Timelines;
 
@@ -9,11 +10,14 @@ public sealed class TimelinesConfigSO : IConfigRecord
     public TimelineConfigSO[] timelines = [];
     /// <summary>Coin needed to evolve into era i, indexed by the target era (entry 0 is never used).</summary>
     public float[] eraEvolutionCost = [];
+    /// <summary>Granted on every evolution and shown on the evolution panel.</summary>
+    public RewardData eraEvolutionReward = new();
 
     void IConfigRecord.Read(ConfigReader r)
     {
         timelines = r.RefArray<TimelineConfigSO>("timelines");
         eraEvolutionCost = r.FloatArray("eraEvolutionCost");
+        eraEvolutionReward = r.Object("eraEvolutionReward", RewardData.Read);
         if (timelines.Length == 0) throw r.Error("timelines", "the game needs at least one timeline");
         for (var i = 0; i < eraEvolutionCost.Length; i++)
             if (eraEvolutionCost[i] < 0)
