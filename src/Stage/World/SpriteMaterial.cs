@@ -1,3 +1,5 @@
+using Stage.Platform;
+
 namespace Stage.World;
 
 /// <summary>
@@ -6,22 +8,24 @@ namespace Stage.World;
 /// </summary>
 public sealed class SpriteMaterial
 {
-    /// <summary>The parameters as the draw list records them; tweens may write the fields directly.</summary>
-    public Stage.Platform.SpriteEffect Effect;
+    private SpriteEffect _effect;
+
+    /// <summary>The parameters as the draw list records them.</summary>
+    public SpriteEffect Effect => _effect;
 
     /// <summary>0 shows the sprite, 1 shows <see cref="FlashColor"/> in its shape.</summary>
-    public float FlashBlend { get => Effect.FlashBlend; set => Effect.FlashBlend = value; }
-    public Color FlashColor { get => Effect.FlashColor; set => Effect.FlashColor = value; }
+    public float FlashBlend { get => _effect.FlashBlend; set => _effect.FlashBlend = value; }
+    public Color FlashColor { get => _effect.FlashColor; set => _effect.FlashColor = value; }
     /// <summary>Wobble strength, 0 for none.</summary>
-    public float Distortion { get => Effect.Distortion; set => Effect.Distortion = value; }
+    public float Distortion { get => _effect.Distortion; set => _effect.Distortion = value; }
     /// <summary>0 opaque and coloured, 1 a pale see-through ghost.</summary>
-    public float GhostBlend { get => Effect.GhostBlend; set => Effect.GhostBlend = value; }
+    public float GhostBlend { get => _effect.GhostBlend; set => _effect.GhostBlend = value; }
 
     /// <summary>Back to no effect (flash colour kept).</summary>
     public void Reset()
     {
-        Effect.FlashBlend = 0;
-        Effect.Distortion = 0;
-        Effect.GhostBlend = 0;
+        _effect.FlashBlend = 0;
+        _effect.Distortion = 0;
+        _effect.GhostBlend = 0;
     }
 }
