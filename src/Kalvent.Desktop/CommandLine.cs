@@ -22,6 +22,7 @@ public static class CommandLine
         new("--bench-render", "N", "draw N animated sprites and 60 labels uncapped, print frame times", (o, v) => o.BenchSprites = (int)PositiveNumber(v, "--bench-render")),
         new("--frames", "F", "frames the render benchmark runs (default 300)", (o, v) => o.BenchFrames = (int)PositiveNumber(v, "--frames")),
         new("--export-sounds", "DIR", "write every game sound as a 16-bit WAV file into DIR and exit", (o, v) => o.ExportSoundsDir = v),
+        new("--gallery", null, "show every UI widget on one screen instead of the game", (o, _) => o.Gallery = true),
         new("--raw", null, "with --bench-render: draw the same picture with direct Raylib calls", (o, _) => o.BenchRaw = true),
     };
 

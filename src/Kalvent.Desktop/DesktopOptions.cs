@@ -30,4 +30,6 @@ public sealed class DesktopOptions
     public bool BenchRaw { get; set; }
     /// <summary>Folder to export the synthesised sounds into; the program then exits without a window.</summary>
     public string? ExportSoundsDir { get; set; }
+    /// <summary>Shows the UI widget gallery instead of the game.</summary>
+    public bool Gallery { get; set; }
 }

@@ -11,6 +11,11 @@ public static class GameBootstrap
     /// <summary>Points the game's services at the user's folders, then opens the loading scene, which starts the game.</summary>
     public static void Start(Engine engine, DesktopOptions options)
     {
+        if (options.Gallery)
+        {
+            Gallery.WidgetGallery.Build(engine);
+            return;
+        }
         if (options.Verbose)
         {
             Logger.Verbose = true;
