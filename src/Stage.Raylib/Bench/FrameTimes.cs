@@ -2,30 +2,38 @@ using System.Diagnostics;
 
 namespace Stage.RaylibBackend.Bench;
 
-/// <summary>Frame-to-frame times after a warm-up, summarised as mean and 99th percentile.</summary>
+/// <summary>Frame-to-frame times, measured in blocks that each start with a short warm-up, summarised as mean and 99th percentile.</summary>
 internal sealed class FrameTimes
 {
-    private const int WarmUp = 20;
+    private const int WarmUp = 10;
     private readonly double[] _ms;
     private readonly Stopwatch _watch = new();
-    private int _seen;
+    private int _skip;
     private int _count;
+    private int _drawnFrames;
 
     public FrameTimes(int frames) => _ms = new double[frames];
 
-    public long DrawCallsTotal { get; set; }
+    public long DrawCallsTotal { get; private set; }
+    /// <summary>Frames counted so far.</summary>
+    public int Measured => _count;
 
-    /// <summary>Call once after each presented frame.</summary>
-    public void Mark()
+    /// <summary>Starts a block: the next few frames are drawn but not counted.</summary>
+    public void BeginBlock()
     {
-        if (_seen++ >= WarmUp && _count < _ms.Length) _ms[_count++] = _watch.Elapsed.TotalMilliseconds;
+        _skip = WarmUp;
         _watch.Restart();
     }
 
-    public bool Done => _count >= _ms.Length;
-
-    /// <summary>Frames still to run.</summary>
-    public int Remaining => _ms.Length - _count;
+    /// <summary>Call once after each presented frame with the draw calls it made.</summary>
+    public void Mark(int drawCalls)
+    {
+        DrawCallsTotal += drawCalls;
+        _drawnFrames++;
+        if (_skip > 0) _skip--;
+        else if (_count < _ms.Length) _ms[_count++] = _watch.Elapsed.TotalMilliseconds;
+        _watch.Restart();
+    }
 
     public double Mean => _count == 0 ? 0 : _ms.AsSpan(0, _count).ToArray().Average();
 
@@ -40,5 +48,5 @@ internal sealed class FrameTimes
         }
     }
 
-    public double DrawCallsPerFrame => _seen == 0 ? 0 : DrawCallsTotal / (double)_seen;
+    public double DrawCallsPerFrame => _drawnFrames == 0 ? 0 : DrawCallsTotal / (double)_drawnFrames;
 }

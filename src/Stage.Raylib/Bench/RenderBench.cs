@@ -1,47 +1,59 @@
 using System.Globalization;
-using Raylib_cs;
+using Stage.Platform;
 
 namespace Stage.RaylibBackend.Bench;
 
 /// <summary>Runs the render benchmark in the open window, uncapped, and prints frame times and draw calls.</summary>
 public static class RenderBench
 {
+    // With both paths, they take turns in blocks so a change in machine load hits both alike.
+    private const int Blocks = 4;
+
     /// <summary>Draws <paramref name="sprites"/> sprites for <paramref name="frames"/> frames through Stage; with <paramref name="raw"/> also through bare Raylib.</summary>
     public static int Run(RaylibWindow window, RaylibGraphics graphics, string fontPath, int sprites, int frames, bool raw, string? screenshot)
     {
         var scene = new BenchScene(sprites);
         window.SetTargetFrameRate(0);
         var stage = new StageRenderBench(scene, graphics);
-        var stageTimes = Measure(window, frames, screenshot, () =>
+        var bare = raw ? new RawRenderBench(scene, fontPath) : null;
+        var stageTimes = new FrameTimes(frames);
+        var rawTimes = new FrameTimes(frames);
+        var blocks = raw ? Blocks : 1;
+        var app = new ApplicationEvents();
+        for (var b = 0; b < blocks && !window.CloseRequested; b++)
         {
-            graphics.Letterbox = window.Letterbox;
-            stage.Frame();
-            return graphics.DrawCalls;
-        });
+            var last = b == blocks - 1;
+            Measure(window, app, stageTimes, frames * (b + 1) / blocks, last ? screenshot : null, () =>
+            {
+                graphics.Letterbox = window.Letterbox;
+                stage.Frame();
+                return graphics.DrawCalls;
+            });
+            if (bare != null)
+                Measure(window, app, rawTimes, frames * (b + 1) / blocks, last && screenshot != null ? RawShotPath(screenshot) : null,
+                    () => bare.Frame(window.Letterbox));
+        }
         Report("stage", sprites, frames, stageTimes);
-        if (!raw) return 0;
-
-        var bare = new RawRenderBench(scene, fontPath);
-        var rawTimes = Measure(window, frames, screenshot == null ? null : RawShotPath(screenshot), () => bare.Frame(window.Letterbox));
+        if (bare == null) return 0;
         Report("raw", sprites, frames, rawTimes);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stage / raw mean: {stageTimes.Mean / rawTimes.Mean:0.00}x"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"stage / raw: mean {stageTimes.Mean / rawTimes.Mean:0.00}x, p99 {stageTimes.P99 / rawTimes.P99:0.00}x"));
         return 0;
     }
 
-    private static FrameTimes Measure(RaylibWindow window, int frames, string? screenshot, Func<int> drawFrame)
+    /// <summary>Draws frames until <paramref name="times"/> holds <paramref name="upTo"/> measured frames.</summary>
+    private static void Measure(RaylibWindow window, ApplicationEvents app, FrameTimes times, int upTo, string? screenshot, Func<int> drawFrame)
     {
-        var times = new FrameTimes(frames);
-        var app = new Stage.Platform.ApplicationEvents();
-        while (!times.Done && !window.CloseRequested)
+        times.BeginBlock();
+        while (times.Measured < upTo && !window.CloseRequested)
         {
             window.PollEvents(app);
             window.BeginFrame();
-            times.DrawCallsTotal += drawFrame();
-            if (times.Remaining == 1 && screenshot != null) FrameCapture.SavePng(screenshot);
+            var calls = drawFrame();
+            if (screenshot != null && times.Measured == upTo - 1) FrameCapture.SavePng(screenshot);
             window.EndFrame();
-            times.Mark();
+            times.Mark(calls);
         }
-        return times;
     }
 
     private static string RawShotPath(string path) =>
