@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Stage;
 using Stage.Platform;
 using Stage.RaylibBackend;
@@ -10,8 +11,11 @@ namespace Kalvent.Desktop;
 public sealed class DesktopHost
 {
     private readonly DesktopOptions _options;
+    private volatile bool _signalled;
 
     public DesktopHost(DesktopOptions options) => _options = options;
+
+    public DesktopOptions Options => _options;
 
     /// <summary>Scripted pointer actions; while not idle they replace the real mouse.</summary>
     public PointerScript Script { get; } = new();
@@ -29,12 +33,15 @@ public sealed class DesktopHost
         engine.Graphics = graphics;
         var input = new RaylibInput();
         GameBootstrap.Start(engine, _options);
+        // Ctrl+C and a polite kill leave through the quit path too, so the game can save.
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
         var exitCode = 0;
         while (true)
         {
             window.PollEvents(engine.Application);
-            if (window.CloseRequested || engine.Application.IsQuitRequested) break;
+            if (window.CloseRequested || engine.Application.IsQuitRequested || _signalled) break;
             var scripted = Script.Apply(engine.Input);
             input.Poll(engine.Input, window.Letterbox, scripted);
             engine.Step(window.FrameSeconds);
@@ -51,6 +58,12 @@ public sealed class DesktopHost
         engine.Application.RaiseQuitting();
         (engine.Audio as IDisposable)?.Dispose();
         return exitCode;
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _signalled = true;
     }
 
     /// <summary>The render benchmark in a window of the default size.</summary>
@@ -71,9 +84,9 @@ public sealed class DesktopHost
             Console.WriteLine($"Screenshot {Path.GetFullPath(path)}: {colours} distinct colours");
             return 0;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine($"Screenshot failed: {e.Message}");
             return 1;
         }
     }

@@ -30,7 +30,16 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return ExitNoDisplay;
         }
-        if (options.BenchSprites != null) return DesktopHost.RunRenderBench(options);
-        return new DesktopHost(options).Run();
+        try
+        {
+            if (options.BenchSprites != null) return DesktopHost.RunRenderBench(options);
+            return new DesktopHost(options).Run();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            // Missing or unreadable files (fonts, the data folder) end the run with one line, not a trace.
+            Console.Error.WriteLine($"Kalvent could not start: {e.Message}");
+            return 1;
+        }
     }
 }
