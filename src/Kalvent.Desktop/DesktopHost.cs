@@ -25,10 +25,10 @@ public sealed class DesktopHost
     {
         var clock = Stopwatch.StartNew();
         Directory.CreateDirectory(_options.DataDir);
-        using var window = RaylibWindow.Open("Kalvent", _options.WindowWidth, _options.WindowHeight);
+        using var window = RaylibWindow.Open("Kalvent", _options.WindowWidth, _options.WindowHeight, _options.Verbose);
         var engine = new Engine();
         // Audio first: opened after the font and shaders were built, the device was seen to stall.
-        engine.Audio = RaylibAudio.Create(engine.Time);
+        engine.Audio = RaylibAudio.Create(engine.Time, _options.Verbose);
         var graphics = new RaylibGraphics(DefaultFontPath);
         engine.Graphics = graphics;
         var input = new RaylibInput();
