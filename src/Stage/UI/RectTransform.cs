@@ -53,7 +53,7 @@ public sealed class RectTransform : Component
         set
         {
             var delta = value - OffsetMin;
-            _sizeDelta -= delta;
+            SizeDelta = _sizeDelta - delta;
             AnchoredPosition += delta * (Vector2.One - _pivot);
         }
     }
@@ -65,7 +65,7 @@ public sealed class RectTransform : Component
         set
         {
             var delta = value - OffsetMax;
-            _sizeDelta += delta;
+            SizeDelta = _sizeDelta + delta;
             AnchoredPosition += delta * _pivot;
         }
     }

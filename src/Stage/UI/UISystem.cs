@@ -58,11 +58,20 @@ public sealed class UISystem
         _rebuilding.Clear();
     }
 
-    /// <summary>Start of the frame, before Update: layouts and rectangles up to date, then pointer events.</summary>
-    internal void BeginFrame()
+    /// <summary>
+    /// Brings every canvas up to date now: pending layouts rebuilt, rectangles and node positions
+    /// recomputed (they are otherwise refreshed before events and before drawing).
+    /// </summary>
+    public void ForceUpdateCanvases()
     {
         SortCanvases();
         for (var i = 0; i < _canvases.Count; i++) _canvases[i].Refresh();
+    }
+
+    /// <summary>Start of the frame, before Update: layouts and rectangles up to date, then pointer events.</summary>
+    internal void BeginFrame()
+    {
+        ForceUpdateCanvases();
         Events.Process(_engine.Input, _engine.Time.UnscaledDeltaTime);
     }
 
