@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Stage;
-using Stage.Platform;
 using Stage.RaylibBackend;
 using Stage.RaylibBackend.Bench;
 
@@ -14,11 +13,6 @@ public sealed class DesktopHost
     private volatile bool _signalled;
 
     public DesktopHost(DesktopOptions options) => _options = options;
-
-    public DesktopOptions Options => _options;
-
-    /// <summary>Scripted pointer actions; while not idle they replace the real mouse.</summary>
-    public PointerScript Script { get; } = new();
 
     /// <summary>Runs until the window closes, the game quits or --exit-after ends it; returns the exit code.</summary>
     public int Run()
@@ -42,7 +36,8 @@ public sealed class DesktopHost
         {
             window.PollEvents(engine.Application);
             if (window.CloseRequested || engine.Application.IsQuitRequested || _signalled) break;
-            var scripted = Script.Apply(engine.Input);
+            // Scripted pointer actions (Input.Script), while any are queued, replace the real mouse.
+            var scripted = engine.Input.PlayScript();
             input.Poll(engine.Input, window.Letterbox, scripted);
             engine.Step(window.FrameSeconds);
             engine.Audio.Update();

@@ -20,6 +20,12 @@ public sealed class InputState
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<Key> _released = new();
 
+    /// <summary>Scripted pointer actions (autoplay, input tests); a host plays them with <see cref="PlayScript"/> before reading devices.</summary>
+    public PointerScript Script { get; } = new();
+
+    /// <summary>Plays this frame's scripted pointer action; returns true while the script drives the pointer.</summary>
+    public bool PlayScript() => Script.Apply(this);
+
     public Vector2 PointerPosition { get; private set; }
     /// <summary>The pointer went down this frame.</summary>
     public bool PointerPressed { get; private set; }
