@@ -5,6 +5,8 @@ public sealed class PlaybackDefaults
 {
     public float Volume { get; set; } = 1f;
     public bool Loop { get; set; }
+    /// <summary>Started by its manager at start-up.</summary>
+    public bool PlayOnEnable { get; set; }
     public float PitchMin { get; set; } = 1f;
     public float PitchMax { get; set; } = 1f;
 }

@@ -190,6 +190,7 @@ internal sealed class SoundFileParser
             {
                 case "volume": p.Volume = Float(value, path); return true;
                 case "loop": p.Loop = Bool(value, path); return true;
+                case "playOnEnable": p.PlayOnEnable = Bool(value, path); return true;
                 case "pitchMin": p.PitchMin = Float(value, path); return true;
                 case "pitchMax": p.PitchMax = Float(value, path); return true;
                 default: return false;

@@ -9,6 +9,7 @@ public sealed class SoundLibrary
     private readonly Dictionary<string, AudioClip> _byId = new(StringComparer.Ordinal);
     private readonly List<AudioClip> _clips = new();
     private readonly Dictionary<string, PlaybackDefaults> _playback = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _songs = new(StringComparer.Ordinal);
 
     private SoundLibrary() { }
 
@@ -43,11 +44,17 @@ public sealed class SoundLibrary
                 library.Add(name, $"$.effects[{i}]", EffectRenderer.Render(file.Effects[i]), file.Effects[i].Playback);
         foreach (var (name, file) in files)
             for (var i = 0; i < file.Songs.Count; i++)
+            {
                 library.Add(name, $"$.songs[{i}]", SongRenderer.Render(file.Songs[i]), file.Songs[i].Playback);
+                library._songs.Add(file.Songs[i].Id);
+            }
         return library;
     }
 
     public AudioClip? Clip(string id) => _byId.GetValueOrDefault(id);
+
+    /// <summary>True for a clip made by the sequencer (music), false for a sound effect.</summary>
+    public bool IsSong(string id) => _songs.Contains(id);
 
     /// <summary>The authored playback values of a clip, or the neutral ones.</summary>
     public PlaybackDefaults Playback(string id) => _playback.GetValueOrDefault(id) ?? new PlaybackDefaults();

@@ -1,0 +1,65 @@
+using Kalvent.Audio.Synth;
+using NDR;
+using NDR.Audio;
+using Stage;
+
+namespace Kalvent.Audio;
+
+/// <summary>The game's sounds, made at start-up: a sound description per clip id, and the audio managers that play them.</summary>
+public static class GameSounds
+{
+    private static readonly Dictionary<string, SoundManager.SoundInfo> Infos = new(StringComparer.Ordinal);
+    private static readonly List<SoundManager.SoundInfo> EffectInfos = new();
+    private static readonly List<SoundManager.SoundInfo> SongInfos = new();
+
+    /// <summary>The synthesised clips; null until <see cref="Load"/>.</summary>
+    public static SoundLibrary? Library { get; private set; }
+
+    /// <summary>Synthesises every recipe of <paramref name="folder"/> (default: the shipped data/sounds).</summary>
+    /// <exception cref="SoundDataException">A recipe file is broken.</exception>
+    public static void Load(string? folder = null)
+    {
+        var library = SoundLibrary.Load(folder ?? SoundLibrary.DefaultFolder);
+        Infos.Clear();
+        EffectInfos.Clear();
+        SongInfos.Clear();
+        foreach (var clip in library.Clips)
+        {
+            var playback = library.Playback(clip.Name);
+            var info = new SoundManager.SoundInfo
+            {
+                id = clip.Name,
+                audioClip = clip,
+                Loop = playback.Loop,
+                PlayOnEnable = playback.PlayOnEnable,
+                clipVolume = playback.Volume,
+                bUsePitch = playback.PitchMin != 1f || playback.PitchMax != 1f,
+                pitchMin = playback.PitchMin,
+                pitchMax = playback.PitchMax,
+            };
+            Infos[clip.Name] = info;
+            (library.IsSong(clip.Name) ? SongInfos : EffectInfos).Add(info);
+        }
+        Library = library;
+        Logger.Log($"{library.Clips.Count} sounds synthesised in {library.LoadMilliseconds:0} ms");
+    }
+
+    /// <summary>The description of sound <paramref name="id"/>; null for an empty or unknown id (authored "no sound").</summary>
+    public static SoundManager.SoundInfo? Info(string? id) =>
+        string.IsNullOrEmpty(id) ? null : Infos.GetValueOrDefault(id);
+
+    /// <summary>Builds the sound, music and haptic managers under <paramref name="parent"/>, with every effect
+    /// and song as their own look-up lists. Call after <see cref="Load"/>.</summary>
+    public static Node CreateManagers(Node parent)
+    {
+        var node = new Node("Audio", parent.Engine);
+        node.SetActive(false);
+        node.SetParent(parent);
+        node.AddComponent<SoundManager>().soundInfos.AddRange(EffectInfos);
+        node.AddComponent<MusicManager>().soundInfos.AddRange(SongInfos);
+        node.AddComponent<HapticReceiver>();
+        node.AddComponent<HapticManager>();
+        node.SetActive(true);
+        return node;
+    }
+}

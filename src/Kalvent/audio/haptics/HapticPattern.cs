@@ -1,0 +1,8 @@
+namespace NDR.Audio;
+
+/// <summary>The predefined vibration patterns the game plays.</summary>
+public enum HapticPattern
+{
+    Selection,
+    Success,
+}

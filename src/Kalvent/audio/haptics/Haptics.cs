@@ -1,0 +1,7 @@
+namespace NDR.Audio;
+
+/// <summary>The vibration service in use; the composition root may replace it.</summary>
+public static class Haptics
+{
+    public static IHapticsDevice Device { get; set; } = new UnsupportedHaptics();
+}

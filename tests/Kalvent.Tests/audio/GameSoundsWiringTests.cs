@@ -1,0 +1,61 @@
+using System.Text.Json;
+using Kalvent.Audio;
+using NDR.Audio;
+
+namespace Kalvent.Tests.Audio;
+
+public class GameSoundsWiringTests
+{
+    private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    [Fact]
+    public void The_managers_get_every_effect_and_song_and_start_the_menu_music()
+    {
+        using var rig = new AudioRig();
+        GameSounds.Load();
+        GameSounds.CreateManagers(rig.Root);
+        rig.Host.RunFrame();
+
+        var music = Assert.Single(MusicManager.Instance.loopingAudioSources);
+        Assert.Equal("music", music.soundInfo.id);
+        Assert.Contains(MusicManager.Instance.soundInfos, s => s.id == "music_battle");
+        Assert.DoesNotContain(SoundManager.Instance.soundInfos, s => s.id.StartsWith("music", StringComparison.Ordinal));
+        SoundManager.Instance.Play("button_tap");
+        var tap = Assert.Single(SoundManager.Instance.playingAudioSources);
+        Assert.True(tap.soundInfo.bUsePitch);
+        Assert.InRange(tap.audioSource.Source.Pitch, tap.soundInfo.pitchMin, tap.soundInfo.pitchMax);
+        Assert.True(HapticManager.Exists());
+        Assert.Null(GameSounds.Info(""));
+        Assert.Null(GameSounds.Info("no_such_sound"));
+    }
+
+    [Fact]
+    public void Every_sound_the_game_data_names_exists()
+    {
+        GameSounds.Load();
+        var missing = new List<string>();
+        var named = new HashSet<string>();
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "data", "config"), "*.json"))
+            Collect(JsonDocument.Parse(File.ReadAllText(file), Lenient).RootElement, Path.GetFileName(file), missing, named);
+        Assert.Empty(missing);
+        Assert.Contains("unit_spawn_0", named); // the walk does reach the unit records
+    }
+
+    /// <summary>Walks the JSON for string fields named like sounds (…SFX, …Sound) and notes the unknown ids.</summary>
+    private static void Collect(JsonElement e, string where, List<string> missing, HashSet<string> named)
+    {
+        if (e.ValueKind == JsonValueKind.Array)
+            foreach (var item in e.EnumerateArray()) Collect(item, where, missing, named);
+        if (e.ValueKind != JsonValueKind.Object) return;
+        foreach (var p in e.EnumerateObject())
+        {
+            var isSound = p.Name.EndsWith("SFX", StringComparison.Ordinal) || p.Name.EndsWith("Sound", StringComparison.OrdinalIgnoreCase);
+            if (isSound && p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is { Length: > 0 } id)
+            {
+                named.Add(id);
+                if (GameSounds.Info(id) == null) missing.Add($"{where}: {p.Name} = {id}");
+            }
+            Collect(p.Value, where, missing, named);
+        }
+    }
+}
