@@ -6,7 +6,8 @@ namespace Stage.UI;
 
 /// <summary>
 /// Root of a UI tree, drawn after the world. Its rectangle is the whole canvas (1080×1920 pixels at
-/// scale 1) with the origin at the bottom-left; higher sort orders draw and receive input on top.
+/// scale 1); UI world positions are canvas units from its bottom-left corner, y up. Higher sort
+/// orders draw and receive input on top. A canvas is always a root node.
 /// </summary>
 public sealed class Canvas : Component, IDrawLayer
 {
@@ -85,13 +86,15 @@ public sealed class Canvas : Component, IDrawLayer
         Engine.UI.Unregister(this);
     }
 
+    // Pivot in the middle, placed at the canvas centre: children at local (0, 0) sit in the middle of
+    // the screen, and world positions of UI nodes are canvas units from the bottom-left corner.
     private void FitRect()
     {
         RectTransform.AnchorMin = Vector2.Zero;
         RectTransform.AnchorMax = Vector2.Zero;
-        RectTransform.Pivot = Vector2.Zero;
+        RectTransform.Pivot = new Vector2(0.5f);
         RectTransform.SizeDelta = Size;
-        RectTransform.AnchoredPosition = Vector2.Zero;
+        RectTransform.AnchoredPosition = Size / 2;
     }
 
     /// <summary>Brings rectangles, node positions and pending layouts up to date.</summary>

@@ -76,6 +76,19 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void A_screen_reset_to_local_zero_sits_in_the_middle_of_the_canvas()
+    {
+        var host = new TestHost();
+        var canvas = Canvas.Create("Canvas");
+        var screen = Box(canvas.Node, "Screen", new Vector2(800, 600), new Vector2(0, 0), new Vector2(123, 45));
+        host.RunFrame();
+        screen.Node.LocalPosition = Vector3.Zero;
+        host.RunFrame();
+        Near(new RectF(140, 660, 800, 600), screen.ScreenRect);
+        Assert.Equal(new Vector3(540, 960, 0), screen.Node.WorldPosition);
+    }
+
+    [Fact]
     public void Canvas_points_world_corners_and_pixels_agree()
     {
         var host = new TestHost();
