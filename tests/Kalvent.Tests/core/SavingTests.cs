@@ -247,6 +247,20 @@ public class SavingTests
     }
 
     [Fact]
+    public void ALongJournalIsFoldedIntoTheWholeFile()
+    {
+        using var scope = new GameTestScope();
+        scope.MarkInstalled();
+        var journal = scope.SavePath + ".journal";
+        var i = 0;
+        while (!File.Exists(scope.SavePath)) Saving.SetString("k" + (i++ % 50), new string('x', 200));
+        Assert.True(i > SaveFileStore.JournalCompactBytes / 300);
+        Assert.False(File.Exists(journal));
+        scope.Restart();
+        Assert.Equal(new string('x', 200), Saving.GetString("k0", ""));
+    }
+
+    [Fact]
     public void DeleteAllRemovesTheFileItsBackupAndJournal()
     {
         using var scope = new GameTestScope();

@@ -16,6 +16,9 @@ internal enum SaveRecovery { None = 0, MainUnreadable = 1, BackupUsed = 2, Backu
 /// </summary>
 internal sealed class SaveFileStore : IDisposable
 {
+    /// <summary>A journal longer than this is folded into the whole file, so a long session does not slow the next start.</summary>
+    internal const int JournalCompactBytes = 256 * 1024;
+
     private readonly Dictionary<string, SaveEntry> entries = new(StringComparer.Ordinal);
     private readonly ArrayBufferWriter<byte> line = new(512);
     private readonly Utf8JsonWriter lineWriter;
@@ -174,7 +177,7 @@ internal sealed class SaveFileStore : IDisposable
         try
         {
             if (journalNeedsReset) WriteSnapshot(); // the journal was torn or repaired: start from a whole file
-            else WriteJournalLine();
+            else if (WriteJournalLine() > JournalCompactBytes) WriteSnapshot();
         }
         finally
         {
@@ -183,7 +186,8 @@ internal sealed class SaveFileStore : IDisposable
         }
     }
 
-    private void WriteJournalLine()
+    /// <summary>Appends the line; returns the journal's new length.</summary>
+    private long WriteJournalLine()
     {
         var stream = journal ??= OpenJournal();
         var before = stream.Length;
@@ -193,6 +197,7 @@ internal sealed class SaveFileStore : IDisposable
             target.Write(line.WrittenSpan);
             target.WriteByte((byte)'\n');
             target.Flush();
+            return stream.Length;
         }
         catch
         {
