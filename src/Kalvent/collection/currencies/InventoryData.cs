@@ -1,5 +1,6 @@
 using Kalvent.Core.Config;
 using NDR;
+using Stage;
 
 namespace Kalvent.Collection;
 
@@ -18,7 +19,22 @@ public sealed class InventoryData : IConfigRecord
     /// <summary>Called with the new balance after every write, in registration order; never saved.</summary>
     public event Action<float>? OnValueChanged;
 
+    private Sprite? iconSprite;
+
     public string SaveKey => "currency_" + Id;
+
+    /// <summary>The icon as a sprite, loaded once through the current engine's graphics; null when the image is missing.</summary>
+    public Sprite? GetIconSprite()
+    {
+        if (iconSprite != null) return iconSprite;
+        var path = Path.Combine(AppContext.BaseDirectory, "data", Icon);
+        if (!File.Exists(path))
+        {
+            Logger.LogWarning("Currency icon not found: " + path);
+            return null;
+        }
+        return iconSprite = new Sprite(Engine.Current.Graphics.LoadTexture(path));
+    }
 
     public float GetAmount() => Saving.GetFloat(SaveKey, 0f);
 
