@@ -1,0 +1,108 @@
+using System.Numerics;
+using Stage;
+using Stage.World;
+
+namespace Kalvent.Battle.Visuals;
+
+/// <summary>
+/// Builds an era's battlefield: sky with sun or moon and stars, clouds, two far ridges, era props on a
+/// strip of land behind the lane, the ground, the lane band (world y −1.2 to 0.4) and clutter in front.
+/// </summary>
+public static class BackdropPrefab
+{
+    public const float LaneTop = 0.4f;
+    public const float LaneBottom = -1.2f;
+    /// <summary>Half the drawn width: the lane's ±9 plus room for camera shake and wide windows.</summary>
+    public const float HalfWidth = 14f;
+    private const float Horizon = 1.3f;
+
+    private static readonly (float X, float Height, float Back)[] PropSlots =
+    [
+        (-6.8f, 3.4f, 0.15f), (-3.6f, 2.6f, 0.35f), (-0.6f, 3.9f, 0.1f), (2.6f, 2.8f, 0.3f), (5.9f, 3.6f, 0.18f), (8.4f, 2.4f, 0.4f),
+    ];
+
+    public static Prefab Create(Engine engine, string id, EraStyle era)
+    {
+        var art = BattleArt.For(engine);
+        var sky = BackdropArt.Gradient(art, $"sky_{era.Key}", era.SkyTop, era.SkyHorizon);
+        var ground = BackdropArt.Gradient(art, $"ground_{era.Key}", era.Grass * new Color(0.92f, 0.92f, 0.92f), era.Soil * new Color(0.7f, 0.7f, 0.72f));
+        var far = BackdropArt.Ridge(art, era, 0, Color.Lerp(era.FarHills, era.SkyHorizon, 0.25f));
+        var near = BackdropArt.Ridge(art, era, 1, era.NearHills);
+        var lane = BackdropArt.Lane(art, era);
+        var lip = BackdropArt.GroundLip(art, era);
+        var tuft = BackdropArt.Tuft(art, era);
+        var glow = ShapeArt.SoftDot(art);
+        var puff = ShapeArt.Puff(art);
+        var stars = era.Night ? BackdropArt.Stars(art) : null;
+        var props = new Sprite[era.PropNames.Length];
+        for (var i = 0; i < props.Length; i++)
+        {
+            var name = era.PropNames[i];
+            props[i] = art.Get($"prop_{name}", () =>
+            {
+                var image = BattleArt.ReadSilhouette("props/" + name) ?? ShapeArt.GenericFigure(2);
+                return Silhouette.Shade(Silhouette.Crop(image), Color.Lerp(era.Props, era.NearHills, 0.35f), 1.15f, 0.85f);
+            });
+        }
+
+        return new Prefab(id, root =>
+        {
+            var width = 2 * HalfWidth;
+            Place(root, "Sky", sky, new Vector3(0, Horizon - 0.5f, 0), new Vector2(width, 24), new Vector2(0.5f, 0), DrawDepth.Sky, 0);
+            if (stars != null)
+                Place(root, "Stars", stars, new Vector3(0, 6, 0), new Vector2(width, width), new Vector2(0.5f, 0), DrawDepth.Sky, 1);
+            var sunAt = new Vector3(era.Night ? -5.5f : 5.5f, 12.5f, 0);
+            Place(root, "SunGlow", glow, sunAt, new Vector2(9, 9), new Vector2(0.5f, 0.5f), DrawDepth.Sky, 2).Color = era.Sun.WithAlpha(0.35f);
+            Place(root, "Sun", glow, sunAt, new Vector2(3.6f, 3.6f), new Vector2(0.5f, 0.5f), DrawDepth.Sky, 3).Color = era.Sun;
+            if (!era.Night) Clouds(root, puff, era);
+
+            Place(root, "FarRidge", far, new Vector3(0, Horizon - 0.2f, 0), new Vector2(width, 6.5f), new Vector2(0.5f, 0), DrawDepth.FarHills, 0);
+            Place(root, "NearRidge", near, new Vector3(0, Horizon - 0.2f, 0), new Vector2(width, 4.2f), new Vector2(0.5f, 0), DrawDepth.NearHills, 0);
+            for (var i = 0; i < PropSlots.Length; i++)
+            {
+                var (x, h, back) = PropSlots[i];
+                var sprite = props[i % props.Length];
+                var w = h * sprite.Size.X / sprite.Size.Y;
+                var r = Place(root, "Prop", sprite, new Vector3(x, LaneTop + 0.35f + back, 0), new Vector2(w, h), new Vector2(0.5f, 0), DrawDepth.Props, (int)(-back * 100));
+                r.Color = Color.Lerp(Color.White, era.SkyHorizon, back * 0.8f);
+            }
+
+            Place(root, "Ground", ground, new Vector3(0, Horizon, 0), new Vector2(width, 22), new Vector2(0.5f, 1), DrawDepth.Ground, 0);
+            Place(root, "GroundLip", lip, new Vector3(0, Horizon + 0.25f, 0), new Vector2(width, 0.6f), new Vector2(0.5f, 1), DrawDepth.Ground, 1);
+            Place(root, "Lane", lane, new Vector3(0, LaneBottom - 0.1f, 0), new Vector2(width, LaneTop - LaneBottom + 0.2f), new Vector2(0.5f, 0), DrawDepth.Ground, 2);
+            for (var i = 0; i < 18; i++)
+            {
+                var x = -HalfWidth + 0.8f + i * 1.55f + 0.4f * MathF.Sin(i * 2.3f);
+                var y = LaneBottom - 0.6f - 2.4f * (0.5f + 0.5f * MathF.Sin(i * 1.7f + 0.4f));
+                var s = 0.45f + 0.2f * MathF.Sin(i * 0.9f);
+                Place(root, "Tuft", tuft, new Vector3(x, y, 0), new Vector2(s * 1.5f, s), new Vector2(0.5f, 0), DrawDepth.GroundDetail, 0);
+            }
+        });
+    }
+
+    private static void Clouds(Node root, Sprite puff, EraStyle era)
+    {
+        ReadOnlySpan<Vector3> at = [new(-7, 15.5f, 0), new(-1, 11, 0), new(4, 17, 0), new(9, 13, 0)];
+        for (var i = 0; i < at.Length; i++)
+        {
+            var size = 3.2f + 1.2f * (i % 3);
+            var r = Place(root, "Cloud", puff, at[i], new Vector2(size * 1.6f, size), new Vector2(0.5f, 0.5f), DrawDepth.Sky, 4);
+            r.Color = Color.Lerp(Color.White, era.SkyHorizon, 0.25f).WithAlpha(0.85f);
+            var drift = r.Node.AddComponent<Drift>();
+            drift.Speed = 0.08f + 0.03f * i;
+            drift.HalfSpan = HalfWidth;
+        }
+    }
+
+    private static SpriteRenderer Place(Node root, string name, Sprite sprite, Vector3 at, Vector2 size, Vector2 pivot, int layer, int order)
+    {
+        var node = UnitPrefab.Child(root, name, at);
+        var r = node.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.Size = size;
+        r.Pivot = pivot;
+        r.SortingLayer = layer;
+        r.SortingOrder = order;
+        return r;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Stage;
+using Stage.World;
+
+namespace Kalvent.Battle.Visuals;
+
+/// <summary>
+/// Builds a base template: "Body" with the era's building, its side trim and a banner; a ground shadow;
+/// an inactive "explosion" (flames, later smoke) for the fallen look; "HealthBarAnchor" above; and a
+/// <see cref="BaseRig"/>.
+/// </summary>
+public static class BasePrefab
+{
+    public const float Height = 4f;
+    private const float MaxWidth = 4.6f;
+
+    private sealed record Look(string Picture, Color Color, TrimBand[] Trim, bool OwnFlag);
+
+    private static Look LookOf(EraStyle era) => era.Key switch
+    {
+        "stone" => new("bases/stone", Color.FromHex("#D9B46A"), [new(0.02f, 0.16f)], false),
+        "antiquity" => new("bases/antiquity", Color.FromHex("#F0E8D6"), [new(0.74f, 0.86f)], false),
+        "medieval" => new("bases/medieval", Color.FromHex("#C4C8CE"), [new(0.56f, 0.7f)], false),
+        "gunpowder" => new("bases/gunpowder", Color.FromHex("#D49C74"), [new(0.64f, 1f)], true),
+        "modern" => new("bases/modern", Color.FromHex("#AEB0A0"), [new(0.6f, 0.98f)], false),
+        "future" => new("bases/future", Color.FromHex("#BDEBF7"), [new(0.03f, 0.18f)], false),
+        _ => new("bases/medieval", Color.FromHex("#C4C8CE"), [new(0.56f, 0.7f)], false),
+    };
+
+    public static Prefab Create(Engine engine, string id, EraStyle era)
+    {
+        var art = BattleArt.For(engine);
+        var look = LookOf(era);
+        var source = new Lazy<ImageBuffer>(() => Silhouette.Crop(BattleArt.ReadSilhouette(look.Picture) ?? ShapeArt.GenericFigure(2)));
+        var picture = art.Get($"base_{look.Picture}", () => Silhouette.Shade(source.Value, look.Color, 1.08f, 0.82f));
+        var trim = art.Get($"base_trim_{look.Picture}", () => Silhouette.TrimMask(source.Value, look.Trim));
+        var banner = ShapeArt.Pennant(art);
+        var shadow = ShapeArt.Shadow(art);
+        var flame = ShapeArt.Flame(art);
+
+        var height = Height;
+        var width = height * picture.Size.X / picture.Size.Y;
+        if (width > MaxWidth)
+        {
+            height *= MaxWidth / width;
+            width = MaxWidth;
+        }
+        var size = new Vector2(width, height);
+
+        return new Prefab(id, root =>
+        {
+            var body = UnitPrefab.Child(root, "Body", Vector3.Zero);
+            var pictures = new List<SpriteRenderer> { Renderer(body, "Picture", picture, size, new Vector2(0.5f, 0), 1) };
+            var trims = new List<SpriteRenderer> { Renderer(body, "Trim", trim, size, new Vector2(0.5f, 0), 2) };
+            if (!look.OwnFlag)
+            {
+                var pole = UnitPrefab.Child(body, "Banner", new Vector3(-width * 0.3f, height * 0.82f, 0));
+                trims.Add(Renderer(pole, "Flag", banner, new Vector2(0.9f, 1.45f), new Vector2(6f / 40, 2f / 64), 0));
+                pole.AddComponent<Flicker>().Rate = 2.2f;
+            }
+
+            var shadowNode = UnitPrefab.Child(root, "Shadow", new Vector3(0, 0.05f, 0));
+            var ground = shadowNode.AddComponent<GroundShadow>();
+            ground.Sprite = shadow;
+            ground.Size = new Vector2(width * 1.15f, 0.7f);
+            ground.SortingLayer = DrawDepth.Shadows;
+
+            var explosion = UnitPrefab.Child(root, "explosion", Vector3.Zero);
+            ReadOnlySpan<Vector3> spots = [new(-0.3f, 0.35f, 0), new(0.25f, 0.62f, 0), new(-0.05f, 0.82f, 0), new(0.35f, 0.2f, 0)];
+            for (var i = 0; i < spots.Length; i++)
+            {
+                var at = new Vector3(spots[i].X * width, spots[i].Y * height, 0);
+                var node = UnitPrefab.Child(explosion, "Fire", at);
+                var scale = 0.8f + 0.25f * (i % 3);
+                node.LocalScale = new Vector3(scale, scale, 1);
+                var fire = Renderer(node, "Flame", flame, new Vector2(0.9f, 1.35f), new Vector2(0.5f, 0.05f), 3);
+                fire.SortingLayer = DrawDepth.Effects;
+                var flicker = node.AddComponent<Flicker>();
+                flicker.Offset = i * 1.7f;
+                flicker.Rate = 8 + i;
+            }
+            explosion.SetActive(false);
+
+            UnitPrefab.Child(root, "HealthBarAnchor", new Vector3(0, height + 0.45f, 0));
+            root.AddComponent<BaseRig>().Bind(body, pictures.ToArray(), trims.ToArray(), explosion);
+        });
+    }
+
+    private static SpriteRenderer Renderer(Node parent, string name, Sprite sprite, Vector2 size, Vector2 pivot, int order)
+    {
+        var node = name == "Flame" || name == "Flag" ? parent : UnitPrefab.Child(parent, name, Vector3.Zero);
+        var r = node.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.Size = size;
+        r.Pivot = pivot;
+        r.SortingLayer = DrawDepth.Bases;
+        r.SortingOrder = order;
+        return r;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Runtime.CompilerServices;
+using Stage;
+
+namespace Kalvent.Battle.Visuals;
+
+/// <summary>
+/// The battle's pictures for one engine, each painted or loaded once per id and kept, so every unit of a
+/// type shares one texture and a respawn costs nothing.
+/// </summary>
+public sealed class BattleArt
+{
+    private static readonly ConditionalWeakTable<Engine, BattleArt> s_byEngine = new();
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly Engine _engine;
+
+    private BattleArt(Engine engine) => _engine = engine;
+
+    public static BattleArt For(Engine engine) => s_byEngine.GetValue(engine, static e => new BattleArt(e));
+
+    /// <summary>Folder of the shipped silhouettes.</summary>
+    public static string SpritesDirectory => Path.Combine(AppContext.BaseDirectory, "data", "sprites");
+
+    /// <summary>Number of distinct pictures made so far.</summary>
+    public int Count => _sprites.Count;
+
+    /// <summary>The sprite cached under <paramref name="key"/>, painting it with <paramref name="paint"/> the first time.</summary>
+    public Sprite Get(string key, Func<ImageBuffer> paint)
+    {
+        if (_sprites.TryGetValue(key, out var sprite)) return sprite;
+        sprite = new Sprite(_engine.Graphics.CreateTexture(key, paint()), name: key);
+        _sprites.Add(key, sprite);
+        return sprite;
+    }
+
+    public bool TryGet(string key, out Sprite sprite) => _sprites.TryGetValue(key, out sprite!);
+
+    /// <summary>A shipped silhouette (e.g. "units/stone_0"), or null when the file is missing or unreadable.</summary>
+    public static ImageBuffer? ReadSilhouette(string name)
+    {
+        var path = Path.Combine(SpritesDirectory, name + ".png");
+        if (!File.Exists(path)) return null;
+        try
+        {
+            return PngFile.Read(path);
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Warning(e.Message);
+            return null;
+        }
+    }
+}

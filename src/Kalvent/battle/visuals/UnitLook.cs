@@ -1,0 +1,23 @@
+using System.Numerics;
+using Stage;
+
+namespace Kalvent.Battle.Visuals;
+
+/// <summary>How one unit type is drawn and moves: its picture, size, side trim and gait.</summary>
+public sealed record UnitLook
+{
+    /// <summary>Shipped silhouette name under data/sprites ("units/stone_0"); null draws the generic figure.</summary>
+    public string? Silhouette { get; init; }
+    /// <summary>Height of the figure in world units (the widest figures are narrowed to <see cref="MaxWidth"/>).</summary>
+    public float Height { get; init; } = 1.45f;
+    public float MaxWidth { get; init; } = 2.6f;
+    public required Color BodyColor { get; init; }
+    /// <summary>Bands of the figure (fractions of its height) that show the side colour.</summary>
+    public TrimBand[] Trim { get; init; } = [new(0.42f, 0.56f)];
+    public Gait Gait { get; init; } = Gait.Stride;
+    /// <summary>Where shots leave, as a fraction of the figure's box from its bottom-left (facing right).</summary>
+    public Vector2 Muzzle { get; init; } = new(0.9f, 0.65f);
+    /// <summary>Where the side's pennant pole stands, as a fraction of the box; the pennant flies above it.</summary>
+    public Vector2 PennantAt { get; init; } = new(0.3f, 0.8f);
+    public int Tier { get; init; }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Stage;
+using Stage.World;
+
+namespace Kalvent.Battle.Visuals;
+
+/// <summary>
+/// Builds a unit template: a root with an <see cref="Animator"/> and a <see cref="UnitRig"/>; "Body"
+/// (figure, side trim and pennant, drawn facing right, feet at the root); a ground shadow; "ShootPoint"
+/// at the weapon and "HealthBarAnchor" above the head.
+/// </summary>
+public static class UnitPrefab
+{
+    public static Prefab Create(Engine engine, string id, UnitLook look, bool ranged)
+    {
+        var art = BattleArt.For(engine);
+        var key = look.Silhouette ?? $"generic_{Math.Min(look.Tier, 2)}";
+        var colorKey = $"{key}_{look.BodyColor}";
+        var source = new Lazy<ImageBuffer>(() => Silhouette.Crop(
+            (look.Silhouette == null ? null : BattleArt.ReadSilhouette(look.Silhouette)) ?? ShapeArt.GenericFigure(look.Tier)));
+        var figure = art.Get($"unit_{colorKey}", () => Silhouette.Shade(source.Value, look.BodyColor));
+        var trim = art.Get($"trim_{key}_{string.Join('_', look.Trim)}", () => Silhouette.TrimMask(source.Value, look.Trim));
+        var pennant = ShapeArt.Pennant(art);
+        var shadow = ShapeArt.Shadow(art);
+
+        var height = look.Height;
+        var width = height * figure.Size.X / figure.Size.Y;
+        if (width > look.MaxWidth)
+        {
+            height *= look.MaxWidth / width;
+            width = look.MaxWidth;
+        }
+        var size = new Vector2(width, height);
+        var scaled = look with { Height = height };
+
+        return new Prefab(id, root =>
+        {
+            var animator = root.AddComponent<Animator>();
+            animator.Controller = UnitClips.Controller;
+
+            var body = Child(root, "Body", Vector3.Zero);
+            var pennantNode = Child(body, "Pennant", new Vector3((look.PennantAt.X - 0.5f) * width, look.PennantAt.Y * height, 0));
+            var pennantSize = new Vector2(0.32f, 0.52f) * MathF.Max(1, height / 1.6f);
+            var pennantSprite = Renderer(pennantNode, pennant, pennantSize, new Vector2(6f / 40, 2f / 64));
+            var figureSprite = Renderer(Child(body, "Figure", Vector3.Zero), figure, size, new Vector2(0.5f, 0));
+            var trimSprite = Renderer(Child(body, "Trim", Vector3.Zero), trim, size, new Vector2(0.5f, 0));
+
+            var shadowNode = Child(root, "Shadow", new Vector3(0, 0.02f, 0));
+            var ground = shadowNode.AddComponent<GroundShadow>();
+            ground.Sprite = shadow;
+            ground.Size = new Vector2(width * 0.8f, 0.28f + 0.08f * height);
+            ground.SortingLayer = DrawDepth.Shadows;
+
+            Child(root, "ShootPoint", new Vector3((look.Muzzle.X - 0.5f) * width, look.Muzzle.Y * height, 0));
+            Child(root, "HealthBarAnchor", new Vector3(0, height + 0.3f, 0));
+
+            root.AddComponent<UnitRig>().Bind(scaled, ranged, body, figureSprite, trimSprite, pennantSprite, ground);
+        });
+    }
+
+    internal static Node Child(Node parent, string name, Vector3 position)
+    {
+        var node = new Node(name, parent.Engine) { LocalPosition = position };
+        node.SetParent(parent);
+        return node;
+    }
+
+    private static SpriteRenderer Renderer(Node node, Sprite sprite, Vector2 size, Vector2 pivot)
+    {
+        var r = node.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.Size = size;
+        r.Pivot = pivot;
+        r.SortingLayer = DrawDepth.Units;
+        return r;
+    }
+}

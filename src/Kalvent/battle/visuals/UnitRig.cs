@@ -1,0 +1,99 @@
+using System.Numerics;
+using Stage;
+using Stage.World;
+
+namespace Kalvent.Battle.Visuals;
+
+/// <summary>
+/// Poses a unit's "Body" from its animator every frame (walk bob and lean, attack swing or recoil, death
+/// fall and fade), sorts its sprites by lane depth and shows its side's colour on the trims. It writes
+/// only transforms, colours and sorting; sprite effects (flashes, freeze) belong to the battle.
+/// </summary>
+public sealed class UnitRig : Component
+{
+    private Node _body = null!;
+    private Node _pennantNode = null!;
+    private SpriteRenderer _figure = null!;
+    private SpriteRenderer _trim = null!;
+    private SpriteRenderer _pennant = null!;
+    private GroundShadow _shadow = null!;
+    private Animator? _animator;
+    private float _alpha = -1;
+
+    public UnitLook Look { get; private set; } = null!;
+    /// <summary>True for units that shoot: their attack is a recoil rather than a lunge.</summary>
+    public bool Ranged { get; private set; }
+    /// <summary>0 player, 1 computer; decides the trim colour.</summary>
+    public int Owner { get; private set; }
+    public UnitPose Pose { get; private set; } = UnitPose.Rest;
+
+    internal void Bind(UnitLook look, bool ranged, Node body, SpriteRenderer figure, SpriteRenderer trim, SpriteRenderer pennant, GroundShadow shadow)
+    {
+        Look = look;
+        Ranged = ranged;
+        _body = body;
+        _figure = figure;
+        _trim = trim;
+        _pennant = pennant;
+        _pennantNode = pennant.Node;
+        _shadow = shadow;
+        SetSide(0);
+    }
+
+    /// <summary>Shows side <paramref name="owner"/>'s colour on the trim and pennant; the battle calls it on spawn.</summary>
+    public void SetSide(int owner)
+    {
+        Owner = owner;
+        var side = SideColors.Of(owner);
+        _trim.Color = side.WithAlpha(_trim.Color.A);
+        _pennant.Color = side.WithAlpha(_pennant.Color.A);
+    }
+
+    protected override void Awake() => _animator = Node.GetComponent<Animator>();
+
+    protected override void OnEnable()
+    {
+        _alpha = -1;
+        Apply(UnitPose.Rest, 0);
+    }
+
+    protected override void LateUpdate()
+    {
+        var phase = 0f;
+        var pose = UnitPose.Rest;
+        var state = _animator?.CurrentStateName ?? UnitClips.Walk;
+        if (_animator != null) phase = _animator.NormalizedTime;
+        var cycle = phase - MathF.Floor(phase);
+        switch (state)
+        {
+            case UnitClips.Walk: pose = UnitPose.Walk(Look.Gait, cycle); break;
+            case UnitClips.Idle: pose = UnitPose.Idle(Look.Gait, cycle); break;
+            case UnitClips.Attack: pose = UnitPose.Attack(Look.Gait, Ranged, cycle); break;
+            case UnitClips.Die: pose = UnitPose.Die(Look.Gait, phase); break;
+        }
+        Apply(pose, phase);
+    }
+
+    private void Apply(UnitPose pose, float phase)
+    {
+        Pose = pose;
+        var h = Look.Height;
+        _body.LocalPosition = new Vector3(pose.Offset.X * h, pose.Offset.Y * h, 0);
+        _body.LocalRotation = pose.Lean;
+        _body.LocalScale = new Vector3(pose.Scale.X, pose.Scale.Y, 1);
+        _pennantNode.LocalRotation = 4 * MathF.Sin(phase * MathF.Tau * 2);
+        if (pose.Alpha != _alpha)
+        {
+            _alpha = pose.Alpha;
+            _figure.Color = _figure.Color.WithAlpha(pose.Alpha);
+            _trim.Color = _trim.Color.WithAlpha(pose.Alpha);
+            _pennant.Color = _pennant.Color.WithAlpha(pose.Alpha);
+            _shadow.Color = _shadow.Color.WithAlpha(pose.Alpha);
+        }
+        var order = DrawDepth.Of(Node.WorldPosition.Y);
+        _pennant.SortingOrder = order;
+        _figure.SortingOrder = order + 1;
+        _trim.SortingOrder = order + 2;
+        _shadow.SortingOrder = order;
+    }
+}
