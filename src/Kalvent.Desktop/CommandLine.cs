@@ -23,6 +23,7 @@ public static class CommandLine
         new("--frames", "F", "frames the render benchmark runs (default 300)", (o, v) => o.BenchFrames = (int)PositiveNumber(v, "--frames")),
         new("--export-sounds", "DIR", "write every game sound as a 16-bit WAV file into DIR and exit", (o, v) => o.ExportSoundsDir = v),
         new("--gallery", null, "show every UI widget on one screen instead of the game", (o, _) => o.Gallery = true),
+        new("--battle-preview", "ERA", "show era ERA's battlefield, bases and units of both sides (developer view)", (o, v) => o.BattlePreviewEra = (int)NonNegativeNumber(v, "--battle-preview")),
         new("--raw", null, "with --bench-render: draw the same picture with direct Raylib calls", (o, _) => o.BenchRaw = true),
     };
 
@@ -85,6 +86,12 @@ public static class CommandLine
             sb.Append("  ").Append(left.PadRight(24)).Append(o.Help).Append('\n');
         }
         return sb.ToString();
+    }
+
+    private static double NonNegativeNumber(string text, string flag)
+    {
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 && double.IsFinite(v)) return v;
+        throw new FormatException($"{flag} needs a number of 0 or more, not '{text}'.");
     }
 
     private static (int, int) Size(string text)

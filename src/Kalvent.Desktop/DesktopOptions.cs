@@ -28,6 +28,8 @@ public sealed class DesktopOptions
     public int? BenchSprites { get; set; }
     public int BenchFrames { get; set; } = 300;
     public bool BenchRaw { get; set; }
+    /// <summary>Era whose battle look the developer preview shows; null runs the game.</summary>
+    public int? BattlePreviewEra { get; set; }
     /// <summary>Folder to export the synthesised sounds into; the program then exits without a window.</summary>
     public string? ExportSoundsDir { get; set; }
     /// <summary>Shows the UI widget gallery instead of the game.</summary>

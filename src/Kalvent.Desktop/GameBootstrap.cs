@@ -1,4 +1,6 @@
+using Kalvent.Battle.Visuals;
 using Kalvent.Core;
+using Kalvent.Core.Config;
 using Kalvent.Services;
 using NDR;
 using Stage;
@@ -26,6 +28,12 @@ public static class GameBootstrap
             ?? (File.Exists(FileRemoteConfigService.DefaultPath) ? FileRemoteConfigService.DefaultPath : null);
         Firebase_RemoteConfig.Service = new FileRemoteConfigService(remote);
         Firebase_Analytics.Backend = new JsonLinesAnalyticsBackend(Path.Combine(options.DataDir, "analytics.jsonl"), !options.NoAnalytics);
+        if (options.BattlePreviewEra is { } era && ConfigDatabase.Current is { } config)
+        {
+            BattlePreview.Register(engine, config, era);
+            engine.Scenes.Load(BattlePreview.SceneName);
+            return;
+        }
         GameScenes.Register(engine);
         engine.Scenes.Load(GameScenes.LoadingSceneName);
     }

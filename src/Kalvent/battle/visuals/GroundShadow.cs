@@ -16,7 +16,7 @@ public sealed class GroundShadow : WorldRenderer
     public Vector2 Size { get; set; } = new(1.2f, 0.35f);
     public Color Color { get; set; } = Color.White;
 
-    protected override void Emit(DrawList list, Camera2D camera, in Matrix3x2 toCanvas, in RectF view)
+    protected override void Draw(DrawList list, Camera2D camera, in Matrix3x2 toCanvas, in RectF view)
     {
         if (Sprite == null || Color.A <= 0) return;
         var m = WorldMatrix.Of(Node) * toCanvas;

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Kalvent.Battle.Eras;
+using Kalvent.Battle.Timelines;
+using Kalvent.Core.Config;
+using Stage;
+using Stage.World;
+
+namespace Kalvent.Battle.Visuals;
+
+/// <summary>
+/// A developer scene for judging an era's look: its backdrop, both bases, and every tier of both sides
+/// walking and attacking on the three lanes, under the battle camera.
+/// </summary>
+public static class BattlePreview
+{
+    public const string SceneName = "BattlePreview";
+    /// <summary>The battle camera: about 20 × 35.5 world units in portrait, the lane a little below the middle.</summary>
+    public const float CameraHalfHeight = 17.75f;
+    public const float CameraY = 3.2f;
+    private static readonly float[] Lanes = [0f, -0.35f, -0.7f];
+
+    /// <summary>Registers the scene; loading it shows era <paramref name="eraIndex"/> of the first timeline (clamped).</summary>
+    public static void Register(Engine engine, ConfigDatabase config, int eraIndex) =>
+        engine.Scenes.Register(SceneName, _ => Build(engine, config, eraIndex));
+
+    public static void Build(Engine engine, ConfigDatabase config, int eraIndex)
+    {
+        BattleVisualsLibrary.RegisterAll(engine, config);
+        var timeline = config.GetSingle<TimelinesConfigSO>().timelines[0];
+        var era = timeline.GetEraConfig(Math.Max(0, eraIndex)).eraData;
+
+        var cameraNode = new Node("BattleCamera", engine) { LocalPosition = new Vector3(0, CameraY, 0) };
+        var camera = cameraNode.AddComponent<Camera2D>();
+        camera.OrthographicSize = CameraHalfHeight;
+        camera.Background = Color.Black;
+
+        engine.Prefabs.Get(era.scenario).Instantiate();
+        var playerBase = engine.Prefabs.Get(era.baseUnit).Instantiate();
+        playerBase.LocalPosition = new Vector3(-9, 0, 0);
+        playerBase.GetComponent<BaseRig>()!.SetSide(0);
+        var aiBase = engine.Prefabs.Get(era.baseUnit).Instantiate();
+        aiBase.LocalPosition = new Vector3(9, 0, 0);
+        aiBase.GetComponent<BaseRig>()!.SetSide(1);
+
+        for (var tier = 0; tier < era.eraUnits.Length; tier++)
+        {
+            var prefab = engine.Prefabs.Get(era.eraUnits[tier].prefab);
+            var lane = Lanes[tier % Lanes.Length];
+            for (var side = 0; side < 2; side++)
+            {
+                var sign = side == 0 ? 1 : -1;
+                // A fighter at the front, locked in its attack, and one marching up behind it.
+                var fighter = Spawn(prefab, side, new Vector3(-sign * (0.9f + 1.6f * tier), lane, 0));
+                fighter.GetComponent<Animator>()!.SetBool(UnitClips.Attacking, true);
+                var walker = Spawn(prefab, side, new Vector3(-sign * (5.2f + 0.4f * tier), lane - 0.15f, 0));
+                var march = walker.AddComponent<PreviewWalker>();
+                march.FromX = -sign * 7.5f;
+                march.ToX = -sign * (3.6f + 1.6f * tier);
+                march.Speed = era.eraUnits[tier].unitData.moveSpeed;
+            }
+        }
+    }
+
+    private static Node Spawn(Prefab prefab, int side, Vector3 at)
+    {
+        var unit = prefab.Instantiate();
+        unit.LocalPosition = at;
+        unit.LocalScale = new Vector3(side == 0 ? 1 : -1, 1, 1);
+        unit.GetComponent<UnitRig>()!.SetSide(side);
+        return unit;
+    }
+}
