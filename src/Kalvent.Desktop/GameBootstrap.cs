@@ -18,6 +18,12 @@ public static class GameBootstrap
             Gallery.WidgetGallery.Build(engine);
             return;
         }
+        if (options.BattlePreviewEra is { } era && ConfigDatabase.Current is { } config)
+        {
+            BattlePreview.Register(engine, config, era);
+            engine.Scenes.Load(BattlePreview.SceneName);
+            return;
+        }
         if (options.Verbose)
         {
             Logger.Verbose = true;
@@ -28,12 +34,6 @@ public static class GameBootstrap
             ?? (File.Exists(FileRemoteConfigService.DefaultPath) ? FileRemoteConfigService.DefaultPath : null);
         Firebase_RemoteConfig.Service = new FileRemoteConfigService(remote);
         Firebase_Analytics.Backend = new JsonLinesAnalyticsBackend(Path.Combine(options.DataDir, "analytics.jsonl"), !options.NoAnalytics);
-        if (options.BattlePreviewEra is { } era && ConfigDatabase.Current is { } config)
-        {
-            BattlePreview.Register(engine, config, era);
-            engine.Scenes.Load(BattlePreview.SceneName);
-            return;
-        }
         GameScenes.Register(engine);
         engine.Scenes.Load(GameScenes.LoadingSceneName);
     }
