@@ -48,13 +48,12 @@ public static class GameSounds
     public static SoundManager.SoundInfo? Info(string? id) =>
         string.IsNullOrEmpty(id) ? null : Infos.GetValueOrDefault(id);
 
-    /// <summary>Builds the sound, music and haptic managers under <paramref name="parent"/>, with every effect
-    /// and song as their own look-up lists. Call after <see cref="Load"/>.</summary>
-    public static Node CreateManagers(Node parent)
+    /// <summary>Builds the sound, music and haptic managers on a new root object of the active scene, with every
+    /// effect and song as their own look-up lists (empty before <see cref="Load"/>).</summary>
+    public static Node CreateManagers()
     {
-        var node = new Node("Audio", parent.Engine);
+        var node = new Node("Audio");
         node.SetActive(false);
-        node.SetParent(parent);
         node.AddComponent<SoundManager>().soundInfos.AddRange(EffectInfos);
         node.AddComponent<MusicManager>().soundInfos.AddRange(SongInfos);
         node.AddComponent<HapticReceiver>();

@@ -13,7 +13,7 @@ public class GameSoundsWiringTests
     {
         using var rig = new AudioRig();
         GameSounds.Load();
-        GameSounds.CreateManagers(rig.Root);
+        GameSounds.CreateManagers();
         rig.Host.RunFrame();
 
         var music = Assert.Single(MusicManager.Instance.loopingAudioSources);

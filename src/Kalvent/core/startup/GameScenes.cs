@@ -44,6 +44,7 @@ public static class GameScenes
     {
         new Node("KalventGameManager").AddComponent<KalventGameManager>();
         new Node("KalventDataController").AddComponent<KalventDataController>();
+        Kalvent.Audio.GameSounds.CreateManagers();
         BuildLevelContent(scene);
     }
 
