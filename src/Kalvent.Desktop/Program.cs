@@ -35,6 +35,11 @@ public static class Program
             if (options.BenchSprites != null) return DesktopHost.RunRenderBench(options);
             return new DesktopHost(options).Run();
         }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitNoDisplay;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             // Missing or unreadable files (fonts, the data folder) end the run with one line, not a trace.

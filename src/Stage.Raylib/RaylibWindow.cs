@@ -27,6 +27,8 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(width, MinWidth), Math.Max(height, MinHeight), title);
+        // The display can vanish between the probe and here; carrying on without a window crashes natively.
+        if (!Raylib.IsWindowReady()) throw new NoDisplayException("No display: the window could not be opened (the X display went away or refused it).");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
