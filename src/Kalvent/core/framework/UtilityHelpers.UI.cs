@@ -29,6 +29,15 @@ public static partial class UtilityHelpers
             .OnComplete(() => Logger.Log("Score animation completed!"));
     }
 
+    /// <summary>Writes a countdown into the label (called every frame while it shows); once the time is up, runs <paramref name="onTimeReset"/>.</summary>
+    public static void SetTimeToNextReset(Label? label, TimeSpan timeToNextReset, Action? onTimeReset)
+    {
+        if (label == null) return;
+        var seconds = (float)timeToNextReset.TotalSeconds;
+        label.Text = KalventUtils.GetFormattedTime(seconds);
+        if (onTimeReset != null && seconds <= 0) onTimeReset();
+    }
+
     /// <summary>Scrolls the view so that item <paramref name="index"/> is centred (the first item: to the start), over <paramref name="time"/> seconds.</summary>
     public static void ScrollToItem(int index, float time, ScrollRect? scrollView, IReadOnlyList<RectTransform> scrollItems)
     {
