@@ -4,8 +4,11 @@ using System.Runtime.CompilerServices;
 namespace Stage.Physics;
 
 /// <summary>
-/// One engine's physics-lite world: named layers and the enabled colliders, kept in creation order so
-/// queries answer in a stable order. Bodies never push each other; layers select what a query sees.
+/// One engine's physics-lite world: named layers with a collision matrix, and the enabled bodies and
+/// colliders in creation order, so queries answer and steps run in a stable order. Once per frame
+/// (at the first body's LateUpdate, after every Update) all bodies move by their velocities, then
+/// overlapping circle colliders of bodies on colliding layers are pushed apart, split by mass, in one
+/// pass (boxes serve queries only).
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -17,6 +20,11 @@ public sealed class PhysicsWorld
 
     private readonly List<string> _layers = ["Default"];
     private readonly List<Collider2D> _colliders = new();
+    private readonly List<Rigidbody2D> _bodies = new();
+    private Solid[] _solid = new Solid[64];
+    private float[] _solidKeys = new float[64];
+    private readonly uint[] _collides = Enumerable.Repeat(uint.MaxValue, MaxLayers).ToArray();
+    private long _steppedFrame = -1;
 
     /// <summary>The world of <paramref name="engine"/>, created on first use.</summary>
     public static PhysicsWorld Of(Engine engine) => s_worlds.GetValue(engine, static _ => new PhysicsWorld());
@@ -52,6 +60,30 @@ public sealed class PhysicsWorld
         return mask;
     }
 
+    /// <summary>Stops (or restores) pushing between bodies on layers <paramref name="a"/> and <paramref name="b"/>; every pair collides at first.</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (ignore)
+        {
+            _collides[a] &= ~(1u << b);
+            _collides[b] &= ~(1u << a);
+        }
+        else
+        {
+            _collides[a] |= 1u << b;
+            _collides[b] |= 1u << a;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return (_collides[a] & (1u << b)) == 0;
+    }
+
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with the enabled colliders on <paramref name="layerMask"/>
     /// that touch the circle, edge contact included, in creation order; returns how many.
@@ -72,17 +104,92 @@ public sealed class PhysicsWorld
         return null;
     }
 
-    internal void Add(Collider2D c)
+    /// <summary>Moves every body by <paramref name="dt"/> and separates overlaps, once per frame whichever body asks first.</summary>
+    internal void StepOnce(long frame, float dt)
+    {
+        if (frame == _steppedFrame) return;
+        _steppedFrame = frame;
+        foreach (var b in _bodies) b.Integrate(dt);
+        Separate();
+    }
+
+    // Sort-and-sweep on x over the circles of enabled bodies, with centres cached for the pass.
+    private void Separate()
+    {
+        var n = 0;
+        foreach (var c in _colliders)
+        {
+            if (c is not CircleCollider2D circle || circle.AttachedRigidbody is not { IsActiveAndEnabled: true } body) continue;
+            if (n == _solid.Length)
+            {
+                Array.Resize(ref _solid, n * 2);
+                Array.Resize(ref _solidKeys, n * 2);
+            }
+            var center = circle.WorldCenter;
+            var radius = circle.WorldRadius;
+            _solid[n] = new Solid(body, center, radius, body.InverseMass, circle.Layer);
+            _solidKeys[n++] = center.X - radius;
+        }
+        Array.Sort(_solidKeys, _solid, 0, n);
+        for (var i = 0; i < n; i++)
+        {
+            ref var a = ref _solid[i];
+            for (var j = i + 1; j < n && _solidKeys[j] <= a.Center.X + a.Radius; j++)
+            {
+                ref var b = ref _solid[j];
+                if (a.Body == b.Body || (_collides[a.Layer] & (1u << b.Layer)) == 0 || a.InverseMass + b.InverseMass <= 0) continue;
+                var d = b.Center - a.Center;
+                var reach = a.Radius + b.Radius;
+                var dist2 = d.LengthSquared();
+                if (dist2 >= reach * reach) continue;
+                var dist = MathF.Sqrt(dist2);
+                // Exactly on top of each other: part along x, the same way every run.
+                var normal = dist > 1e-6f ? d / dist : Vector2.UnitX;
+                var push = normal * ((reach - dist) / (a.InverseMass + b.InverseMass));
+                if (a.InverseMass > 0)
+                {
+                    a.Center -= push * a.InverseMass;
+                    a.Body.Position -= push * a.InverseMass;
+                }
+                if (b.InverseMass > 0)
+                {
+                    b.Center += push * b.InverseMass;
+                    b.Body.Position += push * b.InverseMass;
+                }
+            }
+        }
+        Array.Clear(_solid, 0, n);
+    }
+
+    private struct Solid(Rigidbody2D body, Vector2 center, float radius, float inverseMass, int layer)
+    {
+        public readonly Rigidbody2D Body = body;
+        public Vector2 Center = center;
+        public readonly float Radius = radius;
+        public readonly float InverseMass = inverseMass;
+        public readonly int Layer = layer;
+    }
+
+    internal void Add(Collider2D c) => InsertById(_colliders, c, static x => x.Id);
+    internal void Remove(Collider2D c) => _colliders.Remove(c);
+    internal void Add(Rigidbody2D b) => InsertById(_bodies, b, static x => x.Id);
+    internal void Remove(Rigidbody2D b) => _bodies.Remove(b);
+
+    private static void InsertById<T>(List<T> list, T item, Func<T, long> id)
     {
         var lo = 0;
-        var hi = _colliders.Count;
+        var hi = list.Count;
+        var key = id(item);
         while (lo < hi)
         {
             var mid = (lo + hi) / 2;
-            if (_colliders[mid].Id < c.Id) lo = mid + 1; else hi = mid;
+            if (id(list[mid]) < key) lo = mid + 1; else hi = mid;
         }
-        _colliders.Insert(lo, c);
+        list.Insert(lo, item);
     }
 
-    internal void Remove(Collider2D c) => _colliders.Remove(c);
+    private void CheckLayer(int layer)
+    {
+        if ((uint)layer >= MaxLayers) throw new ArgumentOutOfRangeException(nameof(layer), $"Layer {layer} is not 0..31.");
+    }
 }

@@ -3,17 +3,22 @@ using System.Numerics;
 namespace Stage.Physics;
 
 /// <summary>
-/// Moves its node by velocity once per frame, in LateUpdate with the frame's scaled delta (so game
-/// code sets velocities in Update and sees them applied the same frame). Dynamic bodies integrate
+/// Moves its node by velocity once per frame with the frame's scaled delta, after every Update (so
+/// game code sets velocities in Update and sees them applied the same frame). Dynamic bodies integrate
 /// semi-implicitly: v += F/m·dt; v *= 1 / (1 + drag·dt); x += v·dt. Same step, same result.
 /// </summary>
 public sealed class Rigidbody2D : Component
 {
+    private static long s_nextId;
+    private PhysicsWorld? _world;
     private RigidbodyType2D _bodyType;
     private Vector2 _velocity;
     private Vector2 _force;
     private float _mass = 1f;
     private float _drag;
+
+    /// <summary>Creation order; the world steps bodies by it.</summary>
+    public long Id { get; } = Interlocked.Increment(ref s_nextId);
 
     /// <summary>Making a body static stops it.</summary>
     public RigidbodyType2D BodyType
@@ -72,8 +77,10 @@ public sealed class Rigidbody2D : Component
         else _force += force;
     }
 
-    /// <summary>Advances the body by <paramref name="dt"/> seconds; the frame loop calls it.</summary>
-    public void Step(float dt)
+    /// <summary>How much a push moves this body: 1 / mass when dynamic, 0 otherwise.</summary>
+    internal float InverseMass => _bodyType == RigidbodyType2D.Dynamic ? 1f / _mass : 0f;
+
+    internal void Integrate(float dt)
     {
         switch (_bodyType)
         {
@@ -88,7 +95,17 @@ public sealed class Rigidbody2D : Component
         if (_velocity != Vector2.Zero) Position += _velocity * dt;
     }
 
-    protected override void OnDisable() => _force = Vector2.Zero;
+    protected override void OnEnable()
+    {
+        _world = PhysicsWorld.Of(Engine);
+        _world.Add(this);
+    }
 
-    protected internal override void LateUpdate() => Step(Engine.Time.DeltaTime);
+    protected override void OnDisable()
+    {
+        _force = Vector2.Zero;
+        _world?.Remove(this);
+    }
+
+    protected internal override void LateUpdate() => _world!.StepOnce(Engine.Time.FrameCount, Engine.Time.DeltaTime);
 }
