@@ -19,8 +19,10 @@ public sealed unsafe class RaylibGraphics : IGraphics
     private readonly Shader _sdfShader;
     private readonly SpriteEffectMaterial? _effect;
     private readonly Stage.Font _defaultStageFont;
+    private readonly Dictionary<string, Stage.Font> _fonts = new();
     private readonly RectF[] _scissors = new RectF[32];
     private int _scissorDepth;
+    private int _scissorOverflow;
     private ShaderMode _mode;
     private uint _lastTexture;
 
@@ -31,6 +33,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         _defaultFont = SdfFont.Load(defaultFontPath);
         _defaultStageFont = new Stage.Font(Path.GetFileNameWithoutExtension(defaultFontPath), _defaultFont);
+        _fonts[Path.GetFullPath(defaultFontPath)] = _defaultStageFont;
         _sdfShader = Raylib.LoadShaderFromMemory(null, Shaders.SdfText);
         if (!Raylib.IsShaderValid(_sdfShader))
             Console.Error.WriteLine("Text shader failed to build; text is drawn from the raw distance field.");
@@ -74,11 +77,14 @@ public sealed unsafe class RaylibGraphics : IGraphics
         return new Stage.Texture(name, image.Width, image.Height, tex);
     }
 
+    /// <summary>Loads a TTF as distance-field glyphs; loading the same file again returns the same font.</summary>
     public Stage.Font LoadFont(string path)
     {
-        if (Path.GetFullPath(path) == Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "data", "fonts", _defaultStageFont.Name + ".ttf")))
-            return _defaultStageFont;
-        return new Stage.Font(Path.GetFileNameWithoutExtension(path), SdfFont.Load(path));
+        var full = Path.GetFullPath(path);
+        if (_fonts.TryGetValue(full, out var known)) return known;
+        var font = new Stage.Font(Path.GetFileNameWithoutExtension(path), SdfFont.Load(full));
+        _fonts[full] = font;
+        return font;
     }
 
     public Vector2 MeasureText(Stage.Font? font, string text, float size) => FontOf(font).Measure(text, size);
@@ -90,6 +96,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         _lastTexture = 0;
         _mode = ShaderMode.Plain;
         _scissorDepth = 0;
+        _scissorOverflow = 0;
         _effect?.SetTime((float)Raylib.GetTime());
 
         Raylib.ClearBackground(BarColor);
@@ -152,10 +159,19 @@ public sealed unsafe class RaylibGraphics : IGraphics
                 else Raylib.DrawTriangle(c.P0, c.P2, c.P1, RaylibColor.From(c.Color));
                 break;
             case DrawKind.PushScissor:
-                var outer = _scissors[Math.Max(0, _scissorDepth - 1)];
-                if (_scissorDepth < _scissors.Length) ApplyScissor(c.Dest.Intersect(outer));
+                if (_scissorDepth == _scissors.Length)
+                {
+                    _scissorOverflow++; // deeper than any real layout; keep the innermost clip
+                    break;
+                }
+                ApplyScissor(c.Dest.Intersect(_scissors[_scissorDepth - 1]));
                 break;
             case DrawKind.PopScissor:
+                if (_scissorOverflow > 0)
+                {
+                    _scissorOverflow--;
+                    break;
+                }
                 if (_scissorDepth <= 1) break; // unbalanced pop: keep the canvas clip
                 _scissorDepth -= 2;
                 ApplyScissor(_scissors[_scissorDepth]);
