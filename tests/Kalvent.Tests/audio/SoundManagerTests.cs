@@ -224,4 +224,25 @@ public class SoundManagerTests
         Assert.Empty(manager.playingAudioSources);
         Assert.Empty(manager.loopingAudioSources);
     }
+
+    [Fact]
+    public void A_steady_stream_of_battle_sounds_allocates_nothing()
+    {
+        using var rig = new AudioRig();
+        var manager = rig.AddSoundManager(m => m.enableSoundThrottling = false);
+        var hit = AudioRig.Info("hit", AudioRig.Clip("hit", 0.05f));
+        hit.bUsePitch = true;
+        hit.pitchMax = 1.2f;
+        void Frame()
+        {
+            for (var i = 0; i < 8; i++) manager.Play(hit, 0f);
+            rig.Host.Engine.Step(1f / 60f);
+            rig.Host.Engine.Audio.Update();
+        }
+        for (var i = 0; i < 30; i++) Frame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -29,14 +29,16 @@ public class SynthTests
     public void Malformed_note_names_are_refused(string note) => Assert.False(Pitch.TryParseNote(note, out _));
 
     [Theory]
-    [InlineData("sine")]
-    [InlineData("square")]
-    [InlineData("triangle")]
-    [InlineData("saw")]
-    public void Oscillators_sound_at_the_asked_pitch(string wave)
+    [InlineData("sine", 0.5f)]
+    [InlineData("square", 0.5f)]
+    [InlineData("square", 0.25f)]
+    [InlineData("triangle", 0.5f)]
+    [InlineData("saw", 0.5f)]
+    public void Oscillators_sound_at_the_asked_pitch_centred_on_zero(string wave, float duty)
     {
-        var clip = Effect($$"""{ "wave": "{{wave}}", "note": "A4", "length": 0.5, "sustain": 1, "decay": 0.01 }""");
+        var clip = Effect($$"""{ "wave": "{{wave}}", "duty": {{duty}}, "note": "A4", "length": 0.5, "sustain": 1, "decay": 0.01 }""");
         Assert.Equal(440f, ZeroCrossingFrequency(clip, 0.1f, 0.4f), 1f);
+        Assert.Equal(0f, clip.Samples.Average(), 0.01f);
     }
 
     [Fact]

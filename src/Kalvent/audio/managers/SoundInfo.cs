@@ -21,11 +21,12 @@ public partial class SoundManager
         public float playDelay;
     }
 
-    /// <summary>A sound started by the manager, with the game time it started at.</summary>
-    public sealed class PlayingSound
+    /// <summary>A sound started by the manager, with the game time it started at. A value, so a burst of
+    /// battle sounds allocates nothing.</summary>
+    public struct PlayingSound
     {
-        public AudioSourceObject audioSource = null!;
-        public SoundInfo soundInfo = null!;
+        public AudioSourceObject audioSource;
+        public SoundInfo soundInfo;
         public double startTime;
         public bool isFromPool;
     }

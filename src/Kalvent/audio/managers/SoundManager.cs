@@ -28,6 +28,7 @@ public partial class SoundManager : Singleton<SoundManager>
     public readonly Queue<AudioSourceObject> audioSourcePool = new();
     public readonly Dictionary<AudioClip, int> soundsPlayingPerType = new();
     public readonly Dictionary<AudioClip, double> lastPlayTimePerSound = new();
+    private readonly Dictionary<string, string> _sourceNames = new(StringComparer.Ordinal);
 
     /// <summary>The "Sound" setting (default on). Writing it neither stops nor starts sounds.</summary>
     public static bool Sound_Enabled
@@ -75,7 +76,7 @@ public partial class SoundManager : Singleton<SoundManager>
             if (!HasRoomFor(clip)) return;
         }
 
-        var source = TakeSource("sound_" + soundInfo.id);
+        var source = TakeSource(SourceName(soundInfo.id));
         var voice = source.Source;
         voice.Clip = clip;
         voice.Loop = soundInfo.Loop;
@@ -184,6 +185,12 @@ public partial class SoundManager : Singleton<SoundManager>
     private void Release(AudioClip clip)
     {
         if (soundsPlayingPerType.TryGetValue(clip, out var count)) soundsPlayingPerType[clip] = Math.Max(0, count - 1);
+    }
+
+    private string SourceName(string id)
+    {
+        if (!_sourceNames.TryGetValue(id, out var name)) _sourceNames[id] = name = "sound_" + id;
+        return name;
     }
 
     private AudioSourceObject TakeSource(string name)

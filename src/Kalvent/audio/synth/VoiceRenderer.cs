@@ -291,12 +291,14 @@ internal static class VoiceRenderer
                     }
                     break;
                 case Waveform.Square:
+                    // A narrow pulse sits off centre; taking out its mean keeps the headroom for the sound.
+                    var offset = 2f * _duty - 1f;
                     for (var i = 0; i < s.Length; i++)
                     {
                         var dt = step[i];
                         var falling = phase + 1f - _duty;
                         if (falling >= 1f) falling -= 1f;
-                        s[i] = (phase < _duty ? 1f : -1f) + Blep(phase, dt) - Blep(falling, dt);
+                        s[i] = (phase < _duty ? 1f : -1f) - offset + Blep(phase, dt) - Blep(falling, dt);
                         phase = Advance(phase, dt);
                     }
                     break;
