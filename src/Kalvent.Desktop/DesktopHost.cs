@@ -32,8 +32,15 @@ public sealed class DesktopHost
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
         var exitCode = 0;
+        var frameRate = 60;
         while (true)
         {
+            if (engine.Time.TargetFrameRate != frameRate)
+            {
+                frameRate = engine.Time.TargetFrameRate;
+                // Zero or less means "the platform's default", which is 60 here.
+                window.SetTargetFrameRate(frameRate > 0 ? frameRate : 60);
+            }
             window.PollEvents(engine.Application);
             if (window.CloseRequested || engine.Application.IsQuitRequested || _signalled) break;
             // Scripted pointer actions (Input.Script), while any are queued, replace the real mouse.
