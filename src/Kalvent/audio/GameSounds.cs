@@ -48,7 +48,7 @@ public static class GameSounds
     public static SoundManager.SoundInfo? Info(string? id) =>
         string.IsNullOrEmpty(id) ? null : Infos.GetValueOrDefault(id);
 
-    /// <summary>Builds the sound, music and haptic managers on a new root object of the active scene, with every
+    /// <summary>Builds the sound, music and haptic managers (and the music's switch between menus and battle) on a new root object of the active scene, with every
     /// effect and song as their own look-up lists (empty before <see cref="Load"/>).</summary>
     public static Node CreateManagers()
     {
@@ -58,6 +58,7 @@ public static class GameSounds
         node.AddComponent<MusicManager>().soundInfos.AddRange(SongInfos);
         node.AddComponent<HapticReceiver>();
         node.AddComponent<HapticManager>();
+        node.AddComponent<MusicByGameState>();
         node.SetActive(true);
         return node;
     }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Kalvent.Audio;
+using Kalvent.Core;
 using NDR.Audio;
 
 namespace Kalvent.Tests.Audio;
@@ -27,6 +28,28 @@ public class GameSoundsWiringTests
         Assert.True(HapticManager.Exists());
         Assert.Null(GameSounds.Info(""));
         Assert.Null(GameSounds.Info("no_such_sound"));
+    }
+
+    [Fact]
+    public void Battles_play_the_battle_loop_results_are_quiet_and_the_menus_get_their_loop_back()
+    {
+        using var rig = new AudioRig();
+        GameSounds.Load();
+        GameSounds.CreateManagers();
+        rig.Host.RunFrame();
+        var music = MusicManager.Instance;
+        string[] Loops() => music.loopingAudioSources.Select(s => s.soundInfo.id).ToArray();
+
+        KalventGameStateManager.GameState = KalventGameStateManager.E_GameState.Battle;
+        var battle = music.loopingAudioSources.Single();
+        KalventGameStateManager.GameState = KalventGameStateManager.E_GameState.Battle;
+        Assert.Equal(new[] { "music_battle" }, Loops());
+        Assert.Same(battle.audioSource, music.loopingAudioSources[0].audioSource);
+
+        KalventGameStateManager.GameState = KalventGameStateManager.E_GameState.Result;
+        Assert.Empty(Loops());
+        KalventGameStateManager.GameState = KalventGameStateManager.E_GameState.None;
+        Assert.Equal(new[] { "music" }, Loops());
     }
 
     [Fact]
