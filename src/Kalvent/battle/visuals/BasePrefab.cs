@@ -12,7 +12,9 @@ namespace Kalvent.Battle.Visuals;
 public static class BasePrefab
 {
     public const float Height = 4f;
-    private const float MaxWidth = 4.6f;
+    private const float MaxWidth = 3.8f;
+    /// <summary>How far the building stands from its root towards the middle of the lane, so it fits beside the screen edge.</summary>
+    public const float Inset = 0.7f;
 
     private sealed record Look(string Picture, Color Color, TrimBand[] Trim, bool OwnFlag);
 
@@ -50,16 +52,17 @@ public static class BasePrefab
         return new Prefab(id, root =>
         {
             var body = UnitPrefab.Child(root, "Body", Vector3.Zero);
-            var pictures = new List<SpriteRenderer> { Renderer(body, "Picture", picture, size, new Vector2(0.5f, 0), 1) };
-            var trims = new List<SpriteRenderer> { Renderer(body, "Trim", trim, size, new Vector2(0.5f, 0), 2) };
+            var building = UnitPrefab.Child(body, "Building", new Vector3(Inset, 0, 0));
+            var pictures = new List<SpriteRenderer> { Renderer(UnitPrefab.Child(building, "Picture", Vector3.Zero), picture, size, new Vector2(0.5f, 0), 1) };
+            var trims = new List<SpriteRenderer> { Renderer(UnitPrefab.Child(building, "Trim", Vector3.Zero), trim, size, new Vector2(0.5f, 0), 2) };
             if (!look.OwnFlag)
             {
-                var pole = UnitPrefab.Child(body, "Banner", new Vector3(-width * 0.3f, height * 0.82f, 0));
-                trims.Add(Renderer(pole, "Flag", banner, new Vector2(0.9f, 1.45f), new Vector2(6f / 40, 2f / 64), 0));
+                var pole = UnitPrefab.Child(building, "Banner", new Vector3(-width * 0.28f, height * 0.8f, 0));
+                trims.Add(Renderer(pole, banner, new Vector2(0.9f, 1.45f), new Vector2(6f / 40, 2f / 64), 0));
                 pole.AddComponent<Flicker>().Rate = 2.2f;
             }
 
-            var shadowNode = UnitPrefab.Child(root, "Shadow", new Vector3(0, 0.05f, 0));
+            var shadowNode = UnitPrefab.Child(building, "Shadow", new Vector3(0, 0.05f, 0));
             var ground = shadowNode.AddComponent<GroundShadow>();
             ground.Sprite = shadow;
             ground.Size = new Vector2(width * 1.15f, 0.7f);
@@ -69,26 +72,28 @@ public static class BasePrefab
             ReadOnlySpan<Vector3> spots = [new(-0.3f, 0.35f, 0), new(0.25f, 0.62f, 0), new(-0.05f, 0.82f, 0), new(0.35f, 0.2f, 0)];
             for (var i = 0; i < spots.Length; i++)
             {
-                var at = new Vector3(spots[i].X * width, spots[i].Y * height, 0);
-                var node = UnitPrefab.Child(explosion, "Fire", at);
+                var node = UnitPrefab.Child(explosion, "Fire", new Vector3(spots[i].X * width, spots[i].Y * height, 0));
                 var scale = 0.8f + 0.25f * (i % 3);
                 node.LocalScale = new Vector3(scale, scale, 1);
-                var fire = Renderer(node, "Flame", flame, new Vector2(0.9f, 1.35f), new Vector2(0.5f, 0.05f), 3);
-                fire.SortingLayer = DrawDepth.Effects;
+                Renderer(node, flame, new Vector2(0.9f, 1.35f), new Vector2(0.5f, 0.05f), 3).SortingLayer = DrawDepth.Effects;
                 var flicker = node.AddComponent<Flicker>();
                 flicker.Offset = i * 1.7f;
                 flicker.Rate = 8 + i;
             }
+            var plume = UnitPrefab.Child(explosion, "Plume", new Vector3(0, height * 0.7f, 0));
+            new Emitter(Color.FromHex("#3C3A3A").WithAlpha(0.75f), 0, new(1.6f, 2.4f), new(0.6f, 1.1f), new(0.8f, 1.3f), 2.6f, 95, 35, width * 0.3f, 0.2f, Rate: 7)
+                .AddTo(plume, art, looping: true);
+            new Emitter(Color.FromHex("#FFB347"), 0, new(0.5f, 0.9f), new(1f, 2.2f), new(0.06f, 0.12f), 0.5f, 90, 70, width * 0.3f, Rate: 12, Smoke: false)
+                .AddTo(plume, art, looping: true);
             explosion.SetActive(false);
 
-            UnitPrefab.Child(root, "HealthBarAnchor", new Vector3(0, height + 0.45f, 0));
-            root.AddComponent<BaseRig>().Bind(body, pictures.ToArray(), trims.ToArray(), explosion);
+            var anchor = UnitPrefab.Child(root, "HealthBarAnchor", new Vector3(Inset, height + 0.45f, 0));
+            root.AddComponent<BaseRig>().Bind(body, pictures.ToArray(), trims.ToArray(), explosion, anchor);
         });
     }
 
-    private static SpriteRenderer Renderer(Node parent, string name, Sprite sprite, Vector2 size, Vector2 pivot, int order)
+    private static SpriteRenderer Renderer(Node node, Sprite sprite, Vector2 size, Vector2 pivot, int order)
     {
-        var node = name == "Flame" || name == "Flag" ? parent : UnitPrefab.Child(parent, name, Vector3.Zero);
         var r = node.AddComponent<SpriteRenderer>();
         r.Sprite = sprite;
         r.Size = size;

@@ -17,13 +17,15 @@ public sealed class BaseRig : Component
     private SpriteRenderer[] _pictures = [];
     private SpriteRenderer[] _trims = [];
     private Node _explosion = null!;
+    private Node _anchor = null!;
     private bool _sideSet;
 
     public int Owner { get; private set; }
     public bool Destroyed { get; private set; }
 
-    internal void Bind(Node body, SpriteRenderer[] pictures, SpriteRenderer[] trims, Node explosion)
+    internal void Bind(Node body, SpriteRenderer[] pictures, SpriteRenderer[] trims, Node explosion, Node anchor)
     {
+        _anchor = anchor;
         _body = body;
         _pictures = pictures;
         _trims = trims;
@@ -36,7 +38,10 @@ public sealed class BaseRig : Component
     {
         _sideSet = true;
         Owner = owner;
-        _body.LocalScale = new Vector3(owner == 0 ? 1 : -1, 1, 1);
+        var inward = owner == 0 ? 1 : -1;
+        _body.LocalScale = new Vector3(inward, 1, 1);
+        _explosion.LocalPosition = new Vector3(inward * BasePrefab.Inset, 0, 0);
+        _anchor.LocalPosition = new Vector3(inward * BasePrefab.Inset, _anchor.LocalPosition.Y, 0);
         Refresh();
     }
 

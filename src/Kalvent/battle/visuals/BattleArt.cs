@@ -35,10 +35,16 @@ public sealed class BattleArt
     public bool TryGet(string key, out Sprite sprite) => _sprites.TryGetValue(key, out sprite!);
 
     /// <summary>A shipped silhouette (e.g. "units/stone_0"), or null when the file is missing or unreadable.</summary>
-    public static ImageBuffer? ReadSilhouette(string name)
+    public static ImageBuffer? ReadSilhouette(string name) => ReadImage(Path.Combine(SpritesDirectory, name + ".png"));
+
+    /// <summary>A PNG read into pixels, or null (with a warning in the log) when it is missing or unreadable.</summary>
+    public static ImageBuffer? ReadImage(string path)
     {
-        var path = Path.Combine(SpritesDirectory, name + ".png");
-        if (!File.Exists(path)) return null;
+        if (!File.Exists(path))
+        {
+            Log.Warning($"Battle picture '{path}' is missing; a drawn stand-in is used.");
+            return null;
+        }
         try
         {
             return PngFile.Read(path);

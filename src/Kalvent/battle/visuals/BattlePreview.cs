@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kalvent.Battle.Eras;
 using Kalvent.Battle.Timelines;
+using Kalvent.Battle.Units.Projectiles;
 using Kalvent.Core.Config;
 using Stage;
 using Stage.World;
@@ -42,9 +43,14 @@ public static class BattlePreview
         aiBase.LocalPosition = new Vector3(9, 0, 0);
         aiBase.GetComponent<BaseRig>()!.SetSide(1);
 
+        var director = new Node("PreviewCycle", engine).AddComponent<PreviewCycle>();
+        director.Base = aiBase.GetComponent<BaseRig>();
+        engine.Prefabs.TryGet("fx_death_" + EraStyle.For(era.baseUnit, eraIndex).Key, out var death);
+        director.DeathEffect = death;
         for (var tier = 0; tier < era.eraUnits.Length; tier++)
         {
-            var prefab = engine.Prefabs.Get(era.eraUnits[tier].prefab);
+            var unit = era.eraUnits[tier];
+            var prefab = engine.Prefabs.Get(unit.prefab);
             var lane = Lanes[tier % Lanes.Length];
             for (var side = 0; side < 2; side++)
             {
@@ -52,13 +58,30 @@ public static class BattlePreview
                 // A fighter at the front, locked in its attack, and one marching up behind it.
                 var fighter = Spawn(prefab, side, new Vector3(-sign * (0.9f + 1.6f * tier), lane, 0));
                 fighter.GetComponent<Animator>()!.SetBool(UnitClips.Attacking, true);
+                if (unit.projectileConfig is { } shot) AddShot(engine, fighter, shot, unit.unitData.attackRange);
                 var walker = Spawn(prefab, side, new Vector3(-sign * (5.2f + 0.4f * tier), lane - 0.15f, 0));
                 var march = walker.AddComponent<PreviewWalker>();
                 march.FromX = -sign * 7.5f;
                 march.ToX = -sign * (3.6f + 1.6f * tier);
-                march.Speed = era.eraUnits[tier].unitData.moveSpeed;
+                march.Speed = unit.unitData.moveSpeed;
             }
         }
+        var dying = Spawn(engine.Prefabs.Get(era.eraUnits[0].prefab), 1, new Vector3(0.2f, -0.9f, 0));
+        director.Dying = dying.GetComponent<Animator>();
+    }
+
+    private static void AddShot(Engine engine, Node fighter, ProjectileConfig config, float range)
+    {
+        var shot = fighter.AddComponent<PreviewShot>();
+        shot.Projectile = engine.Prefabs.Get(config.sprite);
+        if (engine.Prefabs.TryGet(config.hitVFX, out var hit)) shot.Impact = hit;
+        if (engine.Prefabs.TryGet(config.spawnVFX, out var launch)) shot.Launch = launch;
+        shot.Range = MathF.Max(range, 3.5f);
+        shot.Speed = config.speed;
+        shot.ArcHeight = config.maxParabolicHeight;
+        shot.Scale = config.scale;
+        shot.Spin = config.rotationSpeed;
+        shot.HideSprite = config.hideProjectileSprite;
     }
 
     private static Node Spawn(Prefab prefab, int side, Vector3 at)

@@ -1,8 +1,10 @@
+using System.Numerics;
 using Kalvent.Battle.Eras;
 using Kalvent.Battle.Timelines;
 using Kalvent.Battle.Units;
 using Kalvent.Core.Config;
 using Stage;
+using Stage.World;
 
 namespace Kalvent.Battle.Visuals;
 
@@ -15,6 +17,8 @@ public static class BattleVisualsLibrary
     /// <summary>Registers a template for every id <paramref name="config"/> refers to; an id without a drawn look gets a generic one.</summary>
     public static void RegisterAll(Engine engine, ConfigDatabase config)
     {
+        foreach (var id in EffectPrefab.KnownIds) RegisterEffect(engine, id);
+        RegisterCoin(engine);
         var seen = new HashSet<EraConfigSO>();
         foreach (var timeline in config.GetAll<TimelineConfigSO>())
         {
@@ -42,6 +46,41 @@ public static class BattleVisualsLibrary
         if (string.IsNullOrEmpty(unit.prefab) || engine.Prefabs.TryGet(unit.prefab, out _)) return;
         var style = EraStyle.For(unit.prefab, eraIndex);
         Register(engine, UnitPrefab.Create(engine, unit.prefab, UnitLooks.For(style, unit.unitData.tier), unit.IsRanged()));
+        if (unit.projectileConfig is not { } shot) return;
+        if (!string.IsNullOrEmpty(shot.sprite) && !engine.Prefabs.TryGet(shot.sprite, out _))
+            Register(engine, ProjectilePrefab.Create(engine, shot.sprite));
+        RegisterEffect(engine, shot.spawnVFX);
+        RegisterEffect(engine, shot.hitVFX);
+    }
+
+    /// <summary>
+    /// The picture registered under <paramref name="id"/>: a projectile's, or "coin". An id never seen
+    /// before gets the generic projectile picture.
+    /// </summary>
+    public static Sprite Picture(Engine engine, string id) =>
+        id == CoinId ? CoinPicture(engine) : ProjectilePrefab.Picture(engine, id);
+
+    public const string CoinId = "coin";
+
+    private static void RegisterEffect(Engine engine, string id)
+    {
+        if (string.IsNullOrEmpty(id) || engine.Prefabs.TryGet(id, out _)) return;
+        Register(engine, EffectPrefab.Create(engine, id));
+    }
+
+    private static Sprite CoinPicture(Engine engine) => BattleArt.For(engine).Get(CoinId, static () =>
+        BattleArt.ReadImage(Path.Combine(AppContext.BaseDirectory, "data", "icons", "coin.png")) ?? ShapeArt.CoinStandIn());
+
+    private static void RegisterCoin(Engine engine)
+    {
+        var picture = CoinPicture(engine);
+        Register(engine, new Prefab(CoinId, root =>
+        {
+            var r = root.AddComponent<SpriteRenderer>();
+            r.Sprite = picture;
+            r.Size = new Vector2(0.6f, 0.6f);
+            r.SortingLayer = DrawDepth.Effects;
+        }));
     }
 
     private static void Register(Engine engine, Prefab prefab) => engine.Prefabs.Register(prefab);

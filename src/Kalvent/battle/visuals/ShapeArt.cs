@@ -79,4 +79,13 @@ public static class ShapeArt
         p.Outline(3f, Outline);
         return p.Image;
     }
+
+    /// <summary>A plain gold coin, used only when the shipped coin picture is missing.</summary>
+    public static ImageBuffer CoinStandIn()
+    {
+        var p = new ImagePainter(64, 64);
+        p.FillCircle(new Vector2(32, 32), 28, Color.FromHex("#F6C445"));
+        p.Outline(3, Color.FromHex("#8A5A12"));
+        return p.Image;
+    }
 }
