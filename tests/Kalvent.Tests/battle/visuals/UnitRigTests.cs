@@ -1,0 +1,116 @@
+using Kalvent.Battle.Units;
+using Kalvent.Battle.Visuals;
+using Stage;
+using Stage.Headless;
+using Stage.World;
+
+namespace Kalvent.Tests.Battle.Visuals;
+
+public class UnitRigTests
+{
+    static Node Spawn(TestHost host, bool ranged = false, float y = 0)
+    {
+        var config = new UnitConfigSO { prefab = ranged ? "unit_medieval_crossbowman" : "unit_medieval_swordsman", unitData = new UnitConfigSO.UnitData { tier = ranged ? 1 : 0, isRanged = ranged } };
+        if (ranged) config.projectileConfig = new Kalvent.Battle.Units.Projectiles.ProjectileConfig { sprite = "projectile_bolt" };
+        BattleVisualsLibrary.RegisterUnit(host.Engine, config, 2);
+        var unit = host.Engine.Prefabs.Get(config.prefab).Instantiate();
+        unit.LocalPosition = new System.Numerics.Vector3(0, y, 0);
+        return unit;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSwingPeaksOnTheFrameTheHitEventFiresOncePerAttack(bool ranged)
+    {
+        var host = new TestHost();
+        var unit = Spawn(host, ranged);
+        var animator = unit.GetComponent<Animator>()!;
+        var body = unit.Find("Body")!;
+        var hits = new List<long>();
+        animator.EventFired += name => { if (name == UnitClips.HitEvent) hits.Add(host.Engine.Time.FrameCount); };
+        animator.SetBool(UnitClips.Attacking, true);
+
+        // Melee reaches furthest forward at the blow; ranged pulls furthest back just before the shot.
+        var extremeFrame = -1L;
+        var extreme = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            host.RunFrame();
+            var x = ranged ? -body.LocalPosition.X : body.LocalPosition.X;
+            if (animator.IsInState(UnitClips.Attack) && animator.NormalizedTime < 1 && x > extreme) (extreme, extremeFrame) = (x, host.Engine.Time.FrameCount);
+        }
+        host.RunSeconds(2);
+        Assert.Equal(3, hits.Count);
+        Assert.InRange(extremeFrame, hits[0] - 1, hits[0] + 1);
+    }
+
+    [Fact]
+    public void LoweringAttackingLetsTheSwingFinishBeforeWalkingOn()
+    {
+        var host = new TestHost();
+        var animator = Spawn(host).GetComponent<Animator>()!;
+        animator.SetBool(UnitClips.Attacking, true);
+        host.RunSeconds(0.2f);
+        animator.SetBool(UnitClips.Attacking, false);
+        host.RunSeconds(0.5f);
+        Assert.Equal(UnitClips.Attack, animator.CurrentStateName);
+        host.RunSeconds(0.4f);
+        Assert.Equal(UnitClips.Walk, animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void ADeadUnitFadesOutAndComesBackWholeWhenTheBattleReusesIt()
+    {
+        var host = new TestHost();
+        var unit = Spawn(host);
+        var sprites = unit.Find("Body")!.GetComponentsInChildren<SpriteRenderer>();
+        unit.GetComponent<Animator>()!.Play(UnitClips.Die);
+        host.RunSeconds(UnitClips.DieSeconds + 0.1f);
+        Assert.All(sprites, s => Assert.Equal(0, s.Color.A));
+        Assert.True(unit.Find("Body")!.LocalRotation > 45);
+
+        unit.SetActive(false);
+        unit.SetActive(true);
+        host.RunFrame();
+        Assert.Equal(UnitClips.Walk, unit.GetComponent<Animator>()!.CurrentStateName);
+        Assert.All(sprites, s => Assert.Equal(1, s.Color.A));
+        Assert.InRange(unit.Find("Body")!.LocalRotation, -10, 10);
+    }
+
+    [Fact]
+    public void SidesShowTheirColourAndTheRigLeavesTheBattlesFlashAlone()
+    {
+        var host = new TestHost();
+        var unit = Spawn(host);
+        var rig = unit.GetComponent<UnitRig>()!;
+        var trim = unit.Find("Body/Trim")!.GetComponent<SpriteRenderer>()!;
+        var figure = unit.Find("Body/Figure")!.GetComponent<SpriteRenderer>()!;
+        var flash = new SpriteMaterial { FlashBlend = 1, FlashColor = Color.White };
+        figure.Material = flash;
+
+        rig.SetSide(1);
+        host.RunFrames(5);
+        Assert.Equal(SideColors.Rival, trim.Color);
+        Assert.Same(flash, figure.Material);
+        Assert.Equal(1, flash.FlashBlend);
+        rig.SetSide(0);
+        Assert.Equal(SideColors.Player, trim.Color);
+    }
+
+    [Fact]
+    public void AUnitLowerOnTheLaneDrawsInFrontOfOneBehindIt()
+    {
+        var host = new TestHost();
+        var back = Spawn(host, y: 0).Find("Body/Figure")!.GetComponent<SpriteRenderer>()!;
+        var front = Spawn(host, y: -0.35f).Find("Body/Figure")!.GetComponent<SpriteRenderer>()!;
+        var frontTrim = front.Node.Parent!.Find("Trim")!.GetComponent<SpriteRenderer>()!;
+        host.RunFrame();
+        Assert.True(front.SortingOrder > back.SortingOrder);
+        // A unit's own parts stay together: its trim sorts above its figure but below the next unit.
+        Assert.True(frontTrim.SortingOrder > front.SortingOrder);
+        var next = Spawn(host, y: -0.36f);
+        host.RunFrame();
+        Assert.True(next.Find("Body/Figure")!.GetComponent<SpriteRenderer>()!.SortingOrder > frontTrim.SortingOrder);
+    }
+}
