@@ -18,6 +18,7 @@ public static class CommandLine
         new("--no-analytics", null, "run with analytics unavailable", (o, _) => o.NoAnalytics = true),
         new("--screenshot", "PATH", "write a PNG of the last frame when --exit-after ends the run", (o, v) => o.ScreenshotPath = v),
         new("--exit-after", "SECONDS", "quit after SECONDS of real time", (o, v) => o.ExitAfterSeconds = PositiveNumber(v, "--exit-after")),
+        new("--log-input", null, "print pointer presses and releases in canvas pixels (for input checks)", (o, _) => o.LogInput = true),
         new("--window", "WxH", "initial window size in pixels (default 540x960)", (o, v) => (o.WindowWidth, o.WindowHeight) = Size(v)),
         new("--bench-render", "N", "draw N animated sprites and 60 labels uncapped, print frame times", (o, v) => o.BenchSprites = (int)PositiveNumber(v, "--bench-render")),
         new("--frames", "F", "frames the render benchmark runs (default 300)", (o, v) => o.BenchFrames = (int)PositiveNumber(v, "--frames")),

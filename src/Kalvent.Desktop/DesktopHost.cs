@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Stage;
+using Stage.Platform;
 using Stage.RaylibBackend;
 using Stage.RaylibBackend.Bench;
 
@@ -46,6 +47,7 @@ public sealed class DesktopHost
             // Scripted pointer actions (Input.Script), while any are queued, replace the real mouse.
             var scripted = engine.Input.PlayScript();
             input.Poll(engine.Input, window.Letterbox, scripted);
+            if (_options.LogInput) LogPointer(engine.Input, engine.Time.FrameCount + 1);
             engine.Step(window.FrameSeconds);
             engine.Audio.Update();
 
@@ -60,6 +62,13 @@ public sealed class DesktopHost
         engine.Application.RaiseQuitting();
         (engine.Audio as IDisposable)?.Dispose();
         return exitCode;
+    }
+
+    private static void LogPointer(InputState input, long frame)
+    {
+        var p = input.PointerPosition;
+        if (input.PointerPressed) Console.WriteLine(FormattableString.Invariant($"frame {frame}: pointer down at {p.X:0}, {p.Y:0}"));
+        if (input.PointerReleased) Console.WriteLine(FormattableString.Invariant($"frame {frame}: pointer up at {p.X:0}, {p.Y:0}"));
     }
 
     private void OnSignal(PosixSignalContext context)

@@ -20,6 +20,7 @@ public sealed class DesktopOptions
     public string? ContentDir { get; set; }
 
     public bool ShowHelp { get; set; }
+    public bool LogInput { get; set; }
     public int WindowWidth { get; set; } = RaylibWindow.DefaultWidth;
     public int WindowHeight { get; set; } = RaylibWindow.DefaultHeight;
     public string? ScreenshotPath { get; set; }

@@ -1,0 +1,14 @@
+#!/usr/bin/env bash
+# Runs inside a virtual display: real X pointer events reach the game mapped into canvas pixels.
+# Press and release fall on different frames, as they must for the window to see them.
+set -euo pipefail
+desktop=$1
+out=$2
+"$desktop" --window 1000x600 --log-input --exit-after 6 --data-dir "$(dirname "$out")/data" >"$out" 2>/dev/null &
+pid=$!
+wid=$(timeout 20 xdotool search --sync --name '^Kalvent$' | head -1)
+sleep 1
+# 1000x600 window: scale 600/1920, canvas left edge at x = 331.25.
+xdotool mousemove --window "$wid" 500 300 mousedown 1; sleep 0.2; xdotool mouseup 1; sleep 0.2
+xdotool mousemove --window "$wid" 400 150 mousedown 1; sleep 0.2; xdotool mouseup 1
+wait "$pid"
