@@ -4,11 +4,13 @@
 set -euo pipefail
 desktop=$1
 out=$2
-"$desktop" --window 1000x600 --log-input --exit-after 6 --data-dir "$(dirname "$out")/data" >"$out" 2>/dev/null &
+"$desktop" --window 1000x600 --log-input --exit-after 30 --data-dir "$(dirname "$out")/data" >"$out" 2>/dev/null &
 pid=$!
-wid=$(timeout 20 xdotool search --sync --name '^Kalvent$' | head -1)
+wid=$(timeout 30 xdotool search --sync --name '^Kalvent$' | head -1) || true
+[ -n "$wid" ] || { echo "input: the window never appeared"; kill "$pid" 2>/dev/null; exit 1; }
 sleep 1
 # 1000x600 window: scale 600/1920, canvas left edge at x = 331.25.
 xdotool mousemove --window "$wid" 500 300 mousedown 1; sleep 0.2; xdotool mouseup 1; sleep 0.2
-xdotool mousemove --window "$wid" 400 150 mousedown 1; sleep 0.2; xdotool mouseup 1
+xdotool mousemove --window "$wid" 400 150 mousedown 1; sleep 0.2; xdotool mouseup 1; sleep 0.3
+kill -TERM "$pid"
 wait "$pid"
