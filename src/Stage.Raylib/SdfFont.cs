@@ -91,6 +91,7 @@ internal sealed unsafe class SdfFont
                 lines++;
                 continue;
             }
+            if (cp < ' ') continue; // other control characters take no room
             x += Advance(GlyphIndex(cp)) * scale;
         }
         return new Vector2(MathF.Max(widest, x), size + (lines - 1) * size * LineHeight);
@@ -111,6 +112,7 @@ internal sealed unsafe class SdfFont
                 y += size * LineHeight;
                 continue;
             }
+            if (cp < ' ') continue;
             var gi = GlyphIndex(cp);
             var rec = _font.Recs[gi];
             if (cp != ' ' && rec.Width > 0)
