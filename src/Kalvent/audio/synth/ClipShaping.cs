@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Kalvent.Audio.Synth;
 
@@ -46,9 +48,32 @@ internal static class ClipShaping
 
     /// <summary>dst += src * scale.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void AddScaled(float[] dst, float[] src, float scale)
+    public static void AddScaled(Span<float> dst, ReadOnlySpan<float> src, float scale)
     {
-        for (var i = 0; i < dst.Length; i++) dst[i] += src[i] * scale;
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var dv = MemoryMarshal.Cast<float, Vector<float>>(dst);
+            var sv = MemoryMarshal.Cast<float, Vector<float>>(src);
+            for (var v = 0; v < dv.Length; v++) dv[v] += sv[v] * scale;
+            i = dv.Length * Vector<float>.Count;
+        }
+        for (; i < dst.Length; i++) dst[i] += src[i] * scale;
+    }
+
+    /// <summary>Adds <paramref name="src"/> × <paramref name="gain"/> into <paramref name="dst"/> from
+    /// <paramref name="offset"/>, wrapping past the end (loops).</summary>
+    public static void AddWrapped(float[] dst, float[] src, int offset, float gain)
+    {
+        var done = 0;
+        var at = offset % dst.Length;
+        while (done < src.Length)
+        {
+            var n = Math.Min(src.Length - done, dst.Length - at);
+            AddScaled(dst.AsSpan(at, n), src.AsSpan(done, n), gain);
+            done += n;
+            at = 0;
+        }
     }
 
     /// <summary>Scales so the loudest sample is <paramref name="peak"/>; silence stays silence.</summary>

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Stage.Platform;
 
 namespace Kalvent.Audio.Synth;
@@ -6,7 +5,6 @@ namespace Kalvent.Audio.Synth;
 /// <summary>Turns a checked sound-effect recipe into a clip.</summary>
 public static class EffectRenderer
 {
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // loading runs it once per clip: skip the slow first tier
     public static AudioClip Render(SoundRecipe recipe)
     {
         var sr = recipe.SampleRate;
