@@ -38,7 +38,7 @@ internal static class Shaders
             vec2 uv = fragTexCoord;
             uv.x += sin(uv.y * 60.0 + time * 14.0) * 0.004 * distortion;
             vec4 texel = texture(texture0, uv) * fragColor * colDiffuse;
-            vec3 rgb = mix(texel.rgb, flashColor.rgb, clamp(flashBlend, 0.0, 1.0) * flashColor.a);
+            vec3 rgb = mix(texel.rgb, flashColor.rgb, clamp(flashBlend, 0.0, 1.0));
             float grey = dot(rgb, vec3(0.299, 0.587, 0.114));
             float ghost = clamp(ghostBlend, 0.0, 1.0);
             rgb = mix(rgb, vec3(grey) * vec3(0.75, 0.9, 1.15), ghost);
