@@ -103,6 +103,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         var camera = new Camera2D(box.Origin, Vector2.Zero, 0, box.Scale);
         Raylib.BeginMode2D(camera);
         ApplyScissor(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
+        Shapes();
         Raylib.DrawRectangle(0, 0, (int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight, CanvasClear);
 
         var items = list.Items;
@@ -185,7 +186,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         if (_effect != null && !c.Effect.IsNone)
         {
             SetMode(ShaderMode.Effect);
-            if (_effect.Apply(in c.Effect)) DrawCalls++;
+            if (_effect.Apply(in c.Effect)) _lastTexture = 0; // flushed: the next sprite starts a new draw
         }
         else SetMode(ShaderMode.Plain);
         UseTexture(tex.Id);

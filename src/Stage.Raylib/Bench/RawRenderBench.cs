@@ -63,7 +63,7 @@ internal sealed unsafe class RawRenderBench
         var order = _scene.Order;
         var group = -1;
         Raylib.SetShaderValue(_effect, _time, (float)Raylib.GetTime(), ShaderUniformDataType.Float);
-        calls++;
+        if (order.Length > 0 && BenchScene.EffectOf(order[0]) < 0) calls++; // the plain sprites' draw
         for (var k = 0; k < order.Length; k++)
         {
             var i = order[k];
