@@ -159,6 +159,16 @@ public static class BackdropArt
         return p.Image;
     });
 
+    /// <summary>A flat stone half sunk in the ground, lit from above.</summary>
+    public static Sprite Pebble(BattleArt art, EraStyle era) => art.Get($"pebble_{era.Key}", () =>
+    {
+        var p = new ImagePainter(48, 28);
+        var stone = era.Night ? Color.FromHex("#3A3F70") : Color.Lerp(era.Soil, Color.FromHex("#A8A29A"), 0.6f);
+        p.FillEllipse(new Vector2(24, 16), new Vector2(21, 10), Paint.Linear(new Vector2(0, 6), new Vector2(0, 26), stone * new Color(1.25f, 1.25f, 1.25f), stone * new Color(0.8f, 0.8f, 0.8f)));
+        p.Outline(1.5f, era.Soil * new Color(0.5f, 0.5f, 0.5f));
+        return p.Image;
+    });
+
     // A seed that stays the same from run to run (string hashes do not).
     private static ulong Seed(string key)
     {

@@ -70,14 +70,25 @@ public static class BackdropPrefab
             Place(root, "Ground", ground, new Vector3(0, Horizon, 0), new Vector2(width, 22), new Vector2(0.5f, 1), DrawDepth.Ground, 0);
             Place(root, "GroundLip", lip, new Vector3(0, Horizon + 0.25f, 0), new Vector2(width, 0.6f), new Vector2(0.5f, 1), DrawDepth.Ground, 1);
             Place(root, "Lane", lane, new Vector3(0, LaneBottom - 0.1f, 0), new Vector2(width, LaneTop - LaneBottom + 0.2f), new Vector2(0.5f, 0), DrawDepth.Ground, 2);
-            for (var i = 0; i < 18; i++)
-            {
-                var x = -HalfWidth + 0.8f + i * 1.55f + 0.4f * MathF.Sin(i * 2.3f);
-                var y = LaneBottom - 0.6f - 2.4f * (0.5f + 0.5f * MathF.Sin(i * 1.7f + 0.4f));
-                var s = 0.45f + 0.2f * MathF.Sin(i * 0.9f);
-                Place(root, "Tuft", tuft, new Vector3(x, y, 0), new Vector2(s * 1.5f, s), new Vector2(0.5f, 0), DrawDepth.GroundDetail, 0);
-            }
+            Clutter(root, BackdropArt.Tuft(art, era), BackdropArt.Pebble(art, era), era);
         });
+    }
+
+    // Tufts and stones on the ground in front of the lane, larger further down (nearer the viewer).
+    private static void Clutter(Node root, Sprite tuft, Sprite pebble, EraStyle era)
+    {
+        var random = new RandomSource(77 + (ulong)era.Key.Length);
+        for (var i = 0; i < 46; i++)
+        {
+            var depth = random.NextFloat();
+            var y = LaneBottom - 0.5f - depth * 9f;
+            var x = random.Range(-HalfWidth + 0.5f, HalfWidth - 0.5f);
+            var s = (0.35f + 0.5f * depth) * random.Range(0.8f, 1.25f);
+            var stone = random.NextFloat() < 0.3f;
+            var sprite = stone ? pebble : tuft;
+            var size = stone ? new Vector2(s * 1.2f, s * 0.7f) : new Vector2(s * 1.5f, s);
+            Place(root, stone ? "Stone" : "Tuft", sprite, new Vector3(x, y, 0), size, new Vector2(0.5f, 0), DrawDepth.GroundDetail, (int)(depth * 100));
+        }
     }
 
     private static void Clouds(Node root, Sprite puff, EraStyle era)

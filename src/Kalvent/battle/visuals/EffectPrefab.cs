@@ -30,7 +30,7 @@ public static class EffectPrefab
         "vfx_muzzle_smoke" =>
         [
             new(Flash, 1, new(0.08f, 0.1f), 0, new(0.8f, 0.9f), 0.4f, Smoke: false),
-            new(Smoke.WithAlpha(0.8f), 7, new(0.6f, 1.1f), new(0.3f, 1f), new(0.35f, 0.6f), 2.6f, 90, 140, 0.15f, 0.3f),
+            new(Smoke.WithAlpha(0.7f), 6, new(0.5f, 0.9f), new(0.3f, 0.9f), new(0.25f, 0.4f), 2.2f, 90, 140, 0.15f, 0.3f),
         ],
         "vfx_explosion_small" => Explosion(1f),
         "vfx_explosion_big" => Explosion(1.8f),
@@ -57,18 +57,18 @@ public static class EffectPrefab
     [
         new(Flash, 1, new(0.1f, 0.12f), 0, new(1.3f * k, 1.5f * k), 0.5f, Smoke: false),
         new(Fire, (int)(12 * k), new(0.25f, 0.45f), new(1.5f * k, 3.2f * k), new(0.2f * k, 0.4f * k), 0.4f, 90, 300, 0.1f, -3f, Smoke: false),
-        new(Smoke.WithAlpha(0.85f), (int)(7 * k), new(0.7f, 1.2f), new(0.4f * k, 1.2f * k), new(0.5f * k, 0.8f * k), 2.4f, 90, 220, 0.25f * k, 0.4f),
+        new(Smoke.WithAlpha(0.6f), (int)(6 * k), new(0.5f, 0.85f), new(0.4f * k, 1.1f * k), new(0.35f * k, 0.55f * k), 2f, 90, 220, 0.2f * k, 0.4f),
     ];
 
     private static Emitter[] Dust(Color color) =>
     [
-        new(color.WithAlpha(0.9f), 9, new(0.45f, 0.75f), new(0.6f, 1.8f), new(0.35f, 0.6f), 2f, 90, 200, 0.3f, -1.2f),
+        new(color.WithAlpha(0.85f), 8, new(0.4f, 0.65f), new(0.6f, 1.6f), new(0.28f, 0.45f), 1.8f, 90, 200, 0.3f, -1.2f),
         new(Color.White.WithAlpha(0.9f), 6, new(0.25f, 0.4f), new(1.5f, 2.6f), new(0.06f, 0.1f), 0.5f, 90, 160, 0.2f, -4f, Smoke: false),
     ];
 
     private static Emitter[] Wreck(Color smoke, Color sparks) =>
     [
-        new(smoke.WithAlpha(0.9f), 8, new(0.6f, 1f), new(0.4f, 1.3f), new(0.45f, 0.7f), 2.4f, 90, 180, 0.3f, 0.5f),
+        new(smoke.WithAlpha(0.75f), 6, new(0.5f, 0.8f), new(0.4f, 1.1f), new(0.3f, 0.45f), 1.8f, 90, 180, 0.25f, 0.5f),
         new(sparks, 10, new(0.25f, 0.5f), new(1.8f, 3.4f), new(0.06f, 0.12f), 0.4f, 90, 220, 0.2f, -5f, Smoke: false),
     ];
 }

@@ -31,6 +31,19 @@ public static class Silhouette
         return crop;
     }
 
+    /// <summary>The part of <paramref name="source"/> inside <paramref name="box"/> (fractions of its size, y down from the top-left).</summary>
+    public static ImageBuffer Cut(ImageBuffer source, RectF box)
+    {
+        var x0 = (int)(box.X * source.Width);
+        var y0 = (int)(box.Y * source.Height);
+        var w = Math.Clamp((int)(box.Width * source.Width), 1, source.Width - x0);
+        var h = Math.Clamp((int)(box.Height * source.Height), 1, source.Height - y0);
+        var cut = new ImageBuffer(w, h);
+        for (var y = 0; y < h; y++)
+            Array.Copy(source.Pixels, ((y0 + y) * source.Width + x0) * 4, cut.Pixels, y * w * 4, w * 4);
+        return cut;
+    }
+
     /// <summary>
     /// Multiplies the light interior by <paramref name="color"/>, lighter at the top and darker at the
     /// bottom, leaving the dark outline dark.

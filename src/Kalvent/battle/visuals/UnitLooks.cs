@@ -1,10 +1,17 @@
 using System.Numerics;
+using Stage;
 
 namespace Kalvent.Battle.Visuals;
 
 /// <summary>The roster's looks by era and tier, tuned to each shipped silhouette.</summary>
 public static class UnitLooks
 {
+    private static readonly Emitter[] FlameJet =
+    [
+        new(Color.FromHex("#FF9A2E"), 9, new(0.22f, 0.34f), new(3f, 4.2f), new(0.18f, 0.3f), 2.6f, 35, 22, 0.05f, 1f),
+        new(Color.FromHex("#FFE07A"), 6, new(0.12f, 0.2f), new(3.2f, 4.4f), new(0.1f, 0.16f), 1.5f, 35, 14, 0.03f, Smoke: false),
+    ];
+
     /// <summary>The look of the tier-<paramref name="tier"/> unit of <paramref name="era"/>; tiers past the drawn ones get the generic figure.</summary>
     public static UnitLook For(EraStyle era, int tier)
     {
@@ -24,7 +31,12 @@ public static class UnitLooks
             ("gunpowder", 0) => look with { Silhouette = "units/gunpowder_0", Height = 1.55f, Trim = [new(0.45f, 0.6f)], PennantAt = new(0.2f, 0.75f) },
             ("gunpowder", 1) => look with { Silhouette = "units/gunpowder_2", Height = 1.95f, Trim = [new(0.38f, 0.5f)], Muzzle = new(0.85f, 0.75f), PennantAt = new(0.2f, 0.95f) },
             ("gunpowder", 2) => look with { Silhouette = "units/gunpowder_1", Height = 1.5f, Trim = [new(0.1f, 0.35f)], Muzzle = new(0.98f, 0.72f), PennantAt = new(0.15f, 0.9f) },
-            ("modern", 0) => look with { Silhouette = "units/modern_0", Trim = [new(0.2f, 0.34f)], Muzzle = new(0.7f, 0.6f), PennantAt = new(0.08f, 0.5f) },
+            // The soldier only: his flame is thrown as particles when he strikes.
+            ("modern", 0) => look with
+            {
+                Silhouette = "units/modern_0", SourceBox = new RectF(0, 0.44f, 0.56f, 0.56f), Trim = [new(0.3f, 0.48f)],
+                Muzzle = new(0.95f, 0.88f), PennantAt = new(0.12f, 0.75f), StrikeEffect = FlameJet,
+            },
             ("modern", 1) => look with { Silhouette = "units/modern_1", Height = 1.35f, Trim = [new(0.38f, 0.55f)], Muzzle = new(0.75f, 0.95f), PennantAt = new(0.12f, 0.85f) },
             ("modern", 2) => look with { Silhouette = "units/modern_2", Height = 1.55f, Trim = [new(0.3f, 0.45f)], Muzzle = new(0.98f, 0.78f), PennantAt = new(0.15f, 0.9f) },
             ("future", 0) => look with { Silhouette = "units/future_0", Height = 1.55f, Trim = [new(0.62f, 0.78f)], PennantAt = new(0.25f, 0.9f) },

@@ -16,8 +16,13 @@ public static class UnitPrefab
         var art = BattleArt.For(engine);
         var key = look.Silhouette ?? $"generic_{Math.Min(look.Tier, 2)}";
         var colorKey = $"{key}_{look.BodyColor}";
-        var source = new Lazy<ImageBuffer>(() => Silhouette.Crop(
-            (look.Silhouette == null ? null : BattleArt.ReadSilhouette(look.Silhouette)) ?? ShapeArt.GenericFigure(look.Tier)));
+        if (look.SourceBox is { } box) key += $"_{box.X}_{box.Y}_{box.Width}_{box.Height}";
+        var source = new Lazy<ImageBuffer>(() =>
+        {
+            var image = look.Silhouette == null ? null : BattleArt.ReadSilhouette(look.Silhouette);
+            if (image != null && look.SourceBox is { } part) image = Silhouette.Cut(image, part);
+            return Silhouette.Crop(image ?? ShapeArt.GenericFigure(look.Tier));
+        });
         var figure = art.Get($"unit_{colorKey}", () => Silhouette.Shade(source.Value, look.BodyColor));
         var trim = art.Get($"trim_{key}_{string.Join('_', look.Trim)}", () => Silhouette.TrimMask(source.Value, look.Trim));
         var pennant = ShapeArt.Pennant(art);
@@ -51,7 +56,12 @@ public static class UnitPrefab
             ground.Size = new Vector2(width * 0.8f, 0.28f + 0.08f * height);
             ground.SortingLayer = DrawDepth.Shadows;
 
-            Child(root, "ShootPoint", new Vector3((look.Muzzle.X - 0.5f) * width, look.Muzzle.Y * height, 0));
+            var muzzle = Child(root, "ShootPoint", new Vector3((look.Muzzle.X - 0.5f) * width, look.Muzzle.Y * height, 0));
+            if (look.StrikeEffect != null)
+            {
+                var strike = Child(muzzle, "StrikeEffect", Vector3.Zero);
+                foreach (var layer in look.StrikeEffect) layer.AddTo(strike, art).PlayOnEnable = false;
+            }
             Child(root, "HealthBarAnchor", new Vector3(0, height + 0.3f, 0));
 
             root.AddComponent<UnitRig>().Bind(scaled, ranged, body, figureSprite, trimSprite, pennantSprite, ground);

@@ -49,7 +49,34 @@ public sealed class UnitRig : Component
         _pennant.Color = side.WithAlpha(_pennant.Color.A);
     }
 
-    protected override void Awake() => _animator = Node.GetComponent<Animator>();
+    private ParticleSystem[] _strike = [];
+    private float[] _strikeDirections = [];
+
+    protected override void Awake()
+    {
+        _animator = Node.GetComponent<Animator>();
+        if (_animator != null) _animator.EventFired += OnClipEvent;
+        _strike = Node.Find("ShootPoint/StrikeEffect")?.GetComponentsInChildren<ParticleSystem>().ToArray() ?? [];
+        _strikeDirections = new float[_strike.Length];
+        for (var i = 0; i < _strike.Length; i++) _strikeDirections[i] = _strike[i].Direction;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_animator != null) _animator.EventFired -= OnClipEvent;
+    }
+
+    // Particles ignore mirroring, so a unit facing left throws its jet the mirrored way.
+    private void OnClipEvent(string name)
+    {
+        if (name != UnitClips.HitEvent || _strike.Length == 0) return;
+        var facingLeft = Node.LossyScale.X < 0;
+        for (var i = 0; i < _strike.Length; i++)
+        {
+            _strike[i].Direction = facingLeft ? 180 - _strikeDirections[i] : _strikeDirections[i];
+            _strike[i].Play();
+        }
+    }
 
     protected override void OnEnable()
     {
