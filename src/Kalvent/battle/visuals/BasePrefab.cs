@@ -33,7 +33,7 @@ public static class BasePrefab
     {
         var art = BattleArt.For(engine);
         var look = LookOf(era);
-        var source = new Lazy<ImageBuffer>(() => Silhouette.Crop(BattleArt.ReadSilhouette(look.Picture) ?? ShapeArt.GenericFigure(2)));
+        var source = new Lazy<ImageBuffer>(() => UnitPrefab.Prepare(BattleArt.ReadSilhouette(look.Picture) ?? ShapeArt.GenericFigure(2), Height));
         var picture = art.Get($"base_{look.Picture}", () => Silhouette.Shade(source.Value, look.Color, 1.08f, 0.82f));
         var trim = art.Get($"base_trim_{look.Picture}", () => Silhouette.TrimMask(source.Value, look.Trim));
         var banner = ShapeArt.Pennant(art);

@@ -45,6 +45,71 @@ public static class Silhouette
     }
 
     /// <summary>
+    /// Thickens the dark lines inside a figure by <paramref name="radius"/> pixels (each opaque pixel takes
+    /// the darkest colour near it), so the drawing survives being shown small.
+    /// </summary>
+    public static ImageBuffer Bold(ImageBuffer source, float radius)
+    {
+        var image = new ImageBuffer(source.Width, source.Height);
+        var src = source.Pixels;
+        var dst = image.Pixels;
+        Array.Copy(src, dst, src.Length);
+        var reach = (int)MathF.Ceiling(radius);
+        for (var y = 0; y < source.Height; y++)
+            for (var x = 0; x < source.Width; x++)
+            {
+                var i = (y * source.Width + x) * 4;
+                if (src[i + 3] == 0) continue;
+                var darkest = i;
+                for (var dy = -reach; dy <= reach; dy++)
+                    for (var dx = -reach; dx <= reach; dx++)
+                    {
+                        int xx = x + dx, yy = y + dy;
+                        if ((uint)xx >= (uint)source.Width || (uint)yy >= (uint)source.Height || dx * dx + dy * dy > radius * radius) continue;
+                        var j = (yy * source.Width + xx) * 4;
+                        if (src[j + 3] > 128 && src[j] + src[j + 1] + src[j + 2] < src[darkest] + src[darkest + 1] + src[darkest + 2]) darkest = j;
+                    }
+                dst[i] = src[darkest]; dst[i + 1] = src[darkest + 1]; dst[i + 2] = src[darkest + 2];
+            }
+        return image;
+    }
+
+    /// <summary>
+    /// Shrinks <paramref name="source"/> by area averaging to at most <paramref name="maxHeight"/> pixels
+    /// tall (kept as is when already smaller), so small drawing does not lose thin lines to sampling.
+    /// </summary>
+    public static ImageBuffer Downscale(ImageBuffer source, int maxHeight)
+    {
+        if (source.Height <= maxHeight) return source;
+        var k = source.Height / (float)maxHeight;
+        var w = Math.Max(1, (int)MathF.Round(source.Width / k));
+        var image = new ImageBuffer(w, maxHeight);
+        var src = source.Pixels;
+        for (var y = 0; y < maxHeight; y++)
+            for (var x = 0; x < w; x++)
+            {
+                int x0 = (int)(x * k), x1 = Math.Min(source.Width, Math.Max(x0 + 1, (int)((x + 1) * k)));
+                int y0 = (int)(y * k), y1 = Math.Min(source.Height, Math.Max(y0 + 1, (int)((y + 1) * k)));
+                float r = 0, g = 0, b = 0, a = 0;
+                for (var sy = y0; sy < y1; sy++)
+                    for (var sx = x0; sx < x1; sx++)
+                    {
+                        var i = (sy * source.Width + sx) * 4;
+                        var alpha = src[i + 3];
+                        r += src[i] * alpha; g += src[i + 1] * alpha; b += src[i + 2] * alpha; a += alpha;
+                    }
+                var o = (y * w + x) * 4;
+                var n = (x1 - x0) * (y1 - y0);
+                if (a > 0)
+                {
+                    image.Pixels[o] = (byte)(r / a); image.Pixels[o + 1] = (byte)(g / a); image.Pixels[o + 2] = (byte)(b / a);
+                }
+                image.Pixels[o + 3] = (byte)(a / n);
+            }
+        return image;
+    }
+
+    /// <summary>
     /// Multiplies the light interior by <paramref name="color"/>, lighter at the top and darker at the
     /// bottom, leaving the dark outline dark.
     /// </summary>

@@ -9,8 +9,8 @@ public sealed record UnitLook
     /// <summary>Shipped silhouette name under data/sprites ("units/stone_0"); null draws the generic figure.</summary>
     public string? Silhouette { get; init; }
     /// <summary>Height of the figure in world units (the widest figures are narrowed to <see cref="MaxWidth"/>).</summary>
-    public float Height { get; init; } = 1.45f;
-    public float MaxWidth { get; init; } = 2.6f;
+    public float Height { get; init; } = 1.6f;
+    public float MaxWidth { get; init; } = 2.8f;
     public required Color BodyColor { get; init; }
     /// <summary>Bands of the figure (fractions of its height) that show the side colour.</summary>
     public TrimBand[] Trim { get; init; } = [new(0.42f, 0.56f)];

@@ -20,29 +20,29 @@ public static class UnitLooks
         {
             ("stone", 0) => look with { Silhouette = "units/stone_0", Trim = [new(0.40f, 0.52f)], PennantAt = new(0.25f, 0.62f) },
             ("stone", 1) => look with { Silhouette = "units/stone_1", Trim = [new(0.45f, 0.57f)], Muzzle = new(0.85f, 0.7f), PennantAt = new(0.3f, 0.75f) },
-            ("stone", 2) => look with { Silhouette = "units/stone_2", Height = 2.1f, Trim = [new(0.55f, 0.7f)], PennantAt = new(0.55f, 0.9f) },
+            ("stone", 2) => look with { Silhouette = "units/stone_2", Height = 2.3f, Trim = [new(0.55f, 0.7f)], PennantAt = new(0.55f, 0.9f) },
             ("antiquity", 0) => look with { Silhouette = "units/antiquity_0", Trim = [new(0.84f, 1f), new(0.45f, 0.55f)], PennantAt = new(0.2f, 0.75f) },
-            ("antiquity", 1) => look with { Silhouette = "units/antiquity_1", Height = 1.25f, Trim = [new(0.2f, 0.38f)], Muzzle = new(0.95f, 0.62f), PennantAt = new(0.2f, 0.8f) },
-            ("antiquity", 2) => look with { Silhouette = "units/antiquity_2", Height = 1.85f, Trim = [new(0.5f, 0.66f)], Muzzle = new(0.6f, 0.9f), PennantAt = new(0.3f, 0.95f) },
+            ("antiquity", 1) => look with { Silhouette = "units/antiquity_1", Height = 1.35f, Trim = [new(0.2f, 0.38f)], Muzzle = new(0.95f, 0.62f), PennantAt = new(0.2f, 0.8f) },
+            ("antiquity", 2) => look with { Silhouette = "units/antiquity_2", Height = 2.0f, Trim = [new(0.5f, 0.66f)], Muzzle = new(0.6f, 0.9f), PennantAt = new(0.3f, 0.95f) },
             ("medieval", 0) => look with { Silhouette = "units/medieval_0", Trim = [new(0.42f, 0.56f)], PennantAt = new(0.2f, 0.8f) },
             ("medieval", 1) => look with { Silhouette = "units/medieval_1", Trim = [new(0.45f, 0.6f)], Muzzle = new(0.9f, 0.72f), PennantAt = new(0.2f, 0.8f) },
-            ("medieval", 2) => look with { Silhouette = "units/medieval_2", Height = 2.1f, Trim = [new(0.38f, 0.5f)], PennantAt = new(0.25f, 0.95f) },
+            ("medieval", 2) => look with { Silhouette = "units/medieval_2", Height = 2.3f, Trim = [new(0.38f, 0.5f)], PennantAt = new(0.25f, 0.95f) },
             // No musket figure exists: the musketeer rides as a dragoon and the cannon is the heavy piece.
-            ("gunpowder", 0) => look with { Silhouette = "units/gunpowder_0", Height = 1.55f, Trim = [new(0.45f, 0.6f)], PennantAt = new(0.2f, 0.75f) },
-            ("gunpowder", 1) => look with { Silhouette = "units/gunpowder_2", Height = 1.95f, Trim = [new(0.38f, 0.5f)], Muzzle = new(0.85f, 0.75f), PennantAt = new(0.2f, 0.95f) },
-            ("gunpowder", 2) => look with { Silhouette = "units/gunpowder_1", Height = 1.5f, Trim = [new(0.1f, 0.35f)], Muzzle = new(0.98f, 0.72f), PennantAt = new(0.15f, 0.9f) },
+            ("gunpowder", 0) => look with { Silhouette = "units/gunpowder_0", Height = 1.7f, Trim = [new(0.45f, 0.6f)], PennantAt = new(0.2f, 0.75f) },
+            ("gunpowder", 1) => look with { Silhouette = "units/gunpowder_2", Height = 2.1f, Trim = [new(0.38f, 0.5f)], Muzzle = new(0.85f, 0.75f), PennantAt = new(0.2f, 0.95f) },
+            ("gunpowder", 2) => look with { Silhouette = "units/gunpowder_1", Height = 1.6f, Trim = [new(0.1f, 0.35f)], Muzzle = new(0.98f, 0.72f), PennantAt = new(0.15f, 0.9f) },
             // The soldier only: his flame is thrown as particles when he strikes.
             ("modern", 0) => look with
             {
                 Silhouette = "units/modern_0", SourceBox = new RectF(0, 0.44f, 0.56f, 0.56f), Trim = [new(0.3f, 0.48f)],
                 Muzzle = new(0.95f, 0.88f), PennantAt = new(0.12f, 0.75f), StrikeEffect = FlameJet,
             },
-            ("modern", 1) => look with { Silhouette = "units/modern_1", Height = 1.35f, Trim = [new(0.38f, 0.55f)], Muzzle = new(0.75f, 0.95f), PennantAt = new(0.12f, 0.85f) },
-            ("modern", 2) => look with { Silhouette = "units/modern_2", Height = 1.55f, Trim = [new(0.3f, 0.45f)], Muzzle = new(0.98f, 0.78f), PennantAt = new(0.15f, 0.9f) },
-            ("future", 0) => look with { Silhouette = "units/future_0", Height = 1.55f, Trim = [new(0.62f, 0.78f)], PennantAt = new(0.25f, 0.9f) },
-            ("future", 1) => look with { Silhouette = "units/future_1", Height = 1.6f, Trim = [new(0.55f, 0.7f)], Muzzle = new(0.95f, 0.8f), PennantAt = new(0.2f, 0.95f) },
-            ("future", 2) => look with { Silhouette = "units/future_2", Height = 2.25f, Trim = [new(0.55f, 0.68f)], PennantAt = new(0.15f, 0.95f) },
-            _ => look with { Height = tier >= 2 ? 1.9f : 1.45f, Muzzle = new Vector2(0.85f, 0.6f) },
+            ("modern", 1) => look with { Silhouette = "units/modern_1", Height = 1.45f, Trim = [new(0.38f, 0.55f)], Muzzle = new(0.75f, 0.95f), PennantAt = new(0.12f, 0.85f) },
+            ("modern", 2) => look with { Silhouette = "units/modern_2", Height = 1.65f, Trim = [new(0.3f, 0.45f)], Muzzle = new(0.98f, 0.78f), PennantAt = new(0.15f, 0.9f) },
+            ("future", 0) => look with { Silhouette = "units/future_0", Height = 1.7f, Trim = [new(0.62f, 0.78f)], PennantAt = new(0.25f, 0.9f) },
+            ("future", 1) => look with { Silhouette = "units/future_1", Height = 1.75f, Trim = [new(0.55f, 0.7f)], Muzzle = new(0.95f, 0.8f), PennantAt = new(0.2f, 0.95f) },
+            ("future", 2) => look with { Silhouette = "units/future_2", Height = 2.45f, Trim = [new(0.55f, 0.68f)], PennantAt = new(0.15f, 0.95f) },
+            _ => look with { Height = tier >= 2 ? 2.1f : 1.6f, Muzzle = new Vector2(0.85f, 0.6f) },
         };
     }
 }

@@ -21,7 +21,7 @@ public static class UnitPrefab
         {
             var image = look.Silhouette == null ? null : BattleArt.ReadSilhouette(look.Silhouette);
             if (image != null && look.SourceBox is { } part) image = Silhouette.Cut(image, part);
-            return Silhouette.Crop(image ?? ShapeArt.GenericFigure(look.Tier));
+            return Prepare(image ?? ShapeArt.GenericFigure(look.Tier), look.Height);
         });
         var figure = art.Get($"unit_{colorKey}", () => Silhouette.Shade(source.Value, look.BodyColor));
         var trim = art.Get($"trim_{key}_{string.Join('_', look.Trim)}", () => Silhouette.TrimMask(source.Value, look.Trim));
@@ -66,6 +66,18 @@ public static class UnitPrefab
 
             root.AddComponent<UnitRig>().Bind(scaled, ranged, body, figureSprite, trimSprite, pennantSprite, ground);
         });
+    }
+
+    /// <summary>Texture pixels per world unit: twice what the portrait canvas shows, so lines stay crisp when the window is large.</summary>
+    public const float TexelsPerUnit = 108f;
+
+    // Cropped, lines thickened, an outer edge added, then shrunk to the size it is drawn at.
+    internal static ImageBuffer Prepare(ImageBuffer silhouette, float height)
+    {
+        var image = Silhouette.Bold(Silhouette.Crop(silhouette), 2.2f);
+        var framed = new ImageBuffer(image.Width + 8, image.Height + 8);
+        new Stage.Graphics2D.ImagePainter(framed).DrawImage(image, 4, 4, Color.White).Outline(2.2f, Color.FromHex("#1E1A24"));
+        return Silhouette.Downscale(framed, (int)MathF.Ceiling(height * TexelsPerUnit));
     }
 
     internal static Node Child(Node parent, string name, Vector3 position)
