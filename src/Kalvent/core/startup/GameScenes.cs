@@ -3,6 +3,7 @@ using NDR.Utilities;
 using Stage;
 using Stage.Scenes;
 using Stage.UI;
+using Kalvent.UI;
 
 namespace Kalvent.Core;
 
@@ -48,11 +49,10 @@ public static class GameScenes
         BuildLevelContent(scene);
     }
 
-    /// <summary>The game scene's features (screens, battle); until they exist it shows a plain backdrop.</summary>
+    /// <summary>The game scene's features, each added by its installer.</summary>
     private static void BuildLevelContent(Scene scene)
     {
-        var canvas = Canvas.Create("LevelCanvas");
-        Backdrop(canvas.Node);
+        UiInstaller.Install(scene);
     }
 
     private static void Backdrop(Node parent)

@@ -1,0 +1,15 @@
+using Kalvent.Core;
+using static Kalvent.Tutorials.TutorialConfigSO;
+
+namespace NDR.UI;
+
+/// <summary>A screen button that does nothing until its tutorial has been shown.</summary>
+public sealed class ShowScreenComponentWithTutorialCheck : ShowScreenComponent
+{
+    public E_TutorialType tutorialType;
+
+    public override void ShowScreen()
+    {
+        if (KalventDataController.Instance.tutorialData.IsTutorialCompleted(tutorialType)) base.ShowScreen();
+    }
+}
