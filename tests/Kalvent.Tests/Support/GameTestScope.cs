@@ -12,8 +12,6 @@ namespace Kalvent.Tests.Support;
 /// </summary>
 public sealed class GameTestScope : IDisposable
 {
-    private static ConfigDatabase? shippedConfig;
-
     public GameTestScope(DateTime? now = null, bool withConfig = false)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "kalvent-test-" + Guid.NewGuid().ToString("N"));
@@ -25,7 +23,8 @@ public sealed class GameTestScope : IDisposable
         Logger.Verbose = true;
         NewLaunch();
         Firebase_Analytics.Backend = Analytics;
-        if (withConfig) ConfigDatabase.Current = shippedConfig ??= ConfigDatabase.Load(ConfigDatabase.ShippedDirectory);
+        // A fresh load each time: records carry run-time listeners (balance counters) that must not reach the next test.
+        if (withConfig) ConfigDatabase.Current = ConfigDatabase.Load(ConfigDatabase.ShippedDirectory);
     }
 
     public RecordingAnalytics Analytics { get; } = new();
