@@ -99,12 +99,12 @@ public sealed unsafe class RaylibGraphics : IGraphics
         _scissorOverflow = 0;
         _effect?.SetTime((float)Raylib.GetTime());
 
-        Raylib.ClearBackground(BarColor);
+        // Clearing to the canvas colour and painting only the bars saves a full-window fill under software GL.
+        Raylib.ClearBackground(CanvasClear);
+        if (DrawBars(box, BarColor)) UseTexture(Raylib.GetShapesTexture().Id);
         var camera = new Camera2D(box.Origin, Vector2.Zero, 0, box.Scale);
         Raylib.BeginMode2D(camera);
         ApplyScissor(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
-        Shapes();
-        Raylib.DrawRectangle(0, 0, (int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight, CanvasClear);
 
         var items = list.Items;
         for (var i = 0; i < items.Length; i++) Execute(in items[i]);
@@ -193,6 +193,32 @@ public sealed unsafe class RaylibGraphics : IGraphics
         var src = new Rectangle(c.Source.X, c.Source.Y, c.FlipX ? -c.Source.Width : c.Source.Width, c.FlipY ? -c.Source.Height : c.Source.Height);
         var dest = new Rectangle(c.Dest.X + c.Origin.X, c.Dest.Y + c.Origin.Y, c.Dest.Width, c.Dest.Height);
         Raylib.DrawTexturePro(tex, src, dest, c.Origin, c.Rotation, RaylibColor.From(c.Color));
+    }
+
+    /// <summary>Fills the window outside the canvas (in window pixels); false when the canvas fills the window.</summary>
+    internal static bool DrawBars(Letterbox box, RColor color)
+    {
+        var area = box.CanvasArea;
+        var x0 = (int)MathF.Round(area.X);
+        var y0 = (int)MathF.Round(area.Y);
+        var x1 = (int)MathF.Round(area.XMax);
+        var y1 = (int)MathF.Round(area.YMax);
+        var w = (int)MathF.Round(area.XMax + box.Origin.X);
+        var h = (int)MathF.Round(area.YMax + box.Origin.Y);
+        var any = false;
+        if (x0 > 0)
+        {
+            Raylib.DrawRectangle(0, 0, x0, h, color);
+            Raylib.DrawRectangle(x1, 0, w - x1, h, color);
+            any = true;
+        }
+        if (y0 > 0)
+        {
+            Raylib.DrawRectangle(0, 0, w, y0, color);
+            Raylib.DrawRectangle(0, y1, w, h - y1, color);
+            any = true;
+        }
+        return any;
     }
 
     private static void DrawVerticalGradient(RectF r, RColor top, RColor bottom)

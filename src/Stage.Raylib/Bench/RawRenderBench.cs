@@ -53,12 +53,16 @@ internal sealed unsafe class RawRenderBench
     {
         _t += 1f / 60;
         var calls = 0;
-        Raylib.ClearBackground(new RColor(8, 8, 12, 255));
-        Raylib.BeginMode2D(new Camera2D(box.Origin, Vector2.Zero, 0, box.Scale));
+        Raylib.ClearBackground(RColor.Black);
         var area = box.CanvasArea;
+        if (area.X >= 0.5f)
+        {
+            Raylib.DrawRectangle(0, 0, (int)MathF.Round(area.X), (int)MathF.Round(area.Height), new RColor(8, 8, 12, 255));
+            Raylib.DrawRectangle((int)MathF.Round(area.XMax), 0, (int)MathF.Round(box.Origin.X), (int)MathF.Round(area.Height), new RColor(8, 8, 12, 255));
+            calls++;
+        }
+        Raylib.BeginMode2D(new Camera2D(box.Origin, Vector2.Zero, 0, box.Scale));
         Raylib.BeginScissorMode((int)MathF.Round(area.X), (int)MathF.Round(area.Y), (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
-        Raylib.DrawRectangle(0, 0, 1080, 1920, RColor.Black);
-        calls++;
 
         var order = _scene.Order;
         var group = -1;
