@@ -53,6 +53,34 @@ public class GameSoundsWiringTests
     }
 
     [Fact]
+    public void A_standard_button_press_taps_and_vibrates()
+    {
+        using var rig = new AudioRig();
+        var device = new RecordingHaptics(supported: true);
+        Haptics.Device = device;
+        try
+        {
+            GameSounds.Load();
+            GameSounds.CreateManagers();
+            var canvas = Stage.UI.Canvas.Create("Canvas");
+            var rect = Stage.UI.RectTransform.Create("Ok", canvas.Node);
+            rect.SizeDelta = new System.Numerics.Vector2(300, 120);
+            rect.Node.AddComponent<Stage.UI.Image>();
+            PressFeedback.AddTo(rect.Node.AddComponent<Stage.UI.Button>());
+            rig.Host.RunFrame();
+
+            Stage.UI.UIDriver.Click(rig.Host, rect.Node);
+
+            Assert.Equal(new[] { PressFeedback.TapSound }, SoundManager.Instance.playingAudioSources.Select(s => s.soundInfo.id));
+            Assert.Equal(new[] { HapticPattern.Selection }, device.Felt.Select(f => f.Pattern));
+        }
+        finally
+        {
+            Haptics.Device = new UnsupportedHaptics();
+        }
+    }
+
+    [Fact]
     public void Every_sound_the_game_data_names_exists()
     {
         GameSounds.Load();

@@ -105,6 +105,7 @@ public static class UiKit
         var button = rt.Node.AddComponent<Button>();
         button.TargetGraphic = rt.Node.Find("Face")!.GetComponent<Image>();
         button.PressedScale = 0.92f;
+        Kalvent.Audio.PressFeedback.AddTo(button);
         if (text.Length > 0) Text(rt.Node, "Label", text, fontSize, Color.White, shadow: dark);
         return button;
     }

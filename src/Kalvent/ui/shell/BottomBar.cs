@@ -69,6 +69,7 @@ public static class BottomBar
 
         var button = rt.Node.AddComponent<Button>();
         button.TargetGraphic = iconImage;
+        Kalvent.Audio.PressFeedback.AddTo(button);
         var show = rt.Node.AddComponent<ShowScreenComponent>();
         show.screenName = screenName;
         show.closeAllOthers = true;
