@@ -1,0 +1,96 @@
+using Kalvent.Collection;
+using Kalvent.Core;
+using Kalvent.Missions;
+using Kalvent.Services;
+using Kalvent.Tutorials;
+using NDR;
+using static Kalvent.Tutorials.TutorialConfigSO;
+
+namespace Kalvent.Battle.Management;
+
+// Settling a battle after its result was confirmed: pay-out, era advance, counters, the next screen.
+public sealed partial class BattleManager
+{
+    public const string TutorialPopup = "Popup_Tutorial";
+    public const string BattleScreen = "Screen_Battle";
+
+    /// <summary>Ends the battle: HUD off, units gone, the bus cleared, coins paid, eras and counters advanced, the next screen shown.</summary>
+    public void EndBattle()
+    {
+        battleRunning = false;
+        ShowBaseBars(false);
+        uiManager?.Show(false);
+        BattleEvents.RaiseBattleEnd();
+        BattleEvents.ClearEvents();
+        PayCoins(goldManager.collectedGold);
+        if (playerWon) CheckProgressAIEra();
+        BattleHooks.SetGameState?.Invoke(0);
+        var controller = KalventDataController.Instance;
+        controller.playerData.AddFinishedBattle();
+        MissionsEvents.RaiseGamePlayed();
+        CheckShowTutorial(controller);
+        playerBase?.SetDestroyed(false);
+        aiBase?.SetDestroyed(false);
+        KlvAnalyticsData.SendEvent("Battle_Finished", new Dictionary<string, string>
+        {
+            ["result"] = playerWon ? "win" : "lose",
+            ["gold"] = goldManager.collectedGold.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        });
+    }
+
+    /// <summary>
+    /// After a victory at the hardest era unlocked so far: the next AI era, with its base and backdrop,
+    /// or, past the timeline's last era, the vertical slice completed. A lower era changes nothing.
+    /// </summary>
+    public void CheckProgressAIEra()
+    {
+        var controller = KalventDataController.Instance;
+        var player = controller.playerData;
+        if (player.currentAIEra != player.maxAIEra) return;
+        var eras = controller.timelinesConfig!.timelines[player.currentTimelineIndex].timelineData.eras.Length;
+        if (player.maxAIEra + 1 >= eras)
+        {
+            player.CompleteVerticalSlice();
+            return;
+        }
+        player.ProgressAIEra();
+        SetConfig(BattleLauncher.GetBattleConfig(controller));
+    }
+
+    /// <summary>The next tutorial the finished battles call for, first match wins; otherwise the battle menu.</summary>
+    public static void CheckShowTutorial(KalventDataController controller)
+    {
+        var player = controller.playerData;
+        var tutorials = controller.tutorialData;
+        if (player.totalFinishedBattles > 0 && !tutorials.upgradesTutorialShown)
+        {
+            ShowTutorial(E_TutorialType.Upgrades, "upgrades_01");
+            tutorials.SetUpgradesTutorialShown();
+        }
+        else if (player.totalFinishedBattles >= 6 && !tutorials.itemsTutorialShown)
+        {
+            ShowTutorial(E_TutorialType.Items, "items_01");
+            tutorials.SetItemsTutorialShown();
+        }
+        else if (player.currentPlayerEra > 0 && !tutorials.skillsTutorialShown)
+        {
+            ShowTutorial(E_TutorialType.Skills, "skills_01");
+            tutorials.SetSkillsTutorialShown();
+        }
+        else BattleHooks.ShowScreen?.Invoke(BattleScreen, null);
+    }
+
+    private static void ShowTutorial(E_TutorialType type, string name) =>
+        BattleHooks.ShowScreen?.Invoke(TutorialPopup, new Dictionary<string, object> { ["tutorialType"] = type, ["tutorialName"] = name });
+
+    private static void PayCoins(float coins)
+    {
+        if (coins <= 0) return;
+        if (BattleHooks.PayCoins != null)
+        {
+            BattleHooks.PayCoins(coins);
+            return;
+        }
+        InventoryManager.Instance?.GetItem(InventoryManager.E_CurrencyType.Coin)?.AddAmount(coins);
+    }
+}

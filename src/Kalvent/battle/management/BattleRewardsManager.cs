@@ -1,0 +1,94 @@
+using Stage;
+using Stage.Tweening;
+using Stage.UI;
+
+namespace Kalvent.Battle.Management;
+
+/// <summary>
+/// The in-battle boosts: the battle-speed selector (authored speeds), the rewarded-ad speed-up and the
+/// rewarded-ad food button, which appears a few seconds into the battle and again after a cooldown.
+/// </summary>
+public sealed class BattleRewardsManager : Component
+{
+    public static readonly Color SelectedSpeed = Color.FromHex("#FFB02E");
+    public static readonly Color UnselectedSpeed = new(0.12f, 0.14f, 0.2f, 0.85f);
+
+    public Node? x2Button;
+    public Node? foodButton;
+    public Label? foodRewardText;
+    public float foodRewardMultiplier = 11.5f;
+    public float enableFoodButtonTime = 5;
+    public float foodCooldownTime = 10;
+    public int foodReward;
+    /// <summary>The speed selector's buttons and the speed each one sets.</summary>
+    public Button[] speedButtons = [];
+    public float[] speeds = [1, 2];
+    public Node? battleSpeedControls;
+    public BattleManager? battleManager;
+    public Tween? enableFoodTween;
+    public Tween? cooldownTween;
+
+    public int SelectedSpeedIndex { get; private set; }
+
+    protected override void Awake()
+    {
+        for (var i = 0; i < speedButtons.Length; i++)
+        {
+            var index = i;
+            speedButtons[i].OnClick.AddListener(() => SelectSpeed(index));
+        }
+    }
+
+    public void Initialize(BattleManager manager, float foodPerSecond)
+    {
+        battleManager = manager;
+        foodReward = (int)(foodRewardMultiplier * foodPerSecond);
+        if (foodRewardText != null) foodRewardText.Text = "+" + foodReward;
+        x2Button?.SetActive(true);
+        foodButton?.SetActive(false);
+        enableFoodTween?.Kill();
+        cooldownTween?.Kill();
+        enableFoodTween = Tween.DelayedCall(enableFoodButtonTime, () => foodButton?.SetActive(true));
+        battleSpeedControls?.SetActive(true);
+        Highlight(0);
+    }
+
+    /// <summary>The global time scale; everything on game time follows it.</summary>
+    public void SetBattleSpeed(float speed) => Engine.Time.TimeScale = speed;
+
+    public void SelectSpeed(int index)
+    {
+        if ((uint)index >= (uint)speeds.Length) return;
+        Highlight(index);
+        SetBattleSpeed(speeds[index]);
+    }
+
+    /// <summary>Asks for a rewarded advertisement for the speed-up.</summary>
+    public void RequestSpeedUp() => BattleHooks.ShowRewardedAd?.Invoke(SetBattleSpeedMultiplier);
+
+    /// <summary>Asks for a rewarded advertisement for food.</summary>
+    public void RequestFood() => BattleHooks.ShowRewardedAd?.Invoke(AdFoodReward);
+
+    public void SetBattleSpeedMultiplier(bool success)
+    {
+        if (!success) return;
+        Engine.Time.TimeScale = 1.5f;
+        x2Button?.SetActive(false);
+    }
+
+    public void AdFoodReward(bool success)
+    {
+        if (!success) return;
+        BattleEvents.RaiseChangeFood(foodReward);
+        foodButton?.SetActive(false);
+        cooldownTween?.Kill();
+        cooldownTween = Tween.DelayedCall(foodCooldownTime, () => foodButton?.SetActive(true));
+    }
+
+    private void Highlight(int index)
+    {
+        SelectedSpeedIndex = index;
+        for (var i = 0; i < speedButtons.Length; i++)
+            if (speedButtons[i].TargetGraphic is { } graphic) graphic.Color = i == index ? SelectedSpeed : UnselectedSpeed;
+    }
+}

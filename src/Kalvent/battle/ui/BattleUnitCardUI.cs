@@ -1,0 +1,100 @@
+using Kalvent.Battle.Management;
+using Kalvent.Battle.Units;
+using Kalvent.Core;
+using Stage;
+using Stage.Tweening;
+using Stage.UI;
+
+namespace Kalvent.Battle.UI;
+
+/// <summary>
+/// A unit card: picture, food price and tap target. It turns affordable only on a food change; on
+/// becoming affordable its rings pulse out one after another.
+/// </summary>
+public sealed class BattleUnitCardUI : Component
+{
+    public static readonly Color AffordableCost = new(1, 1, 1, 1);
+    public static readonly Color UnaffordableCost = new(1, 0, 0, 1);
+
+    public Image? unitImage;
+    public Button? unitButton;
+    public Label? unitCost;
+    public Image? background;
+    public Image[] enableAnimationImages = [];
+    public Node? ringsParent;
+    public float targetAnimationScale = 1.2f;
+    public float delayBetweenAnimations = 0.15f;
+    public float animationDuration = 0.33f;
+    public UnitConfigSO? unitConfig;
+    public float foodCost;
+
+    private Action<int>? onFood;
+    private Action? onClick;
+    private bool affordable;
+
+    public int Tier => unitConfig?.unitData.tier ?? -1;
+    public bool IsAffordable => affordable;
+
+    public void Initialize(UnitConfigSO unit)
+    {
+        unitConfig = unit;
+        Node.SetActive(true);
+        if (unitImage != null) unitImage.Sprite = UnitCardArt.For(Engine, unit);
+        var controller = KalventDataController.Instance;
+        foodCost = controller.GetUnitStatsConfig().GetFoodCost(controller.playerData.currentPlayerEra, unit.unitData.tier);
+        if (unitCost != null) unitCost.Text = foodCost.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+        affordable = false;
+        if (unitButton != null) unitButton.Interactable = false;
+        ApplyState();
+        onFood ??= OnFoodChanged;
+        BattleEvents.OnFoodChanged += onFood;
+        onClick ??= Tap;
+        unitButton?.OnClick.RemoveListener(onClick);
+        unitButton?.OnClick.AddListener(onClick);
+    }
+
+    public void Hide()
+    {
+        if (onClick != null) unitButton?.OnClick.RemoveListener(onClick);
+        if (onFood != null) BattleEvents.OnFoodChanged -= onFood;
+        Node.SetActive(false);
+    }
+
+    /// <summary>Sends this card's unit, when the card can be tapped (shown, affordable).</summary>
+    public void Tap()
+    {
+        if (unitConfig == null || !Node.ActiveInHierarchy || unitButton == null || !unitButton.IsInteractable()) return;
+        BattleEvents.RaiseUnitCardClicked(unitConfig.unitData.tier);
+    }
+
+    private void OnFoodChanged(int food)
+    {
+        var now = foodCost <= food;
+        if (now && !affordable) PlayPulse();
+        affordable = now;
+        ApplyState();
+    }
+
+    private void ApplyState()
+    {
+        if (unitButton != null) unitButton.Interactable = affordable;
+        if (unitCost != null) unitCost.Color = affordable ? AffordableCost : UnaffordableCost;
+        if (background != null) background.Color = background.Color with { A = affordable ? 1 : 0 };
+        ringsParent?.SetActive(affordable);
+    }
+
+    private void PlayPulse()
+    {
+        for (var i = 0; i < enableAnimationImages.Length; i++)
+        {
+            var ring = enableAnimationImages[i];
+            Engine.Tweens.Kill(ring.Node);
+            Engine.Tweens.Kill(ring);
+            ring.Node.LocalScale = System.Numerics.Vector3.One;
+            ring.Color = ring.Color with { A = 1 };
+            var delay = delayBetweenAnimations * i;
+            ring.Node.ScaleTo(targetAnimationScale, animationDuration).SetEase(Ease.OutBack).SetDelay(delay);
+            ring.FadeTo(0, animationDuration).SetEase(Ease.OutBack).SetDelay(delay);
+        }
+    }
+}

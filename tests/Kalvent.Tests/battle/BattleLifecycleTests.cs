@@ -1,0 +1,158 @@
+using Kalvent.Battle.Management;
+using Kalvent.Battle.Units;
+using Kalvent.Missions;
+using Stage;
+
+namespace Kalvent.Tests.Battle;
+
+public class BattleLifecycleTests
+{
+    [Fact]
+    public void StartingRunsTheSetUpInOrderThenReportsTheStart()
+    {
+        using var f = new BattleFixture();
+        var seen = new List<string>();
+        BattleEvents.OnBattleStart += () => seen.Add("start:" + f.Player.totalStartedBattles + ":" + BattleManager.battleRunning);
+        BattleEvents.OnWaveChanged += (current, total) => seen.Add($"wave {current}/{total}");
+        f.Scope.Analytics.Events.Clear();
+
+        f.Launcher.LaunchBattle();
+
+        // The wave counter hears the start before the game state and counters change.
+        Assert.Equal(new[] { "start:0:False", "wave 0/10" }, seen);
+        Assert.True(BattleManager.battleRunning);
+        Assert.Equal(new[] { 1 }, f.GameStates);
+        Assert.Equal(1, f.Player.totalStartedBattles);
+        Assert.Equal(new[] { "Battle_Started" }, f.Scope.Analytics.Names);
+        Assert.Same(f.Manager.playerBase, f.PlayerSide.GetActiveUnits()[0]);
+        Assert.Same(f.Manager.aiBase, f.AISide.GetActiveUnits()[0]);
+        Assert.Equal(f.Controller.GetUnitStatsConfig().GetInitialFood(0), f.Manager.foodManager!.GetFood());
+    }
+
+    [Fact]
+    public void EachFrameGrowsFoodThenStepsTheAIThenThePlayer()
+    {
+        using var f = new BattleFixture();
+        f.Launch();
+        var order = new List<string>();
+        var manager = f.Manager;
+        manager.aiManager = new RecordingAI(order, manager.aiManager!);
+        manager.playerManager = new RecordingPlayer(order, manager.playerManager!);
+        BattleEvents.OnFoodProgressChanged += _ => order.Add("food");
+
+        f.Host.RunFrame();
+
+        Assert.Equal(new[] { "food", "ai", "player" }, order);
+    }
+
+    [Fact]
+    public void TheFirstFallenBaseDecidesAndTheSpeedReturnsToOne()
+    {
+        using var f = new BattleFixture();
+        f.Launch();
+        f.Host.Engine.Time.TimeScale = 2;
+        var stops = 0;
+        BattleEvents.OnBattleStopRunning += () => stops++;
+
+        f.Manager.aiBase!.DamageUnit(1e9f);
+        f.Manager.playerBase!.DamageUnit(1e9f);
+
+        Assert.Equal(1f, f.Host.Engine.Time.TimeScale);
+        Assert.Equal(1, stops);
+        Assert.True(f.Manager.playerWon);
+        Assert.Equal((1, 0), (f.Player.totalVictories, f.Player.totalDefeats));
+        Assert.False(BattleManager.battleRunning);
+        Assert.True(f.Manager.aiBase.IsShownDestroyed);
+        Assert.Equal(new[] { 1, 2 }, f.GameStates);
+        Assert.Empty(f.Screens);
+
+        f.Host.RunSeconds(2.05f);
+        var (name, parameters) = Assert.Single(f.Screens);
+        Assert.Equal("Screen_Result", name);
+        Assert.Equal(true, parameters!["result"]);
+        Assert.Same(f.Manager, parameters["manager"]);
+    }
+
+    [Fact]
+    public void EndingPaysCoinsClearsTheBusAndReportsTheOutcome()
+    {
+        using var f = new BattleFixture();
+        f.Launch();
+        var paid = new List<float>();
+        BattleHooks.PayCoins = paid.Add;
+        var played = 0;
+        Action count = () => played++;
+        MissionsEvents.OnGamePlayed += count;
+        BattleEvents.RaiseChangeGold(12);
+        f.Manager.playerBase!.DamageUnit(1e9f);
+        f.Scope.Analytics.Events.Clear();
+
+        f.Manager.EndBattle();
+        MissionsEvents.OnGamePlayed -= count;
+
+        Assert.Equal(new[] { 12f }, paid);
+        Assert.Equal(1, played);
+        Assert.Equal(1, f.Player.totalFinishedBattles);
+        Assert.Equal(0, f.GameStates[^1]);
+        Assert.Empty(f.PlayerSide.GetActiveUnits());
+        Assert.False(f.Manager.playerBase.IsShownDestroyed);
+        var finished = Assert.Single(f.Scope.Analytics.Events, e => e.Name == "Battle_Finished");
+        Assert.Contains(new KeyValuePair<string, string>("result", "lose"), finished.Parameters);
+        Assert.Contains(new KeyValuePair<string, string>("gold", "12"), finished.Parameters);
+    }
+
+    [Fact]
+    public void PausingStopsFoodUnitsAndTheWaveClockButNotTheTimeScale()
+    {
+        using var f = new BattleFixture();
+        f.Launch();
+        f.Host.Engine.Time.TimeScale = 2;
+        f.Manager.PauseBattle(true);
+        var food = f.Manager.foodManager!.currentFood;
+        var clock = f.AISide.spawnTime;
+
+        f.Host.RunSeconds(3);
+
+        Assert.Equal(food, f.Manager.foodManager.currentFood);
+        Assert.Equal(clock, f.AISide.spawnTime);
+        Assert.Equal(2f, f.Host.Engine.Time.TimeScale);
+        f.Manager.PauseBattle(false);
+        f.Host.RunFrame();
+        Assert.True(f.Manager.foodManager.currentFood > food);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 3, true, 1, 1, false)]  // beat the hardest era: the next one opens
+    [InlineData(0, 1, 3, true, 0, 1, false)]  // a replayed lower era changes nothing
+    [InlineData(5, 5, 6, true, 5, 5, true)]   // the timeline's last era: the vertical slice is done
+    [InlineData(0, 0, 3, false, 0, 0, false)] // a defeat changes nothing
+    public void TheAIEraAdvancesOnlyAfterBeatingTheHardestEra(int aiEra, int maxEra, int _, bool win, int expectedAI, int expectedMax, bool slice)
+    {
+        using var f = new BattleFixture(p => { p.currentAIEra = aiEra; p.maxAIEra = maxEra; });
+        f.Launch();
+        (win ? f.Manager.aiBase : f.Manager.playerBase)!.DamageUnit(1e9f);
+
+        f.Manager.EndBattle();
+
+        Assert.Equal((expectedAI, expectedMax, slice), (f.Player.currentAIEra, f.Player.maxAIEra, f.Player.completedVerticalSlice));
+        if (expectedMax != maxEra) Assert.Same(f.Controller.GetEraConfig(expectedAI), f.Manager.configManager!.aiEra);
+    }
+
+    private sealed class RecordingAI(List<string> order, BattleAIManager inner) : BattleAIManager
+    {
+        public override void UpdateMe(float deltaTime)
+        {
+            order.Add("ai");
+            inner.UpdateMe(deltaTime);
+        }
+    }
+
+    private sealed class RecordingPlayer(List<string> order, BattlePlayerManager inner) : BattlePlayerManager
+    {
+        public override void UpdateMe(float deltaTime)
+        {
+            order.Add("player");
+            inner.UpdateMe(deltaTime);
+        }
+    }
+}
