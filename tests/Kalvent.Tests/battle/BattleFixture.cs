@@ -20,7 +20,8 @@ sealed class BattleFixture : IDisposable
         Scope.MakeAnalyticsAvailable();
         Host = new TestHost();
         Controller = new Node("Data").AddComponent<KalventDataController>();
-        Host.RunFrame();
+        // Past the first target-search cooldown, so units made by a test search at once.
+        Host.RunSeconds(0.2f);
         progress?.Invoke(Controller.playerData);
         TestLooks.RegisterAll(Host.Engine, ConfigDatabase.Current!);
         BattleHooks.ShowScreen = (name, parameters) => Screens.Add((name, parameters));

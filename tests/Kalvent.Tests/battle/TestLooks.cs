@@ -14,6 +14,7 @@ namespace Kalvent.Tests.Battle;
 static class TestLooks
 {
     public const float AttackSeconds = 1f;
+    public const float ShootPointX = 0.3f;
 
     public static readonly AnimatorController UnitController = BuildController();
 
@@ -41,7 +42,7 @@ static class TestLooks
     {
         Body(root);
         root.AddComponent<Animator>().Controller = UnitController;
-        Child(root, "ShootPoint", new Vector3(0.3f, 0.8f, 0));
+        Child(root, "ShootPoint", new Vector3(ShootPointX, 0.8f, 0));
         Child(root, "HealthBarAnchor", new Vector3(0, 1.5f, 0));
     }
 
