@@ -3,6 +3,8 @@ using Kalvent.Battle.Gold;
 using Kalvent.Battle.Management;
 using Kalvent.Battle.Units;
 using Kalvent.Battle.UI;
+using Kalvent.Battle.Visuals;
+using Kalvent.Core.Config;
 using Stage;
 using Stage.Physics;
 using Stage.Scenes;
@@ -16,11 +18,21 @@ namespace Kalvent.Battle;
 /// </summary>
 public static class BattleInstaller
 {
-    public static BattleManager Install(Scene scene, Engine? engine = null)
+    /// <summary>
+    /// Builds the battle world in <paramref name="scene"/>. With <paramref name="registerLooks"/> it first
+    /// registers the drawn looks of every unit, base and backdrop of the loaded configuration.
+    /// </summary>
+    public static BattleManager Install(Scene scene, Engine? engine = null, bool registerLooks = true)
     {
         engine ??= Engine.Current;
-        Physics2D.RegisterLayer(BattleUnit.PlayerLayer);
-        Physics2D.RegisterLayer(BattleUnit.RivalLayer);
+        if (registerLooks && ConfigDatabase.Current is { } config) BattleVisualsLibrary.RegisterAll(engine, config);
+        // Units walk by their velocities alone: the fronts stop at their attack ranges, nobody shoves.
+        var physics = PhysicsWorld.Of(engine);
+        var player = physics.RegisterLayer(BattleUnit.PlayerLayer);
+        var rival = physics.RegisterLayer(BattleUnit.RivalLayer);
+        physics.IgnoreLayerCollision(player, player);
+        physics.IgnoreLayerCollision(rival, rival);
+        physics.IgnoreLayerCollision(player, rival);
 
         var world = new Node("BattleWorld", engine);
         var camera = new Node("BattleCamera", engine);

@@ -7,10 +7,10 @@ namespace Kalvent.Battle;
 /// </summary>
 public static class BattleLayout
 {
-    public const float BaseX = 8.2f;
+    public const float BaseX = 9f;
     /// <summary>Bases stand at the middle lane's height so that every lane reaches them.</summary>
     public const float BaseY = -0.3f;
-    public const float SpawnX = 7.2f;
+    public const float SpawnX = 7.6f;
     public static readonly float[] LaneY = [0f, -0.3f, -0.6f];
     public const float CameraHalfHeight = 1920f / 54f / 2f;
     public const float CameraY = 2.6f;

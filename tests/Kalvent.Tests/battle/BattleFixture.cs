@@ -14,7 +14,8 @@ namespace Kalvent.Tests.Battle;
 /// </summary>
 sealed class BattleFixture : IDisposable
 {
-    public BattleFixture(Action<PlayerData>? progress = null)
+    /// <param name="drawnLooks">The game's drawn looks instead of the quick stand-ins.</param>
+    public BattleFixture(Action<PlayerData>? progress = null, bool drawnLooks = false)
     {
         Scope = new GameTestScope(withConfig: true);
         Scope.MakeAnalyticsAvailable();
@@ -23,10 +24,10 @@ sealed class BattleFixture : IDisposable
         // Past the first target-search cooldown, so units made by a test search at once.
         Host.RunSeconds(0.2f);
         progress?.Invoke(Controller.playerData);
-        TestLooks.RegisterAll(Host.Engine, ConfigDatabase.Current!);
+        if (!drawnLooks) TestLooks.RegisterAll(Host.Engine, ConfigDatabase.Current!);
         BattleHooks.ShowScreen = (name, parameters) => Screens.Add((name, parameters));
         BattleHooks.SetGameState = state => GameStates.Add(state);
-        Manager = BattleInstaller.Install(Host.Engine.Scenes.ActiveScene, Host.Engine);
+        Manager = BattleInstaller.Install(Host.Engine.Scenes.ActiveScene, Host.Engine, registerLooks: drawnLooks);
         Launcher = new Node("Launcher").AddComponent<BattleLauncher>();
     }
 

@@ -223,7 +223,8 @@ public class UnitCombatTests
         var enemyBase = UnitLab.Base(1, 1000, 40);
         var shooter = UnitLab.Spawn(UnitLab.Ranged(range: 8, speed: 10), 0, 0);
         // 6 to the right of the shooter's shoot point.
-        var target = UnitLab.Spawn(UnitLab.Melee(), 1, 6 + TestLooks.ShootPointX);
+        var muzzle = BattleNodes.FindDeep(shooter.Node, "ShootPoint")!.WorldPosition.X;
+        var target = UnitLab.Spawn(UnitLab.Melee(), 1, muzzle + 6);
         target.SetHealth(100);
         shooter.Set(E_UnitStat.ATTACK_DMG, 4);
         shooter.rivalUnits = [enemyBase, target];

@@ -8,7 +8,7 @@ public class WholeBattleTests
     [Fact]
     public void AScriptedPlayerFightsAnEraZeroBattleToAFallenBase()
     {
-        using var f = new BattleFixture(p => p.unlockedUnits = [0, 1, 2]);
+        using var f = new BattleFixture(p => p.unlockedUnits = [0, 1, 2], drawnLooks: true);
         var deaths = new int[2];
         var spawned = 0;
         var fallen = -1;

@@ -1,5 +1,3 @@
-using Kalvent.Battle.Units;
-
 namespace Kalvent.Battle.Management;
 
 /// <summary>
@@ -19,7 +17,4 @@ public static class BattleHooks
 
     /// <summary>Asks for a rewarded advertisement and reports whether it was watched to the end.</summary>
     public static Action<Action<bool>>? ShowRewardedAd { get; set; }
-
-    /// <summary>Side of the spawned unit, for the look's side colours (player blue, AI red).</summary>
-    public static Action<BattleUnit, int>? SetUnitSide { get; set; }
 }

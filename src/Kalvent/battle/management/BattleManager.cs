@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kalvent.Battle.Gold;
 using Kalvent.Battle.UI;
+using Kalvent.Battle.Visuals;
 using Kalvent.Battle.Units;
 using Kalvent.Core;
 using Kalvent.Services;
@@ -165,7 +166,7 @@ public sealed partial class BattleManager : Component
         if (current != null && current.Node.IsAlive) current.Node.Destroy();
         var node = template.Instantiate(parent);
         node.LocalPosition = Vector3.Zero;
-        if (side == 1) node.LocalScale = new Vector3(-MathF.Abs(node.LocalScale.X), node.LocalScale.Y, node.LocalScale.Z);
+        node.GetComponent<BaseRig>()?.SetSide(side);
         node.AddComponent<Stage.Physics.BoxCollider2D>().Size = BaseColliderSize;
         node.GetComponent<Stage.Physics.BoxCollider2D>()!.Offset = new Vector2(0, BaseColliderSize.Y / 2);
         var baseUnit = node.AddComponent<BattleBase>();

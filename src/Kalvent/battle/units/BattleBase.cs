@@ -1,3 +1,4 @@
+using Kalvent.Battle.Visuals;
 using Stage;
 using Stage.World;
 
@@ -16,18 +17,27 @@ public sealed class BattleBase : BattleUnit
 
     public bool IsShownDestroyed { get; private set; }
 
+    private BaseRig? rig;
+
     protected override void Awake()
     {
         base.Awake();
+        rig = GetComponent<BaseRig>();
         explosion ??= BattleNodes.FindDeep(Node, ExplosionName);
         var body = BattleNodes.FindDeep(Node, BodyName) ?? Node;
         body.GetComponentsInChildren(true, baseRenderer);
         for (var i = 0; i < baseRenderer.Count; i++) intactColors.Add(baseRenderer[i].Color);
     }
 
+    /// <summary>The fallen look (explosion shown, picture grey) or the standing one; a base's own rig draws it when it has one.</summary>
     public void SetDestroyed(bool destroyed)
     {
         IsShownDestroyed = destroyed;
+        if (rig != null)
+        {
+            rig.SetDestroyed(destroyed);
+            return;
+        }
         explosion?.SetActive(destroyed);
         // The template's own colours (side trims) stay; destroyed darkens them to grey.
         for (var i = 0; i < baseRenderer.Count; i++)

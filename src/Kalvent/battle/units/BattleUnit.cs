@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kalvent.Battle.Units.Visuals;
+using Kalvent.Battle.Visuals;
 using Kalvent.Core;
 using Kalvent.Services;
 using Stage;
@@ -32,6 +33,7 @@ public partial class BattleUnit : Component
     public List<BattleUnit> rivalUnits = new();
 
     private Rigidbody2D? body;
+    private UnitRig? rig;
     private Collider2D? unitCollider;
 
     public bool IsBase { get; private set; }
@@ -53,6 +55,7 @@ public partial class BattleUnit : Component
         projectile = GetComponent<BattleUnitProjectile>();
         body = GetComponent<Rigidbody2D>();
         unitCollider = GetComponent<Collider2D>();
+        rig = Node.GetComponentInChildren<UnitRig>(true);
     }
 
     /// <summary>Sets up a base of side <paramref name="owner"/> with <paramref name="hp"/> health.</summary>
@@ -106,7 +109,7 @@ public partial class BattleUnit : Component
             body.Velocity = Vector2.Zero;
         }
         SetLayer();
-        Management.BattleHooks.SetUnitSide?.Invoke(this, owner);
+        rig?.SetSide(owner);
         BattleSound.Play(config.spawnSFX);
     }
 
@@ -135,7 +138,7 @@ public partial class BattleUnit : Component
         {
             health *= RemoteConfigValues.PlayerUnitsHealthMultiplier;
             damage *= RemoteConfigValues.PlayerUnitsDmgMultiplier;
-            var (hp, dmg) = controller.GetBattleModifiers();
+            controller.GetBattleModifiers(out var hp, out var dmg);
             health *= 1 + hp / 100;
             damage *= 1 + dmg / 100;
         }

@@ -67,7 +67,7 @@ public sealed class BattleUnitUI : WorldRenderer
         healthBar_hit = trailFrom + (healthBar_current - trailFrom) * t;
     }
 
-    protected override void Emit(DrawList list, Camera2D camera, in Matrix3x2 toCanvas, in RectF view)
+    protected override void Draw(DrawList list, Camera2D camera, in Matrix3x2 toCanvas, in RectF view)
     {
         if (!barVisible || !uiShown || unit == null) return;
         var world = (anchor ?? Node).WorldPosition;
