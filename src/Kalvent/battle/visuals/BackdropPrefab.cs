@@ -23,30 +23,31 @@ public static class BackdropPrefab
 
     public static Prefab Create(Engine engine, string id, EraStyle era)
     {
-        var art = BattleArt.For(engine);
-        var sky = BackdropArt.Gradient(art, $"sky_{era.Key}", era.SkyTop, era.SkyHorizon);
-        var ground = BackdropArt.Gradient(art, $"ground_{era.Key}", era.Grass * new Color(0.92f, 0.92f, 0.92f), era.Soil * new Color(0.7f, 0.7f, 0.72f));
-        var far = BackdropArt.Ridge(art, era, 0, Color.Lerp(era.FarHills, era.SkyHorizon, 0.25f));
-        var near = BackdropArt.Ridge(art, era, 1, era.NearHills);
-        var lane = BackdropArt.Lane(art, era);
-        var lip = BackdropArt.GroundLip(art, era);
-        var tuft = BackdropArt.Tuft(art, era);
-        var glow = ShapeArt.SoftDot(art);
-        var puff = ShapeArt.Puff(art);
-        var stars = era.Night ? BackdropArt.Stars(art) : null;
-        var props = new Sprite[era.PropNames.Length];
-        for (var i = 0; i < props.Length; i++)
-        {
-            var name = era.PropNames[i];
-            props[i] = art.Get($"prop_{name}", () =>
-            {
-                var image = BattleArt.ReadSilhouette("props/" + name) ?? ShapeArt.GenericFigure(2);
-                return Silhouette.Shade(Silhouette.Crop(image), Color.Lerp(era.Props, era.NearHills, 0.35f), 1.15f, 0.85f);
-            });
-        }
-
+        // Painted at the first build; the art cache makes later builds cheap.
         return new Prefab(id, root =>
         {
+            var art = BattleArt.For(engine);
+            var sky = BackdropArt.Gradient(art, $"sky_{era.Key}", era.SkyTop, era.SkyHorizon);
+            var ground = BackdropArt.Gradient(art, $"ground_{era.Key}", era.Grass * new Color(0.92f, 0.92f, 0.92f), era.Soil * new Color(0.7f, 0.7f, 0.72f));
+            var far = BackdropArt.Ridge(art, era, 0, Color.Lerp(era.FarHills, era.SkyHorizon, 0.25f));
+            var near = BackdropArt.Ridge(art, era, 1, era.NearHills);
+            var lane = BackdropArt.Lane(art, era);
+            var lip = BackdropArt.GroundLip(art, era);
+            var tuft = BackdropArt.Tuft(art, era);
+            var glow = ShapeArt.SoftDot(art);
+            var puff = ShapeArt.Puff(art);
+            var stars = era.Night ? BackdropArt.Stars(art) : null;
+            var props = new Sprite[era.PropNames.Length];
+            for (var i = 0; i < props.Length; i++)
+            {
+                var name = era.PropNames[i];
+                props[i] = art.Get($"prop_{era.Key}_{name}", () =>
+                {
+                    var image = BattleArt.ReadSilhouette("props/" + name) ?? ShapeArt.GenericFigure(2);
+                    return Silhouette.Shade(Silhouette.Crop(image), Color.Lerp(era.Props, era.NearHills, 0.35f), 1.15f, 0.85f);
+                });
+            }
+
             var width = 2 * HalfWidth;
             Place(root, "Sky", sky, new Vector3(0, Horizon - 0.5f, 0), new Vector2(width, 24), new Vector2(0.5f, 0), DrawDepth.Sky, 0);
             if (stars != null)

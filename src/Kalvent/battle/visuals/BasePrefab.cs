@@ -29,28 +29,18 @@ public static class BasePrefab
         _ => new("bases/medieval", Color.FromHex("#C4C8CE"), [new(0.56f, 0.7f)], false),
     };
 
+    private sealed record Art(Sprite Picture, Sprite Trim, Sprite Banner, Sprite Shadow, Sprite Flame, float Width, float Height);
+
+    /// <summary>The template; its pictures are painted when the first base of the era is built.</summary>
     public static Prefab Create(Engine engine, string id, EraStyle era)
     {
-        var art = BattleArt.For(engine);
         var look = LookOf(era);
-        var source = new Lazy<ImageBuffer>(() => UnitPrefab.Prepare(BattleArt.ReadSilhouette(look.Picture) ?? ShapeArt.GenericFigure(2), Height));
-        var picture = art.Get($"base_{look.Picture}", () => Silhouette.Shade(source.Value, look.Color, 1.08f, 0.82f));
-        var trim = art.Get($"base_trim_{look.Picture}", () => Silhouette.TrimMask(source.Value, look.Trim));
-        var banner = ShapeArt.Pennant(art);
-        var shadow = ShapeArt.Shadow(art);
-        var flame = ShapeArt.Flame(art);
-
-        var height = Height;
-        var width = height * picture.Size.X / picture.Size.Y;
-        if (width > MaxWidth)
-        {
-            height *= MaxWidth / width;
-            width = MaxWidth;
-        }
-        var size = new Vector2(width, height);
-
+        var painted = new Lazy<Art>(() => Paint(BattleArt.For(engine), look));
         return new Prefab(id, root =>
         {
+            var art = BattleArt.For(engine);
+            var (picture, trim, banner, shadow, flame, width, height) = painted.Value;
+            var size = new Vector2(width, height);
             var body = UnitPrefab.Child(root, "Body", Vector3.Zero);
             var building = UnitPrefab.Child(body, "Building", new Vector3(Inset, 0, 0));
             var pictures = new List<SpriteRenderer> { Renderer(UnitPrefab.Child(building, "Picture", Vector3.Zero), picture, size, new Vector2(0.5f, 0), 1) };
@@ -90,6 +80,21 @@ public static class BasePrefab
             var anchor = UnitPrefab.Child(root, "HealthBarAnchor", new Vector3(Inset, height + 0.45f, 0));
             root.AddComponent<BaseRig>().Bind(body, pictures.ToArray(), trims.ToArray(), explosion, anchor);
         });
+    }
+
+    private static Art Paint(BattleArt art, Look look)
+    {
+        var source = new Lazy<ImageBuffer>(() => UnitPrefab.Prepare(BattleArt.ReadSilhouette(look.Picture) ?? ShapeArt.GenericFigure(2), Height));
+        var picture = art.Get($"base_{look.Picture}", () => Silhouette.Shade(source.Value, look.Color, 1.08f, 0.82f));
+        var trim = art.Get($"base_trim_{look.Picture}", () => Silhouette.TrimMask(source.Value, look.Trim));
+        var height = Height;
+        var width = height * picture.Size.X / picture.Size.Y;
+        if (width > MaxWidth)
+        {
+            height *= MaxWidth / width;
+            width = MaxWidth;
+        }
+        return new Art(picture, trim, ShapeArt.Pennant(art), ShapeArt.Shadow(art), ShapeArt.Flame(art), width, height);
     }
 
     private static SpriteRenderer Renderer(Node node, Sprite sprite, Vector2 size, Vector2 pivot, int order)

@@ -66,8 +66,8 @@ public static class BattlePreview
                 march.Speed = unit.unitData.moveSpeed;
             }
         }
-        var dying = Spawn(engine.Prefabs.Get(era.eraUnits[0].prefab), 1, new Vector3(0.2f, -0.9f, 0));
-        director.Dying = dying.GetComponent<Animator>();
+        var victim = Spawn(engine.Prefabs.Get(era.eraUnits[0].prefab), 1, new Vector3(0.2f, -0.9f, 0));
+        director.Victim = victim.GetComponent<UnitRig>();
     }
 
     private static void AddShot(Engine engine, Node fighter, ProjectileConfig config, float range)

@@ -11,35 +11,16 @@ namespace Kalvent.Battle.Visuals;
 /// </summary>
 public static class UnitPrefab
 {
+    private sealed record Art(Sprite Figure, Sprite Trim, Sprite Pennant, Sprite Shadow, Vector2 Size, UnitLook Look);
+
+    /// <summary>The template; its pictures are painted when the first unit of the type is built, so unused eras cost nothing.</summary>
     public static Prefab Create(Engine engine, string id, UnitLook look, bool ranged)
     {
-        var art = BattleArt.For(engine);
-        var key = look.Silhouette ?? $"generic_{Math.Min(look.Tier, 2)}";
-        var colorKey = $"{key}_{look.BodyColor}";
-        if (look.SourceBox is { } box) key += $"_{box.X}_{box.Y}_{box.Width}_{box.Height}";
-        var source = new Lazy<ImageBuffer>(() =>
-        {
-            var image = look.Silhouette == null ? null : BattleArt.ReadSilhouette(look.Silhouette);
-            if (image != null && look.SourceBox is { } part) image = Silhouette.Cut(image, part);
-            return Prepare(image ?? ShapeArt.GenericFigure(look.Tier), look.Height);
-        });
-        var figure = art.Get($"unit_{colorKey}", () => Silhouette.Shade(source.Value, look.BodyColor));
-        var trim = art.Get($"trim_{key}_{string.Join('_', look.Trim)}", () => Silhouette.TrimMask(source.Value, look.Trim));
-        var pennant = ShapeArt.Pennant(art);
-        var shadow = ShapeArt.Shadow(art);
-
-        var height = look.Height;
-        var width = height * figure.Size.X / figure.Size.Y;
-        if (width > look.MaxWidth)
-        {
-            height *= look.MaxWidth / width;
-            width = look.MaxWidth;
-        }
-        var size = new Vector2(width, height);
-        var scaled = look with { Height = height };
-
+        var painted = new Lazy<Art>(() => Paint(BattleArt.For(engine), look));
         return new Prefab(id, root =>
         {
+            var (figure, trim, pennant, shadow, size, scaled) = painted.Value;
+            var (width, height) = (size.X, size.Y);
             var animator = root.AddComponent<Animator>();
             animator.Controller = UnitClips.Controller;
 
@@ -60,12 +41,35 @@ public static class UnitPrefab
             if (look.StrikeEffect != null)
             {
                 var strike = Child(muzzle, "StrikeEffect", Vector3.Zero);
-                foreach (var layer in look.StrikeEffect) layer.AddTo(strike, art).PlayOnEnable = false;
+                foreach (var layer in look.StrikeEffect) layer.AddTo(strike, BattleArt.For(engine)).PlayOnEnable = false;
             }
             Child(root, "HealthBarAnchor", new Vector3(0, height + 0.3f, 0));
 
             root.AddComponent<UnitRig>().Bind(scaled, ranged, body, figureSprite, trimSprite, pennantSprite, ground);
         });
+    }
+
+    private static Art Paint(BattleArt art, UnitLook look)
+    {
+        var key = look.Silhouette ?? $"generic_{Math.Min(look.Tier, 2)}";
+        if (look.SourceBox is { } box) key += $"_{box.X}_{box.Y}_{box.Width}_{box.Height}";
+        var source = new Lazy<ImageBuffer>(() =>
+        {
+            var image = look.Silhouette == null ? null : BattleArt.ReadSilhouette(look.Silhouette);
+            if (image != null && look.SourceBox is { } part) image = Silhouette.Cut(image, part);
+            return Prepare(image ?? ShapeArt.GenericFigure(look.Tier), look.Height);
+        });
+        var figure = art.Get($"unit_{key}_{look.BodyColor}", () => Silhouette.Shade(source.Value, look.BodyColor));
+        var trim = art.Get($"trim_{key}_{string.Join('_', look.Trim)}", () => Silhouette.TrimMask(source.Value, look.Trim));
+
+        var height = look.Height;
+        var width = height * figure.Size.X / figure.Size.Y;
+        if (width > look.MaxWidth)
+        {
+            height *= look.MaxWidth / width;
+            width = look.MaxWidth;
+        }
+        return new Art(figure, trim, ShapeArt.Pennant(art), ShapeArt.Shadow(art), new Vector2(width, height), look with { Height = height });
     }
 
     /// <summary>Texture pixels per world unit: twice what the portrait canvas shows, so lines stay crisp when the window is large.</summary>

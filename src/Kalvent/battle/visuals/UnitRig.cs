@@ -27,6 +27,10 @@ public sealed class UnitRig : Component
     public int Owner { get; private set; }
     public UnitPose Pose { get; private set; } = UnitPose.Rest;
 
+    /// <summary>The figure's sprites, back to front: pennant, figure, trim.</summary>
+    public ReadOnlySpan<SpriteRenderer> Parts => _parts;
+    private SpriteRenderer[] _parts = [];
+
     internal void Bind(UnitLook look, bool ranged, Node body, SpriteRenderer figure, SpriteRenderer trim, SpriteRenderer pennant, GroundShadow shadow)
     {
         Look = look;
@@ -37,6 +41,7 @@ public sealed class UnitRig : Component
         _pennant = pennant;
         _pennantNode = pennant.Node;
         _shadow = shadow;
+        _parts = [pennant, figure, trim];
         SetSide(0);
     }
 

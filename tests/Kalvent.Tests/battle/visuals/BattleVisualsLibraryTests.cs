@@ -69,11 +69,12 @@ public class BattleVisualsLibraryTests
         var host = new TestHost();
         var era = Shipped.GetSingle<TimelinesConfigSO>().timelines[0].timelineData.eras[2];
         BattleVisualsLibrary.RegisterEra(host.Engine, era, 2);
+        var prefab = host.Engine.Prefabs.Get(era.eraData.eraUnits[0].prefab);
+        prefab.Instantiate();
         var art = BattleArt.For(host.Engine);
         var painted = art.Count;
         BattleVisualsLibrary.RegisterEra(host.Engine, era, 2);
-        var prefab = host.Engine.Prefabs.Get(era.eraData.eraUnits[0].prefab);
-        for (var i = 0; i < 12; i++) prefab.Instantiate();
+        for (var i = 0; i < 12; i++) host.Engine.Prefabs.Get(era.eraData.eraUnits[0].prefab).Instantiate();
         host.RunFrames(2);
         Assert.Equal(painted, art.Count);
     }

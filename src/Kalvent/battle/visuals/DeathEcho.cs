@@ -1,0 +1,102 @@
+using System.Numerics;
+using Stage;
+using Stage.World;
+
+namespace Kalvent.Battle.Visuals;
+
+/// <summary>
+/// A fallen unit's last moment, left behind when the battle takes the unit back into its pool: a copy of
+/// its figure that falls and fades where it died, with the era's dust puff. Echoes are reused.
+/// </summary>
+public sealed class DeathEcho : Component
+{
+    private const int PoolSize = 8;
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, DeathEcho[]> s_pools = new();
+
+    private readonly SpriteRenderer[] _parts = new SpriteRenderer[3];
+    private readonly Color[] _colors = new Color[3];
+    private Node _body = null!;
+    private Gait _gait;
+    private float _height;
+    private float _age = float.MaxValue;
+
+    /// <summary>True while the echo is still falling or fading.</summary>
+    public bool Playing => _age < UnitClips.DieSeconds;
+
+    /// <summary>Leaves the echo of <paramref name="rig"/>'s unit at its place and plays <paramref name="puff"/> there when given.</summary>
+    public static DeathEcho Leave(UnitRig rig, Prefab? puff = null)
+    {
+        var echo = Take(rig.Engine);
+        echo.Copy(rig);
+        if (puff != null) puff.Instantiate().LocalPosition = rig.Node.WorldPosition + new Vector3(0, rig.Look.Height * 0.35f, 0);
+        return echo;
+    }
+
+    private static DeathEcho Take(Engine engine)
+    {
+        var pool = s_pools.GetValue(engine, static _ => new DeathEcho[PoolSize]);
+        DeathEcho? oldest = null;
+        for (var i = 0; i < pool.Length; i++)
+        {
+            var e = pool[i];
+            if (e == null || !e.Node.IsAlive) return pool[i] = Create(engine);
+            if (!e.Playing) return e;
+            if (oldest == null || e._age > oldest._age) oldest = e;
+        }
+        return oldest!;
+    }
+
+    private static DeathEcho Create(Engine engine)
+    {
+        var root = new Node("DeathEcho", engine);
+        var body = UnitPrefab.Child(root, "Body", Vector3.Zero);
+        var echo = root.AddComponent<DeathEcho>();
+        echo._body = body;
+        for (var i = 0; i < echo._parts.Length; i++)
+        {
+            echo._parts[i] = UnitPrefab.Child(body, "Part", Vector3.Zero).AddComponent<SpriteRenderer>();
+            echo._parts[i].SortingLayer = DrawDepth.Units;
+        }
+        return echo;
+    }
+
+    private void Copy(UnitRig rig)
+    {
+        var source = rig.Parts;
+        for (var i = 0; i < _parts.Length; i++)
+        {
+            var from = source[i];
+            var to = _parts[i];
+            to.Sprite = from.Sprite;
+            to.Size = from.Size;
+            to.Pivot = from.Pivot;
+            to.Node.LocalPosition = from.Node.LocalPosition;
+            to.Node.LocalRotation = from.Node.LocalRotation;
+            to.SortingOrder = from.SortingOrder;
+            _colors[i] = from.Color.WithAlpha(1);
+        }
+        Node.LocalPosition = rig.Node.WorldPosition;
+        Node.LocalScale = new Vector3(rig.Node.LossyScale.X < 0 ? -1 : 1, 1, 1);
+        _gait = rig.Look.Gait;
+        _height = rig.Look.Height;
+        _age = 0;
+        Pose();
+    }
+
+    protected override void Update()
+    {
+        if (!Playing) return;
+        _age += Engine.Time.DeltaTime;
+        Pose();
+    }
+
+    private void Pose()
+    {
+        var pose = UnitPose.Die(_gait, _age / UnitClips.DieSeconds);
+        if (!Playing) pose = pose with { Alpha = 0 };
+        _body.LocalPosition = new Vector3(pose.Offset.X * _height, pose.Offset.Y * _height, 0);
+        _body.LocalRotation = pose.Lean;
+        _body.LocalScale = new Vector3(pose.Scale.X, pose.Scale.Y, 1);
+        for (var i = 0; i < _parts.Length; i++) _parts[i].Color = _colors[i].WithAlpha(pose.Alpha);
+    }
+}
