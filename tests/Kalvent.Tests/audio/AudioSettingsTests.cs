@@ -21,9 +21,9 @@ public class AudioSettingsTests
     }
 
     [Theory]
-    [InlineData(SoundManager.SoundKey)]
-    [InlineData(MusicManager.MusicKey)]
-    [InlineData(HapticManager.HapticKey)]
+    [InlineData("Sound")]
+    [InlineData("Music")]
+    [InlineData("Haptic")]
     public void Each_switch_is_stored_under_its_key_and_read_back_after_a_restart(string key)
     {
         using var scope = new GameTestScope();
@@ -38,15 +38,15 @@ public class AudioSettingsTests
             rig.Host.RunFrame();
             switch (key)
             {
-                case SoundManager.SoundKey: sounds.SetSoundTypeOnOff(false); break;
-                case MusicManager.MusicKey: music.SetSoundTypeOnOff(false); break;
+                case "Sound": sounds.SetSoundTypeOnOff(false); break;
+                case "Music": music.SetSoundTypeOnOff(false); break;
                 default: haptics.SetHapticlEnabled(false); break;
             }
         }
         scope.Restart();
         Assert.False(Saving.GetBool(key, true));
-        Assert.Equal(key != SoundManager.SoundKey, SoundManager.Sound_Enabled);
-        Assert.Equal(key != MusicManager.MusicKey, MusicManager.Music_Enabled);
-        Assert.Equal(key != HapticManager.HapticKey, HapticManager.Haptic_Enabled);
+        Assert.Equal(key != "Sound", SoundManager.Sound_Enabled);
+        Assert.Equal(key != "Music", MusicManager.Music_Enabled);
+        Assert.Equal(key != "Haptic", HapticManager.Haptic_Enabled);
     }
 }

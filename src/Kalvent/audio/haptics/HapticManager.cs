@@ -1,9 +1,11 @@
+using Kalvent.Core;
+
 namespace NDR.Audio;
 
 /// <summary>Short vibrations for presses and coins, under the player's "Haptic" setting and the device's capability.</summary>
 public class HapticManager : Singleton<HapticManager>
 {
-    public const string HapticKey = "Haptic";
+    public const string HapticKey = SaveKeys.Haptic;
 
     /// <summary>Whether vibrations play; false on a device that cannot vibrate.</summary>
     public bool hapcticsEnabled = true;

@@ -1,3 +1,4 @@
+using Kalvent.Core;
 using Stage;
 
 namespace NDR.Audio;
@@ -5,7 +6,7 @@ namespace NDR.Audio;
 /// <summary>Plays music tracks by id under the player's "Music" setting; each play gets a source of its own.</summary>
 public class MusicManager : Singleton<MusicManager>
 {
-    public const string MusicKey = "Music";
+    public const string MusicKey = SaveKeys.Music;
 
     /// <summary>A track started by the manager.</summary>
     public sealed class PlayingSound

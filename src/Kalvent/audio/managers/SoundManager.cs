@@ -1,3 +1,4 @@
+using Kalvent.Core;
 using Stage;
 using Stage.Platform;
 
@@ -9,7 +10,7 @@ namespace NDR.Audio;
 /// </summary>
 public partial class SoundManager : Singleton<SoundManager>
 {
-    public const string SoundKey = "Sound";
+    public const string SoundKey = SaveKeys.Sound;
     private const string PooledName = "sound_pooled";
     // Game time adds up frame by frame in floats; a start "exactly" at the minimum must not miss it by a rounding.
     private const double ThrottleTolerance = 1e-6;
