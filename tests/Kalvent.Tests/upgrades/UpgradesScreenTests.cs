@@ -1,0 +1,196 @@
+using Kalvent.Core.Upgrades;
+using Kalvent.Missions;
+using Kalvent.UI.Screens;
+using Kalvent.UI.Screens.Eras;
+using Kalvent.Units;
+using Stage;
+using Stage.UI;
+using static Kalvent.Tests.Upgrades.UpgradesFixture;
+
+namespace Kalvent.Tests.Upgrades;
+
+public class UpgradesScreenTests
+{
+    private const string Body = UpgradesPath + "/Body";
+    private const string FoodRow = Body + "/FoodUpgrade";
+    private const string BaseRow = Body + "/BaseUpgrade";
+    private const string Evolution = Body + "/Evolution";
+
+    private static Color CostColor(UpgradesFixture game, string path) => game.Get<UpgradeItemUI>(path).costText!.Color;
+
+    [Fact]
+    public void ShowingFillsHeaderCardsAndRowsForTheCurrentEra()
+    {
+        using var game = new UpgradesFixture();
+        game.Show(UI_Screen_Upgrades.ScreenName);
+
+        Assert.Equal("Timeline 1", game.Label(Body + "/Header/Timeline"));
+        Assert.Equal("Stone Age", game.Label(Body + "/Header/Era"));
+        var cards = game.Find(Body).GetComponent<UpgradesMenuController>()!.unitCards;
+        var roster = game.Data.GetCurrentPlayerEra().eraData.eraUnits;
+        for (var i = 0; i < cards.Length; i++)
+        {
+            Assert.Equal(roster[i].unitData.name, cards[i].unitName!.Text);
+            Assert.NotNull(cards[i].unitImages[0].Sprite);
+            Assert.Equal(i > 0, cards[i].lockedContainer!.ActiveSelf);
+            Assert.Equal(i == 0, cards[i].unlockedContainer!.ActiveSelf);
+        }
+        // Tier 0 is free and so always affordable; with no Coin the others are too dear.
+        Assert.Equal(0, cards[0].unlockCost);
+        Assert.Equal("750", cards[1].unlockCostText!.Text);
+        Assert.False(cards[1].button!.Interactable);
+        Assert.Equal(UpgradeItemUI.UnaffordableColor, cards[1].unlockCostText!.Color);
+        Assert.False(cards[1].pipImage!.ActiveSelf);
+
+        Assert.Equal("Food production", game.Label(FoodRow + "/Title"));
+        Assert.Equal("0.70/s", game.Label(FoodRow + "/Value"));
+        Assert.Equal("200", game.Get<UpgradeItemUI>(FoodRow).costText!.Text);
+        Assert.Equal("Base health", game.Label(BaseRow + "/Title"));
+        Assert.Equal("1000", game.Label(BaseRow + "/Value"));
+        Assert.Equal("150", game.Get<UpgradeItemUI>(BaseRow).costText!.Text);
+        Assert.Equal(UpgradeItemUI.UnaffordableColor, CostColor(game, BaseRow));
+    }
+
+    [Fact]
+    public void BuyingAnUpgradeSpendsItsPriceRaisesTheEventsAndRefreshes()
+    {
+        using var game = new UpgradesFixture();
+        var spent = new List<float>();
+        var upgraded = 0;
+        Action<float> onSpent = spent.Add;
+        Action onUpgraded = () => upgraded++;
+        MissionsEvents.OnGoldSpent += onSpent;
+        MissionsEvents.OnBaseUpgraded += onUpgraded;
+        try
+        {
+            game.Coin.SetAmount(400);
+            game.Show(UI_Screen_Upgrades.ScreenName);
+            Assert.Equal(UpgradeItemUI.AffordableColor, CostColor(game, FoodRow));
+
+            game.Host.Click(FoodRow + "/BuyButton");
+            Assert.Equal(1, game.Player.foodUpgrades);
+            Assert.Equal(200, game.Coin.GetAmount());
+            Assert.Equal("0.80/s", game.Label(FoodRow + "/Value"));
+            Assert.Equal("230", game.Get<UpgradeItemUI>(FoodRow).costText!.Text);
+            Assert.Equal(UpgradeItemUI.UnaffordableColor, CostColor(game, FoodRow));
+
+            game.Host.Click(BaseRow + "/BuyButton");
+            Assert.Equal(1, game.Player.baseUpgrades);
+            Assert.Equal(50, game.Coin.GetAmount());
+            Assert.Equal("1100", game.Label(BaseRow + "/Value"));
+            Assert.Equal([200f, 150f], spent);
+            Assert.Equal(2, upgraded);
+
+            // Too dear now: the button does not take the tap.
+            game.Host.Click(BaseRow + "/BuyButton");
+            Assert.Equal(1, game.Player.baseUpgrades);
+            Assert.Equal(50, game.Coin.GetAmount());
+        }
+        finally
+        {
+            MissionsEvents.OnGoldSpent -= onSpent;
+            MissionsEvents.OnBaseUpgraded -= onUpgraded;
+        }
+    }
+
+    [Fact]
+    public void UnlockingACardAddsTheTierAndTakesItsPrice()
+    {
+        using var game = new UpgradesFixture();
+        game.Coin.SetAmount(1000);
+        game.Show(UI_Screen_Upgrades.ScreenName);
+        var card = game.Get<UnitCardUI>(Body + "/UnitCard1");
+        Assert.True(card.pipImage!.ActiveSelf);
+        Assert.Equal(Rewards.E_RewardState.Pending, card.PipState);
+
+        game.Host.Click(Body + "/UnitCard1/Locked/UnlockButton");
+
+        Assert.Equal([0, 1], game.Player.unlockedUnits);
+        Assert.Equal(250, game.Coin.GetAmount());
+        Assert.True(card.unlockedContainer!.ActiveSelf);
+        Assert.False(card.lockedContainer!.ActiveSelf);
+        Assert.False(card.pipImage.ActiveSelf);
+        var dear = game.Get<UnitCardUI>(Body + "/UnitCard2");
+        Assert.Equal(Rewards.E_RewardState.NONE, dear.PipState);
+        Assert.Equal(UpgradeItemUI.UnaffordableColor, dear.unlockCostText!.Color);
+    }
+
+    [Fact]
+    public void CoinChangesRefreshTheScreenOnlyWhileItIsShown()
+    {
+        using var game = new UpgradesFixture();
+        game.Show(UI_Screen_Upgrades.ScreenName);
+        var menu = game.Find(Body).GetComponent<UpgradesMenuController>()!;
+        var food = game.Get<UpgradeItemUI>(FoodRow);
+        game.Coin.SetAmount(500);
+        Assert.Equal(UpgradeItemUI.AffordableColor, food.costText!.Color);
+
+        game.Hide(UI_Screen_Upgrades.ScreenName);
+        var refreshes = menu.RefreshCount;
+        game.Coin.SetAmount(0);
+        Assert.Equal(refreshes, menu.RefreshCount);
+        Assert.True(food.button!.Interactable);
+
+        game.Show(UI_Screen_Upgrades.ScreenName);
+        Assert.False(food.button.Interactable);
+        Assert.Equal(UpgradeItemUI.UnaffordableColor, food.costText.Color);
+    }
+
+    [Fact]
+    public void EvolvingResetsTheEraAndShowsTheAdvance()
+    {
+        using var game = new UpgradesFixture();
+        var eraProgress = 0;
+        var prepared = 0;
+        Action onEra = () => eraProgress++;
+        MissionsEvents.OnEraProgress += onEra;
+        UpgradeHooks.PrepareBattle = () => prepared++;
+        try
+        {
+            var price = game.Data.GetTimelinesConfig()!.eraEvolutionCost[1];
+            game.Coin.SetAmount(price - 1);
+            game.Show(UI_Screen_Upgrades.ScreenName);
+            var button = game.Get<Button>(Evolution + "/EvolutionMenu/EvolveButton");
+            Assert.False(button.Interactable);
+            Assert.Equal("STONE AGE", game.Label(Evolution + "/EvolutionMenu/Era"));
+            Assert.Equal("Antiquity", game.Label(Evolution + "/EvolutionMenu/NextEra/Name"));
+
+            game.Player.foodUpgrades = 3;
+            game.Player.baseUpgrades = 2;
+            game.Data.UnlockUnit(2);
+            game.Player.currentAIEra = game.Player.maxAIEra = 1;
+            game.Coin.SetAmount(price + 4000);
+            Assert.True(button.Interactable);
+            game.Host.Click(Evolution + "/EvolutionMenu/EvolveButton");
+
+            Assert.Equal(1, game.Player.currentPlayerEra);
+            Assert.Equal((0, 0, 0, 0), (game.Player.foodUpgrades, game.Player.baseUpgrades, game.Player.currentAIEra, game.Player.maxAIEra));
+            Assert.Equal([0], game.Player.unlockedUnits);
+            Assert.Equal(0, game.Coin.GetAmount());
+            Assert.Equal((1, 1), (eraProgress, prepared));
+            Assert.True(game.Screens.IsScreenOpen(ErasPopupBuilder.PopupName));
+            Assert.Equal("true", game.Find(ErasPath).GetComponent<UI_Screen_Eras>()!.TryGetParameter(UI_Screen_Eras.SHOW_ANIMATION));
+            // The panel now offers the next evolution, out of reach with no Coin.
+            Assert.Equal("ANTIQUITY", game.Label(Evolution + "/EvolutionMenu/Era"));
+            Assert.False(button.Interactable);
+        }
+        finally
+        {
+            MissionsEvents.OnEraProgress -= onEra;
+            UpgradeHooks.PrepareBattle = null;
+        }
+    }
+
+    [Fact]
+    public void TheLastEraShowsTheTimelinePanelWithoutAnEvolveButton()
+    {
+        using var game = new UpgradesFixture();
+        game.Player.currentPlayerEra = game.Data.GetTimelinesConfig()!.timelines[0].timelineData.eras.Length - 1;
+        game.Coin.SetAmount(1e9f);
+        game.Show(UI_Screen_Upgrades.ScreenName);
+
+        Assert.False(game.Find(Evolution + "/EvolutionMenu").ActiveSelf);
+        Assert.False(game.Find(Evolution + "/EvolutionMenu/EvolveButton").ActiveInHierarchy);
+        Assert.Equal("Timeline 1", game.Label(Evolution + "/TimelineMenu/Timeline"));
+    }
+}
