@@ -25,6 +25,10 @@ public static class CommandLine
         new("--export-sounds", "DIR", "write every game sound as a 16-bit WAV file into DIR and exit", (o, v) => o.ExportSoundsDir = v),
         new("--gallery", null, "show every UI widget on one screen instead of the game", (o, _) => o.Gallery = true),
         new("--battle-preview", "ERA", "show era ERA's battlefield, bases and units of both sides (developer view)", (o, v) => o.BattlePreviewEra = (int)NonNegativeNumber(v, "--battle-preview")),
+        new("--autoplay", null, "the game plays itself through its screens (taps buttons as a player would)", (o, _) => o.Autoplay = true),
+        new("--screenshot-every", "SECONDS", "write a PNG every SECONDS of game time into --screenshot-dir", (o, v) => o.ScreenshotEverySeconds = PositiveNumber(v, "--screenshot-every")),
+        new("--screenshot-dir", "DIR", "folder for the --screenshot-every pictures", (o, v) => o.ScreenshotDir = v),
+        new("--speed", "N", "run N fixed 1/60 s game frames per drawn frame, uncapped", (o, v) => o.Speed = WholeNumber(v, "--speed")),
         new("--raw", null, "with --bench-render: draw the same picture with direct Raylib calls", (o, _) => o.BenchRaw = true),
     };
 
@@ -75,6 +79,11 @@ public static class CommandLine
             error = "--screenshot needs --exit-after SECONDS (when to take it).";
             return null;
         }
+        if ((options.ScreenshotEverySeconds == null) != (options.ScreenshotDir == null))
+        {
+            error = "--screenshot-every and --screenshot-dir go together.";
+            return null;
+        }
         return options;
     }
 
@@ -93,6 +102,12 @@ public static class CommandLine
     {
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 && double.IsFinite(v)) return v;
         throw new FormatException($"{flag} needs a number of 0 or more, not '{text}'.");
+    }
+
+    private static int WholeNumber(string text, string flag)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0) return v;
+        throw new FormatException($"{flag} needs a whole number of 1 or more, not '{text}'.");
     }
 
     private static (int, int) Size(string text)

@@ -4,12 +4,15 @@ using Stage;
 using Stage.Platform;
 using Stage.RaylibBackend;
 using Stage.RaylibBackend.Bench;
+using Kalvent.Desktop.Autoplay;
 
 namespace Kalvent.Desktop;
 
 /// <summary>The frame loop: poll input, step the engine, update audio, render, present.</summary>
 public sealed class DesktopHost
 {
+    private const float FixedStep = 1f / 60f;
+
     private readonly DesktopOptions _options;
     private volatile bool _signalled;
 
@@ -28,6 +31,7 @@ public sealed class DesktopHost
         engine.Graphics = graphics;
         var input = new RaylibInput();
         GameBootstrap.Start(engine, _options);
+        var run = _options.Autoplay || _options.ScreenshotEverySeconds != null ? new UnattendedRun(engine, _options) : null;
         // Ctrl+C and a polite kill leave through the quit path too, so the game can save.
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
@@ -39,16 +43,22 @@ public sealed class DesktopHost
             if (engine.Time.TargetFrameRate != frameRate)
             {
                 frameRate = engine.Time.TargetFrameRate;
-                // Zero or less means "the platform's default", which is 60 here.
-                window.SetTargetFrameRate(frameRate > 0 ? frameRate : 60);
+                // Zero or less means "the platform's default", which is 60 here; --speed draws as fast as it can.
+                window.SetTargetFrameRate(_options.Speed != null ? 0 : frameRate > 0 ? frameRate : 60);
             }
             window.PollEvents(engine.Application);
             if (window.CloseRequested || engine.Application.IsQuitRequested || _signalled) break;
-            // Scripted pointer actions (Input.Script), while any are queued, replace the real mouse.
-            var scripted = engine.Input.PlayScript();
-            input.Poll(engine.Input, window.Letterbox, scripted);
-            if (_options.LogInput) LogPointer(engine.Input, engine.Time.FrameCount + 1);
-            engine.Step(window.FrameSeconds);
+            // --speed runs several fixed game frames per drawn frame; the devices are read once per drawn frame.
+            var frames = _options.Speed ?? 1;
+            for (var f = 0; f < frames; f++)
+            {
+                run?.BeforeFrame();
+                // Scripted pointer actions (Input.Script), while any are queued, replace the real mouse.
+                var scripted = engine.Input.PlayScript();
+                if (f == 0) input.Poll(engine.Input, window.Letterbox, scripted);
+                if (_options.LogInput) LogPointer(engine.Input, engine.Time.FrameCount + 1);
+                engine.Step(_options.Speed != null ? FixedStep : window.FrameSeconds);
+            }
             engine.Audio.Update();
 
             window.BeginFrame();
@@ -56,11 +66,13 @@ public sealed class DesktopHost
             engine.Render();
             var timeUp = _options.ExitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit;
             if (timeUp && _options.ScreenshotPath != null) exitCode = Screenshot(_options.ScreenshotPath);
+            if (run?.ScreenshotDue() is { } shot && Screenshot(shot) != 0) exitCode = 1;
             window.EndFrame();
             if (timeUp) break;
         }
         engine.Application.RaiseQuitting();
         (engine.Audio as IDisposable)?.Dispose();
+        if (run != null && run.Finish() != 0) exitCode = 1;
         return exitCode;
     }
 
@@ -87,7 +99,7 @@ public sealed class DesktopHost
 
     private static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "data", "fonts", "Fredoka-SemiBold.ttf");
 
-    private static int Screenshot(string path)
+    internal static int Screenshot(string path)
     {
         try
         {

@@ -35,4 +35,12 @@ public sealed class DesktopOptions
     public string? ExportSoundsDir { get; set; }
     /// <summary>Shows the UI widget gallery instead of the game.</summary>
     public bool Gallery { get; set; }
+
+    /// <summary>The game plays itself through its screens.</summary>
+    public bool Autoplay { get; set; }
+    /// <summary>Game seconds between screenshots written to <see cref="ScreenshotDir"/>.</summary>
+    public double? ScreenshotEverySeconds { get; set; }
+    public string? ScreenshotDir { get; set; }
+    /// <summary>Fixed 1/60 s game frames run per drawn frame, with the frame rate uncapped; null for normal timing.</summary>
+    public int? Speed { get; set; }
 }

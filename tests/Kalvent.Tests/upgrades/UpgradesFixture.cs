@@ -25,8 +25,7 @@ sealed class UpgradesFixture : IDisposable
         Screens = new Node("ScreenManager").AddComponent<ScreenManager>();
         Screens.parent = canvas.Node;
         Screens.firstRunScreen = "";
-        Screens.RegisterTemplate(UpgradesScreenBuilder.Create());
-        Screens.RegisterTemplate(ErasPopupBuilder.Create());
+        UpgradeScreens.Register(Screens);
         // Stands in for the claimed-rewards popup: only its opening and parameters are looked at.
         Screens.RegisterTemplate(new Prefab(ClaimedRewardsPopup, n =>
         {
@@ -53,7 +52,7 @@ sealed class UpgradesFixture : IDisposable
     public void Hide(string name)
     {
         Screens.Hide(name);
-        Host.RunFrames(3);
+        Host.RunSeconds(0.5f);
     }
 
     public Node Find(string path) => Host.FindNode(path);

@@ -28,12 +28,14 @@ public sealed class EvolutionMenuController : Component
     public Label? currentTimelineText;
 
     private InventoryData? _coin;
+    private UIScreen? _screen;
 
     protected override void Awake()
     {
         _coin = InventoryManager.Instance?.GetItem(InventoryManager.E_CurrencyType.Coin);
         evolutionButton?.OnClick.AddListener(OnEvolutionButtonClick);
         if (_coin != null) _coin.OnValueChanged += OnCoinChanged;
+        _screen = Node.GetComponentInParent<UIScreen>();
     }
 
     protected override void OnEnable() => Refresh();
@@ -46,7 +48,7 @@ public sealed class EvolutionMenuController : Component
     // Spending on upgrades here can drop the balance below the evolution price, so the button follows the Coin too.
     private void OnCoinChanged(float balance)
     {
-        if (IsActiveAndEnabled) Refresh();
+        if (UpgradesMenuController.IsShown(this, _screen)) Refresh();
     }
 
     public void Refresh()

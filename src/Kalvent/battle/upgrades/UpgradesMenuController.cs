@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kalvent.Collection;
 using Kalvent.Units;
+using NDR.UI;
 using Stage;
 using Stage.UI;
 
@@ -19,6 +20,7 @@ public sealed class UpgradesMenuController : Component
     public UpgradeItemUI[] battleUpgrades = [];
 
     private InventoryData? _coin;
+    private UIScreen? _screen;
 
     /// <summary>Refreshes made so far (diagnostics, tests).</summary>
     public int RefreshCount { get; private set; }
@@ -27,6 +29,7 @@ public sealed class UpgradesMenuController : Component
     {
         _coin = InventoryManager.Instance?.GetItem(InventoryManager.E_CurrencyType.Coin);
         if (_coin != null) _coin.OnValueChanged += OnCoinChanged;
+        _screen = Node.GetComponentInParent<UIScreen>();
     }
 
     protected override void OnEnable() => InitItems();
@@ -55,11 +58,14 @@ public sealed class UpgradesMenuController : Component
         foreach (var item in battleUpgrades) item.Init();
     }
 
+    /// <summary>Active and, inside a screen, not hiding: a screen playing its hide transition no longer refreshes.</summary>
+    internal static bool IsShown(Component component, UIScreen? screen) => component.IsActiveAndEnabled && (screen == null || screen.Showing);
+
     /// <summary>"Timeline " and the 1-based timeline number.</summary>
     public static string TimelineTitle(int timelineIndex) => "Timeline " + (timelineIndex + 1).ToString(CultureInfo.InvariantCulture);
 
     private void OnCoinChanged(float balance)
     {
-        if (IsActiveAndEnabled) InitItems();
+        if (IsShown(this, _screen)) InitItems();
     }
 }

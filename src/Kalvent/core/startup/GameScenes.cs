@@ -52,7 +52,8 @@ public static class GameScenes
     /// <summary>The game scene's features, each added by its installer.</summary>
     private static void BuildLevelContent(Scene scene)
     {
-        UiInstaller.Install(scene);
+        var screens = UiInstaller.Install(scene);
+        Kalvent.UI.Screens.UpgradeScreens.Register(screens);
     }
 
     private static void Backdrop(Node parent)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kalvent.UI.Screens.Eras;
-using NDR.UI;
 using Stage;
 using Stage.UI;
 using static Kalvent.UI.UiKit;
@@ -17,16 +16,11 @@ public static class ErasPopupBuilder
 
     private static void Build(Node root)
     {
-        var rect = root.AddComponent<RectTransform>();
-        rect.Stretch();
-        root.AddComponent<UIScreen>();
-        Shape(rect, Palette.Dim);
-
-        var panel = Panel(root, "Panel", Centre, new Vector2(0, -10), new Vector2(980, 1600), Palette.Bar, Palette.BarEdge, 48, 14, Palette.BarEdge);
-        Text(Rect(panel.Node, "Title", Top, new Vector2(0, -80), new Vector2(700, 90)).Node, "Text", "Eras", 76, Palette.Gold, shadow: Palette.BarEdge);
+        var (_, panel) = ScreenKit.Popup(root, new Vector2(980, 1600), new Vector2(0, -10));
+        Text(Rect(panel.Node, "Title", Top, new Vector2(0, -80), new Vector2(700, 90)).Node, "Text", "Eras", 76, Palette.Ink);
 
         var view = Fill(panel.Node, "Scroll", 26, 30, 26, 160);
-        Shape(view, Palette.BarEdge.WithAlpha(0.55f), 30);
+        Shape(view, Palette.Bar, 30, 4, Palette.PanelEdge, Palette.BarEdge);
         view.Node.AddComponent<RectMask>();
         var scroll = view.Node.AddComponent<ScrollRect>();
         var content = RectTransform.Create("Content", view.Node);

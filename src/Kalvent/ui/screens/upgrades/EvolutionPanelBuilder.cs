@@ -26,15 +26,15 @@ internal static class EvolutionPanelBuilder
 
         (controller.currentEraImage, controller.currentEraText) = EraSide(menu.Node, "CurrentEra", -290);
         (controller.nextEraImage, controller.nextEraText) = EraSide(menu.Node, "NextEra", 290);
-        Icon(menu.Node, "Arrow", "next", Top, new Vector2(0, -235), 110);
+        Icon(menu.Node, "Arrow", "next", Top, new Vector2(0, -205), 100);
 
-        var reward = Rect(menu.Node, "Reward", Centre, new Vector2(0, -2), new Vector2(120, 70));
+        var reward = Rect(menu.Node, "Reward", Top, new Vector2(0, -338), new Vector2(130, 60));
         var rewardIcon = Rect(reward.Node, "Icon", new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(56)).Node.AddComponent<Image>();
         rewardIcon.PreserveAspect = true;
         rewardIcon.RaycastTarget = false;
         rewardIcon.Sprite = RewardIcon();
         controller.rewardText = Text(Fill(reward.Node, "Amount", 60, 0, 0, 0).Node, "Text", "", 40, Color.White, TextAnchor.MiddleLeft, shadow: Palette.BlueDark);
-        Text(Rect(menu.Node, "RewardLabel", Centre, new Vector2(0, 40), new Vector2(300, 40)).Node, "Text", "Reward", 30, Palette.Cream);
+        Text(Rect(menu.Node, "RewardLabel", Top, new Vector2(0, -290), new Vector2(240, 40)).Node, "Text", "Reward", 30, Palette.Cream);
 
         var button = Button(menu.Node, "EvolveButton", "", Bottom, new Vector2(0, 100), new Vector2(560, 140), Palette.Orange, Palette.OrangeDark);
         Text(Rect(button.Node, "Label", Top, new Vector2(0, -40), new Vector2(500, 60)).Node, "Text", "Evolve", 52, Color.White, shadow: Palette.OrangeDark);

@@ -12,42 +12,34 @@ namespace Kalvent.UI.Screens;
 /// <summary>"Screen_Upgrades": the era header, the unit cards, the two upgrade rows and the evolution panel.</summary>
 public static class UpgradesScreenBuilder
 {
-    /// <summary>Space the shell's top bar and bottom bar take, in canvas units.</summary>
-    public const float TopInset = 190, BottomInset = 240;
-
     public static Prefab Create() => new(UI_Screen_Upgrades.ScreenName, Build);
 
     private static void Build(Node root)
     {
-        var rect = root.AddComponent<RectTransform>();
-        rect.Stretch();
-        var screen = root.AddComponent<UIScreen>();
-        screen.CloseOnBack = false;
-        Shape(rect, Palette.SkyTop, 0, 0, null, Palette.SkyBottom);
-
-        var body = Fill(root, "Body", 0, BottomInset, 0, TopInset);
+        ScreenKit.Screen(root).CloseOnBack = false;
+        var body = Fill(root, "Body", 0, BottomBar.Height, 0, TopBar.Height);
+        Shape(body, Palette.SkyTop, 0, 0, null, Palette.SkyBottom).RaycastTarget = false;
         var menu = body.Node.AddComponent<UpgradesMenuController>();
         BuildHeader(body.Node, menu);
 
-        Text(Rect(body.Node, "UnitsTitle", Top, new Vector2(-330, -150), new Vector2(340, 56)).Node, "Text", "Units", 46, Color.White, TextAnchor.MiddleLeft, shadow: Palette.OrangeDark);
         var cards = new UnitCardUI[3];
         for (var i = 0; i < cards.Length; i++)
-            cards[i] = UnitCardBuilder.Build(body.Node, "UnitCard" + i, new Vector2((i - 1) * 340, -405));
+            cards[i] = UnitCardBuilder.Build(body.Node, "UnitCard" + i, new Vector2((i - 1) * 340, -370));
         menu.unitCards = cards;
 
         menu.battleUpgrades =
         [
-            UpgradeRowBuilder.Build(body.Node, "FoodUpgrade", new Vector2(0, -730), E_UpgradeType.FOOD),
-            UpgradeRowBuilder.Build(body.Node, "BaseUpgrade", new Vector2(0, -915), E_UpgradeType.BASE_HEALTH),
+            UpgradeRowBuilder.Build(body.Node, "FoodUpgrade", new Vector2(0, -680), E_UpgradeType.FOOD),
+            UpgradeRowBuilder.Build(body.Node, "BaseUpgrade", new Vector2(0, -850), E_UpgradeType.BASE_HEALTH),
         ];
 
-        EvolutionPanelBuilder.Build(body.Node, new Vector2(0, -1225));
+        EvolutionPanelBuilder.Build(body.Node, new Vector2(0, -1215));
         root.AddComponent<UI_Screen_Upgrades>().layoutRoot = body;
     }
 
     private static void BuildHeader(Node body, UpgradesMenuController menu)
     {
-        var header = Panel(body, "Header", Top, new Vector2(0, -62), new Vector2(1000, 112), Palette.Bar, Palette.BarEdge, 40, 8);
+        var header = Panel(body, "Header", Top, new Vector2(0, -66), new Vector2(1000, 112), Palette.Bar, Palette.BarEdge, 40, 8);
         menu.timelineText = Text(Rect(header.Node, "Timeline", new Vector2(0, 0.5f), new Vector2(250, 24), new Vector2(440, 44)).Node, "Text", "", 32, Palette.Gold, TextAnchor.MiddleLeft);
         menu.eraText = Text(Rect(header.Node, "Era", new Vector2(0, 0.5f), new Vector2(330, -20), new Vector2(600, 60)).Node, "Text", "", 52, Color.White, TextAnchor.MiddleLeft);
         var eras = Button(header.Node, "ErasButton", "Eras", new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(200, 84), Palette.Blue, Palette.BlueDark, 42);
