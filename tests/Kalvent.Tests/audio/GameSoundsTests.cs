@@ -17,13 +17,16 @@ public class GameSoundsTests
 
     [Theory]
     [MemberData(nameof(RequiredIds))]
-    public void Every_game_sound_exists_is_audible_and_never_clips(string id)
+    public void Every_sound_the_game_plays_exists(string id) => Assert.NotNull(Library.Clip(id));
+
+    [Fact]
+    public void Every_clip_is_audible_and_never_clips()
     {
-        var clip = Library.Clip(id);
-        Assert.NotNull(clip);
-        Assert.True(clip.Length > 0.05f, $"{id} is {clip.Length} s long");
-        var peak = clip.Samples.Max(MathF.Abs);
-        Assert.InRange(peak, 0.3f, 1f);
+        foreach (var clip in Library.Clips)
+        {
+            Assert.True(clip.Length > 0.05f, $"{clip.Name} is {clip.Length} s long");
+            Assert.InRange(clip.Samples.Max(MathF.Abs), 0.3f, 1f);
+        }
     }
 
     [Fact]
