@@ -45,8 +45,6 @@ public static class BattlePreview
 
         var director = new Node("PreviewCycle", engine).AddComponent<PreviewCycle>();
         director.Base = aiBase.GetComponent<BaseRig>();
-        engine.Prefabs.TryGet("fx_death_" + EraStyle.For(era.baseUnit, eraIndex).Key, out var death);
-        director.DeathEffect = death;
         for (var tier = 0; tier < era.eraUnits.Length; tier++)
         {
             var unit = era.eraUnits[tier];

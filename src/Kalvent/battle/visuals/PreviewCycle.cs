@@ -13,7 +13,6 @@ public sealed class PreviewCycle : Component
     public float Period { get; set; } = 4f;
     public UnitRig? Victim { get; set; }
     public BaseRig? Base { get; set; }
-    public Prefab? DeathEffect { get; set; }
 
     protected override void Update()
     {
@@ -24,7 +23,7 @@ public sealed class PreviewCycle : Component
             var half = Period / 2;
             if (before < half && _clock >= half)
             {
-                DeathEcho.Leave(Victim, DeathEffect);
+                DeathEcho.Leave(Victim);
                 Victim.Node.SetActive(false);
             }
             else if (_clock < before) Victim.Node.SetActive(true);

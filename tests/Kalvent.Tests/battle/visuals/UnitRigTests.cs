@@ -113,4 +113,31 @@ public class UnitRigTests
         host.RunFrame();
         Assert.True(next.Find("Body/Figure")!.GetComponent<SpriteRenderer>()!.SortingOrder > frontTrim.SortingOrder);
     }
+
+    [Fact]
+    public void AFallenUnitLeavesAnEchoThatFadesWhereItDiedAndEchoesAreReused()
+    {
+        var host = new TestHost();
+        var unit = Spawn(host, y: -0.35f);
+        unit.LocalPosition = new System.Numerics.Vector3(2, -0.35f, 0);
+        unit.LocalScale = new System.Numerics.Vector3(-1, 1, 1);
+        host.RunFrame();
+        var rig = unit.GetComponent<UnitRig>()!;
+        var echo = DeathEcho.Leave(rig);
+        unit.SetActive(false);
+        var figure = echo.Node.Find("Body")!.GetChild(1).GetComponent<SpriteRenderer>()!;
+        Assert.Same(rig.Parts[1].Sprite, figure.Sprite);
+        Assert.Equal(new System.Numerics.Vector3(2, -0.35f, 0), echo.Node.WorldPosition);
+        Assert.Equal(-1, echo.Node.LocalScale.X);
+        host.RunFrame();
+        Assert.Contains(echo.Node.GetComponentsInChildren<ParticleSystem>(), p => p.ParticleCount > 0);
+
+        host.RunSeconds(UnitClips.DieSeconds + 0.1f);
+        Assert.False(echo.Playing);
+        Assert.Equal(0, figure.Color.A);
+
+        var echoes = new HashSet<DeathEcho>();
+        for (var i = 0; i < 20; i++) echoes.Add(DeathEcho.Leave(rig));
+        Assert.InRange(echoes.Count, 1, 8);
+    }
 }
