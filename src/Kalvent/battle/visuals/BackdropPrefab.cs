@@ -44,7 +44,7 @@ public static class BackdropPrefab
                 props[i] = art.Get($"prop_{era.Key}_{name}", () =>
                 {
                     var image = BattleArt.ReadSilhouette("props/" + name) ?? ShapeArt.GenericFigure(2);
-                    return Silhouette.Shade(Silhouette.Crop(image), Color.Lerp(era.Props, era.NearHills, 0.35f), 1.15f, 0.85f);
+                    return Silhouette.Shade(Silhouette.Crop(image), PropColor(era, name), 1.15f, 0.85f);
                 });
             }
 
@@ -104,6 +104,16 @@ public static class BackdropPrefab
             drift.Speed = 0.08f + 0.03f * i;
             drift.HalfSpan = HalfWidth;
         }
+    }
+
+    // Stones look like stone and ruins like sandstone; everything else takes the era's prop colour.
+    private static Color PropColor(EraStyle era, string name)
+    {
+        var tone = Color.Lerp(era.Props, era.NearHills, 0.35f);
+        if (name.Contains("rocks", StringComparison.Ordinal)) return Color.Lerp(Color.FromHex("#8E8C86"), tone, 0.25f);
+        if (name.Contains("columns", StringComparison.Ordinal) || name.Contains("pyramid", StringComparison.Ordinal))
+            return Color.Lerp(Color.FromHex("#D8BE8A"), tone, 0.3f);
+        return tone;
     }
 
     private static SpriteRenderer Place(Node root, string name, Sprite sprite, Vector3 at, Vector2 size, Vector2 pivot, int layer, int order)

@@ -12,18 +12,19 @@ namespace Kalvent.Battle.Visuals;
 public static class BasePrefab
 {
     public const float Height = 4f;
-    private const float MaxWidth = 3.8f;
+    private const float MaxWidth = 4.2f;
     /// <summary>How far the building stands from its root towards the middle of the lane, so it fits beside the screen edge.</summary>
     public const float Inset = 0.7f;
 
-    private sealed record Look(string Picture, Color Color, TrimBand[] Trim, bool OwnFlag);
+    private sealed record Look(string Picture, Color Color, TrimBand[] Trim, bool OwnFlag, float Height = Height);
 
     private static Look LookOf(EraStyle era) => era.Key switch
     {
         "stone" => new("bases/stone", Color.FromHex("#D9B46A"), [new(0.02f, 0.16f)], false),
         "antiquity" => new("bases/antiquity", Color.FromHex("#F0E8D6"), [new(0.74f, 0.86f)], false),
         "medieval" => new("bases/medieval", Color.FromHex("#C4C8CE"), [new(0.56f, 0.7f)], false),
-        "gunpowder" => new("bases/gunpowder", Color.FromHex("#D49C74"), [new(0.64f, 1f)], true),
+        // The flag is half the picture: drawn taller so the fort itself matches the other eras'.
+        "gunpowder" => new("bases/gunpowder", Color.FromHex("#D49C74"), [new(0.64f, 1f)], true, 5.2f),
         "modern" => new("bases/modern", Color.FromHex("#AEB0A0"), [new(0.6f, 0.98f)], false),
         "future" => new("bases/future", Color.FromHex("#BDEBF7"), [new(0.03f, 0.18f)], false),
         _ => new("bases/medieval", Color.FromHex("#C4C8CE"), [new(0.56f, 0.7f)], false),
@@ -84,10 +85,10 @@ public static class BasePrefab
 
     private static Art Paint(BattleArt art, Look look)
     {
-        var source = new Lazy<ImageBuffer>(() => UnitPrefab.Prepare(BattleArt.ReadSilhouette(look.Picture) ?? ShapeArt.GenericFigure(2), Height));
+        var source = new Lazy<ImageBuffer>(() => UnitPrefab.Prepare(BattleArt.ReadSilhouette(look.Picture) ?? ShapeArt.GenericFigure(2), look.Height));
         var picture = art.Get($"base_{look.Picture}", () => Silhouette.Shade(source.Value, look.Color, 1.08f, 0.82f));
         var trim = art.Get($"base_trim_{look.Picture}", () => Silhouette.TrimMask(source.Value, look.Trim));
-        var height = Height;
+        var height = look.Height;
         var width = height * picture.Size.X / picture.Size.Y;
         if (width > MaxWidth)
         {

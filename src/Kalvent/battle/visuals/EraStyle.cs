@@ -63,7 +63,7 @@ public sealed class EraStyle
             FarHills = Hex("#9FAE8C"), NearHills = Hex("#7C9062"), Props = Hex("#56664A"),
             Grass = Hex("#7E9E48"), Soil = Hex("#6F5A3C"), Lane = Hex("#A89068"), LaneEdge = Hex("#5E4A30"),
             Army = [Hex("#E6D3A8"), Hex("#8E8E96"), Hex("#D8B07A")],
-            PropNames = ["gunpowder_houses", "medieval_tree", "gunpowder_lighthouse", "medieval_windmill"], Gaits = [Gait.Stride, Gait.Roll, Gait.Stomp],
+            PropNames = ["gunpowder_houses", "medieval_tree", "medieval_windmill"], Gaits = [Gait.Stride, Gait.Roll, Gait.Stomp],
         },
         new()
         {

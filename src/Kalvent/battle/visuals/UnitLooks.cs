@@ -18,8 +18,8 @@ public static class UnitLooks
         var look = new UnitLook { BodyColor = era.ArmyColor(tier), Gait = era.GaitOf(tier), Tier = tier, Era = era.Key };
         return (era.Key, tier) switch
         {
-            ("stone", 0) => look with { Silhouette = "units/stone_0", Trim = [new(0.40f, 0.52f)], PennantAt = new(0.25f, 0.62f) },
-            ("stone", 1) => look with { Silhouette = "units/stone_1", Trim = [new(0.45f, 0.57f)], Muzzle = new(0.85f, 0.7f), PennantAt = new(0.3f, 0.75f) },
+            ("stone", 0) => look with { Silhouette = "units/stone_0", Height = 1.85f, Trim = [new(0.36f, 0.52f)], PennantAt = new(0.25f, 0.62f) },
+            ("stone", 1) => look with { Silhouette = "units/stone_1", Height = 1.75f, Trim = [new(0.45f, 0.57f)], Muzzle = new(0.85f, 0.7f), PennantAt = new(0.3f, 0.75f) },
             ("stone", 2) => look with { Silhouette = "units/stone_2", Height = 2.3f, Trim = [new(0.55f, 0.7f)], PennantAt = new(0.55f, 0.9f) },
             ("antiquity", 0) => look with { Silhouette = "units/antiquity_0", Trim = [new(0.84f, 1f), new(0.45f, 0.55f)], PennantAt = new(0.2f, 0.75f) },
             ("antiquity", 1) => look with { Silhouette = "units/antiquity_1", Height = 1.35f, Trim = [new(0.2f, 0.38f)], Muzzle = new(0.95f, 0.62f), PennantAt = new(0.2f, 0.8f) },
