@@ -2,6 +2,7 @@ using Kalvent.Battle.Visuals;
 using Kalvent.Core;
 using Kalvent.Core.Config;
 using Kalvent.Services;
+using Kalvent.UI;
 using NDR;
 using Stage;
 
@@ -34,6 +35,8 @@ public static class GameBootstrap
             ?? (File.Exists(FileRemoteConfigService.DefaultPath) ? FileRemoteConfigService.DefaultPath : null);
         Firebase_RemoteConfig.Service = new FileRemoteConfigService(remote);
         Firebase_Analytics.Backend = new JsonLinesAnalyticsBackend(Path.Combine(options.DataDir, "analytics.jsonl"), !options.NoAnalytics);
+        DeveloperOptions.Cheats = options.Cheats;
+        DeveloperOptions.ShowOnStart = options.ShowPopup;
         GameScenes.Register(engine);
         engine.Scenes.Load(GameScenes.LoadingSceneName);
     }

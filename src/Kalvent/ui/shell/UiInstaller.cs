@@ -22,7 +22,7 @@ public static class UiInstaller
         var root = canvas.Node;
 
         var frame = UiKit.Fill(root, "Frame").Node;
-        TopBar.Build(frame);
+        var counters = TopBar.Build(frame);
         BottomBar.Build(frame);
         frame.AddComponent<KalventGameStateItemEnabler>().gameStates = [E_GameState.None];
 
@@ -32,8 +32,12 @@ public static class UiInstaller
         manager.RegisterTemplate(MainMenuScreen.Template());
         manager.RegisterTemplate(LevelLoaderScreen.Template());
         if (!manager.HasTemplate(BattlePlaceholderScreen.Name)) manager.RegisterTemplate(BattlePlaceholderScreen.Template());
+        manager.RegisterTemplate(ClaimedRewardsPopup.Template());
 
+        if (DeveloperOptions.Cheats) CheatMenu.Install(manager, root);
+        FlyToLayer.Build(root, counters);
         BuildToast(root);
+        if (!string.IsNullOrEmpty(DeveloperOptions.ShowOnStart)) manager.Node.AddComponent<ShowOnStart>().screenName = DeveloperOptions.ShowOnStart;
         return manager;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NDR.Audio;
 using Stage;
 using Stage.Tweening;
 using Stage.UI;
@@ -53,7 +54,7 @@ public sealed class UITransition
     public void PlayTransition(Node obj)
     {
         Show(obj);
-        if (data != null) UISound.Play(data.soundInfo);
+        if (data?.soundInfo?.audioClip != null && SoundManager.Exists()) SoundManager.Instance.Play(data.soundInfo, 0f);
         if (canvasGroup == null || data == null) return;
         ResetToDefault();
         var duration = EffectiveDuration;

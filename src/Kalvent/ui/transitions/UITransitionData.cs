@@ -1,3 +1,4 @@
+using NDR.Audio;
 using Stage.Tweening;
 
 namespace NDR.UI;
@@ -26,8 +27,8 @@ public sealed class UITransitionData
     public Ease ease = Ease.Linear;
     /// <summary>When set, used instead of <see cref="ease"/> (the custom ease).</summary>
     public Func<float, float>? customCurve;
-    /// <summary>Name of the sound played when the transition starts; empty for none.</summary>
-    public string soundInfo = "";
+    /// <summary>Sound played when the transition starts; absent for none.</summary>
+    public SoundManager.SoundInfo? soundInfo;
 
     public UITransitionData() { }
 

@@ -1,0 +1,41 @@
+using Kalvent.Collection;
+using Stage;
+using static NDR.UI.MovementHandler;
+
+namespace NDR.UI;
+
+/// <summary>The spawner of one currency: turns an amount into at most <see cref="maxBurstSpawn"/> tokens of equal share.</summary>
+public sealed class RewardSpawnerCombo
+{
+    public InventoryData? InventoryData;
+    public PathMoverSpawner? PathMoverSpawner;
+    public int maxBurstSpawn = 10;
+
+    public void Initialize()
+    {
+        if (PathMoverSpawner == null || InventoryData == null || string.IsNullOrEmpty(InventoryData.Prefab)) return;
+        if (PathMoverSpawner.Engine.Prefabs.TryGet(InventoryData.Prefab, out var token)) PathMoverSpawner.SetupPrefab(token);
+    }
+
+    /// <summary>Starts the grant; nothing for a missing spawner or record, or an amount of 0 or less.</summary>
+    public RewardSpawnOperation? SpawnReward(float amount, Node? start, Node? end, MovementType shape, Action? onImpact, Action? onComplete)
+    {
+        if (PathMoverSpawner == null || InventoryData == null || amount <= 0) return null;
+        var tokens = MathF.Min(amount, maxBurstSpawn);
+        var operation = new RewardSpawnOperation
+        {
+            pathMoverSpawner = PathMoverSpawner,
+            inventoryData = InventoryData,
+            totalAmount = tokens,
+            // Shared over the tokens that really fly (a token per whole step below the count), so a fractional grant is not over-credited.
+            amountPerItem = amount / MathF.Ceiling(tokens),
+            spawnLocation = start,
+            endLocation = end,
+            movementType = shape,
+            onImpact = onImpact,
+            onComplete = onComplete,
+        };
+        operation.Start();
+        return operation;
+    }
+}

@@ -1,0 +1,8 @@
+using Stage;
+
+namespace NDR.UI;
+
+/// <summary>Marks the root of a fly-to token (currency coin, medal) so its spawner can pool it.</summary>
+public sealed class RewardToken : Component
+{
+}
