@@ -66,6 +66,7 @@ public static class BackdropPrefab
                 var w = h * sprite.Size.X / sprite.Size.Y;
                 var r = Place(root, "Prop", sprite, new Vector3(x, LaneTop + 0.35f + back, 0), new Vector2(w, h), new Vector2(0.5f, 0), DrawDepth.Props, (int)(-back * 100));
                 r.Color = Color.Lerp(Color.White, era.SkyHorizon, back * 0.8f);
+                Liven(r.Node, era.PropNames[i % props.Length], new Vector2(w, h), art, glow, i);
             }
 
             Place(root, "Ground", ground, new Vector3(0, Horizon, 0), new Vector2(width, 22), new Vector2(0.5f, 1), DrawDepth.Ground, 0);
@@ -104,6 +105,25 @@ public static class BackdropPrefab
             drift.Speed = 0.08f + 0.03f * i;
             drift.HalfSpan = HalfWidth;
         }
+    }
+
+    // Factories smoke and masts blink, so the skyline is alive behind the fight.
+    private static void Liven(Node prop, string name, Vector2 size, BattleArt art, Sprite glow, int index)
+    {
+        if (name == "modern_factory")
+        {
+            var chimney = UnitPrefab.Child(prop, "Chimney", new Vector3(size.X * 0.36f, size.Y * 0.98f, 0));
+            new Emitter(Color.FromHex("#6E6C68").WithAlpha(0.6f), 0, new(2.2f, 3f), new(0.4f, 0.7f), new(0.4f, 0.55f), 3.4f, 80, 20, 0.05f, Rate: 3f)
+                .AddTo(chimney, art, looping: true).SortingLayer = DrawDepth.Props;
+            return;
+        }
+        if (name is not ("modern_antenna" or "future_tower" or "future_dish" or "future_city")) return;
+        var top = name == "future_dish" ? new Vector3(size.X * 0.2f, size.Y * 0.95f, 0) : new Vector3(0, size.Y * 0.99f, 0);
+        var light = Place(prop, "Light", glow, top, new Vector2(0.45f, 0.45f), new Vector2(0.5f, 0.5f), DrawDepth.Props, 50);
+        light.Color = name.StartsWith("future", StringComparison.Ordinal) ? Color.FromHex("#FF5FD2") : Color.FromHex("#FF4A3A");
+        var blink = light.Node.AddComponent<Blink>();
+        blink.Offset = index * 1.3f;
+        blink.Rate = 2.5f + index % 3;
     }
 
     // Stones look like stone and ruins like sandstone; everything else takes the era's prop colour.

@@ -27,9 +27,19 @@ public sealed class BattleArt
     public Sprite Get(string key, Func<ImageBuffer> paint)
     {
         if (_sprites.TryGetValue(key, out var sprite)) return sprite;
-        sprite = new Sprite(_engine.Graphics.CreateTexture(key, paint()), name: key);
+        var texture = _engine.Graphics.CreateTexture(key, paint());
+        sprite = new Sprite(texture, Inset(texture), name: key);
         _sprites.Add(key, sprite);
         return sprite;
+    }
+
+    // Filtering at a texture's edge can sample the opposite edge (a bright row under a ridge's top, say):
+    // the sprite leaves the outermost pixels out.
+    private static RectF Inset(Texture t)
+    {
+        var dx = t.Width >= 8 ? 1 : 0;
+        var dy = t.Height >= 8 ? 1 : 0;
+        return new RectF(dx, dy, t.Width - 2 * dx, t.Height - 2 * dy);
     }
 
     public bool TryGet(string key, out Sprite sprite) => _sprites.TryGetValue(key, out sprite!);
