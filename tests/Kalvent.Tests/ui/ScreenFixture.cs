@@ -11,9 +11,11 @@ sealed class ScreenFixture : IDisposable
 {
     public ScreenFixture(params string[] names) : this(null, names) { }
 
-    public ScreenFixture(Action<ScreenManager>? configure, params string[] names)
+    public ScreenFixture(Action<ScreenManager>? configure, params string[] names) : this(false, configure, names) { }
+
+    public ScreenFixture(bool withConfig, Action<ScreenManager>? configure, params string[] names)
     {
-        Scope = new GameTestScope();
+        Scope = new GameTestScope(withConfig: withConfig);
         ScreenManager.ResetForNewLaunch();
         Host = new TestHost();
         var canvas = Canvas.Create("UICanvas");
