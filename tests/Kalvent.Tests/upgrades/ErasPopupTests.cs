@@ -13,10 +13,10 @@ public class ErasPopupTests
         eras.eraScrollItems.Where(i => i.IsRevealed).Select(i => eras.eraScrollItems.IndexOf(i)).ToArray();
 
     [Theory]
-    [InlineData(0, 0f, new[] { 0 })]
-    [InlineData(2, 0.4f, new[] { 0, 1, 2 })]
-    [InlineData(5, 1f, new[] { 0, 1, 2, 3, 4, 5 })]
-    public void InformationViewFillsTheBarAndRevealsTheErasReached(int era, float fill, int[] revealed)
+    [InlineData(0, 0f, new[] { 0 }, 1f)]
+    [InlineData(2, 0.4f, new[] { 0, 1, 2 }, 1f)]
+    [InlineData(5, 1f, new[] { 0, 1, 2, 3, 4, 5 }, 0f)]
+    public void InformationViewFillsTheBarRevealsTheErasReachedAndScrollsToTheCurrent(int era, float fill, int[] revealed, float scroll)
     {
         using var game = new UpgradesFixture();
         game.Player.currentPlayerEra = era;
@@ -28,6 +28,9 @@ public class ErasPopupTests
         Assert.Equal(fill, eras.fillImage!.FillAmount, 4);
         Assert.Equal(revealed, Revealed(eras));
         Assert.True(eras.backButton!.ActiveSelf);
+        // Measured once the popup has scaled in: the list stays where it was put while it grew.
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(scroll, eras.eraScrollView!.VerticalNormalizedPosition, 2);
     }
 
     [Fact]

@@ -141,10 +141,8 @@ public class UpgradesScreenTests
     {
         using var game = new UpgradesFixture();
         var eraProgress = 0;
-        var prepared = 0;
         Action onEra = () => eraProgress++;
         MissionsEvents.OnEraProgress += onEra;
-        UpgradeHooks.PrepareBattle = () => prepared++;
         try
         {
             var price = game.Data.GetTimelinesConfig()!.eraEvolutionCost[1];
@@ -167,7 +165,7 @@ public class UpgradesScreenTests
             Assert.Equal((0, 0, 0, 0), (game.Player.foodUpgrades, game.Player.baseUpgrades, game.Player.currentAIEra, game.Player.maxAIEra));
             Assert.Equal([0], game.Player.unlockedUnits);
             Assert.Equal(0, game.Coin.GetAmount());
-            Assert.Equal((1, 1), (eraProgress, prepared));
+            Assert.Equal(1, eraProgress);
             Assert.True(game.Screens.IsScreenOpen(ErasPopupBuilder.PopupName));
             Assert.Equal("true", game.Find(ErasPath).GetComponent<UI_Screen_Eras>()!.TryGetParameter(UI_Screen_Eras.SHOW_ANIMATION));
             // The panel now offers the next evolution, out of reach with no Coin.
@@ -177,7 +175,6 @@ public class UpgradesScreenTests
         finally
         {
             MissionsEvents.OnEraProgress -= onEra;
-            UpgradeHooks.PrepareBattle = null;
         }
     }
 

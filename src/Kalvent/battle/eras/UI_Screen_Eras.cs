@@ -81,7 +81,7 @@ public sealed class UI_Screen_Eras : UI_Screen_Base
         if (fillImage != null) fillImage.FillAmount = Fill(era, eraCount);
         Reveal(era);
         backButton?.SetActive(true);
-        UtilityHelpers.ScrollToItem(era, 0, eraScrollView, _itemRects);
+        ScrollInstantly(era);
     }
 
     private void PlayAdvance(int era, int eraCount)
@@ -90,7 +90,7 @@ public sealed class UI_Screen_Eras : UI_Screen_Base
         backButton?.SetActive(false);
         if (fillImage != null) fillImage.FillAmount = Fill(era - 1, eraCount);
         Reveal(era - 1);
-        UtilityHelpers.ScrollToItem(era - 1, 0, eraScrollView, _itemRects);
+        ScrollInstantly(era - 1);
         Tween.DelayedCall(AdvanceDelay, () =>
         {
             if (advance != _advance || fillImage == null)
@@ -129,6 +129,21 @@ public sealed class UI_Screen_Eras : UI_Screen_Base
         // Until the claimed-rewards popup is installed the reward is credited at once, so it is never lost.
         Logger.LogWarning(ClaimedRewardsPopup + " is not installed; crediting the evolution reward directly");
         InventoryManager.Instance?.GetItem(reward.currencyType)?.AddAmount(reward.amount);
+    }
+
+    // Placed in the content's own units: the normalised position is measured on screen, and the
+    // popup is still scaling in when it is shown. The timed scroll later runs after the scale-in.
+    private void ScrollInstantly(int index)
+    {
+        if (eraScrollView?.Content is not { } content || eraScrollView.Viewport is not { } viewport) return;
+        if (index < 0 || index >= _itemRects.Count) return;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(content);
+        var view = viewport.Rect.Height;
+        var scrollable = content.Rect.Height - view;
+        var offset = index == 0 || scrollable <= 0 ? 0 : Math.Clamp(MathF.Abs(_itemRects[index].AnchoredPosition.Y) - view / 2, 0, scrollable);
+        Engine.Tweens.Kill(eraScrollView);
+        eraScrollView.StopMovement();
+        content.AnchoredPosition = content.AnchoredPosition with { Y = offset };
     }
 
     private void Reveal(int lastRevealed)

@@ -1,3 +1,4 @@
+using Kalvent.Battle.Management;
 using Kalvent.Collection;
 using Kalvent.UI.Screens.Eras;
 using NDR.UI;
@@ -89,7 +90,7 @@ public sealed class EvolutionMenuController : Component
         var data = KalventDataController.Instance;
         data.playerData.ProgressPlayerEra();
         UpgradeHooks.RefreshMissionsOnEraEvolution?.Invoke();
-        UpgradeHooks.PrepareBattle?.Invoke();
+        Engine.FindFirst<BattleLauncher>()?.PrepareBattle();
         Refresh();
         var parameters = new Dictionary<string, object> { [UI_Screen_Eras.SHOW_ANIMATION] = "true" };
         ScreenManager.Instance.Show(ErasPopupName, false, parameters, null);

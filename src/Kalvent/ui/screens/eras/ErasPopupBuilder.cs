@@ -74,7 +74,7 @@ public static class ErasPopupBuilder
 
     private static Node BuildCelebration(Node panel)
     {
-        var banner = Rect(panel, "EvolutionParticles", Top, new Vector2(0, -80), new Vector2(760, 120));
+        var banner = Rect(panel, "EvolutionParticles", Top, new Vector2(-55, -80), new Vector2(640, 120));
         Shape(banner, Palette.Gold, 60, 5, Palette.OrangeDark, Palette.Orange).RaycastTarget = false;
         Icon(banner.Node, "StarLeft", "star", new Vector2(0, 0.5f), new Vector2(70, 0), 90);
         Icon(banner.Node, "StarRight", "star", new Vector2(1, 0.5f), new Vector2(-70, 0), 90);
