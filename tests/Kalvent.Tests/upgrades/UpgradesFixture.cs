@@ -12,7 +12,7 @@ namespace Kalvent.Tests.Upgrades;
 /// <summary>The game's data with the shipped configuration, a screen manager under a canvas, and the upgrades and eras screens registered.</summary>
 sealed class UpgradesFixture : IDisposable
 {
-    public const string ClaimedRewardsPopup = "Popup_ClaimedRewards";
+    public const string ClaimedRewardsPopup = Rewards.ClaimRewards.PopupName;
     public const string UpgradesPath = "UICanvas/Screen_Upgrades(Clone)";
     public const string ErasPath = "UICanvas/Popup_Eras(Clone)";
 
@@ -26,12 +26,7 @@ sealed class UpgradesFixture : IDisposable
         Screens.parent = canvas.Node;
         Screens.firstRunScreen = "";
         UpgradeScreens.Register(Screens);
-        // Stands in for the claimed-rewards popup: only its opening and parameters are looked at.
-        Screens.RegisterTemplate(new Prefab(ClaimedRewardsPopup, n =>
-        {
-            n.AddComponent<RectTransform>();
-            n.AddComponent<UIScreen>();
-        }));
+        Screens.RegisterTemplate(Kalvent.UI.ClaimedRewardsPopup.Template());
         Host.RunFrame();
         Coin = InventoryManager.Instance!.GetItem(InventoryManager.E_CurrencyType.Coin)!;
     }

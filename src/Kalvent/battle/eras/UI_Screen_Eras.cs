@@ -1,6 +1,6 @@
 using Kalvent.Battle.Eras;
 using Kalvent.Core;
-using Kalvent.Collection;
+using Kalvent.Rewards;
 using NDR;
 using NDR.UI;
 using Stage;
@@ -19,8 +19,6 @@ public sealed class UI_Screen_Eras : UI_Screen_Base
     public const string SHOW_ANIMATION = "showAnimation";
     public const float AdvanceDelay = 0.5f;
     public const float AdvanceDuration = 0.5f;
-    public const string ClaimedRewardsPopup = "Popup_ClaimedRewards";
-    public const string RewardsKey = "rewards";
 
     public ScrollRect? eraScrollView;
     public Prefab? eraScrollItemPrefab;
@@ -118,17 +116,7 @@ public sealed class UI_Screen_Eras : UI_Screen_Base
     private void GrantReward()
     {
         RewardsGranted++;
-        var reward = KalventDataController.Instance.GetTimelinesConfig()!.eraEvolutionReward;
-        var screens = ScreenManager.Instance;
-        if (screens.HasTemplate(ClaimedRewardsPopup))
-        {
-            // The popup credits its rewards when it is closed.
-            screens.Show(ClaimedRewardsPopup, false, new Dictionary<string, object> { [RewardsKey] = new[] { reward } }, null);
-            return;
-        }
-        // Until the claimed-rewards popup is installed the reward is credited at once, so it is never lost.
-        Logger.LogWarning(ClaimedRewardsPopup + " is not installed; crediting the evolution reward directly");
-        InventoryManager.Instance?.GetItem(reward.currencyType)?.AddAmount(reward.amount);
+        ClaimRewards.ClaimRewardWithPopup(KalventDataController.Instance.GetTimelinesConfig()!.eraEvolutionReward);
     }
 
     // Placed in the content's own units: the normalised position is measured on screen, and the
