@@ -66,6 +66,11 @@ public static class BattlePreview
         }
         var victim = Spawn(engine.Prefabs.Get(era.eraUnits[0].prefab), 1, new Vector3(0.2f, -0.9f, 0));
         director.Victim = victim.GetComponent<UnitRig>();
+        // One fighter a side shows the battle's sprite effects: the player's frozen, the computer's flashing.
+        var frozen = new SpriteMaterial { Distortion = 0.5f, GhostBlend = 1 };
+        Share(Spawn(engine.Prefabs.Get(era.eraUnits[0].prefab), 0, new Vector3(-2.4f, -0.95f, 0)), frozen).GetComponent<Animator>()!.Speed = 0;
+        director.Flashing = new SpriteMaterial();
+        Share(Spawn(engine.Prefabs.Get(era.eraUnits[0].prefab), 1, new Vector3(2.6f, -0.95f, 0)), director.Flashing);
     }
 
     private static void AddShot(Engine engine, Node fighter, ProjectileConfig config, float range)
@@ -80,6 +85,12 @@ public static class BattlePreview
         shot.Scale = config.scale;
         shot.Spin = config.rotationSpeed;
         shot.HideSprite = config.hideProjectileSprite;
+    }
+
+    private static Node Share(Node unit, SpriteMaterial material)
+    {
+        foreach (var sprite in unit.GetComponentsInChildren<SpriteRenderer>()) sprite.Material = material;
+        return unit;
     }
 
     private static Node Spawn(Prefab prefab, int side, Vector3 at)

@@ -1,4 +1,5 @@
 using Stage;
+using Stage.World;
 
 namespace Kalvent.Battle.Visuals;
 
@@ -13,6 +14,8 @@ public sealed class PreviewCycle : Component
     public float Period { get; set; } = 4f;
     public UnitRig? Victim { get; set; }
     public BaseRig? Base { get; set; }
+    /// <summary>Shared by a unit's sprites, as the battle sets them up: flashed white and green in turn.</summary>
+    public SpriteMaterial? Flashing { get; set; }
 
     protected override void Update()
     {
@@ -29,5 +32,12 @@ public sealed class PreviewCycle : Component
             else if (_clock < before) Victim.Node.SetActive(true);
         }
         Base?.SetDestroyed(_clock >= Period * 0.3f);
+        if (Flashing != null)
+        {
+            // A 0.2 s flash every second, white for a hit then green for a heal.
+            var t = _clock % 1f;
+            Flashing.FlashColor = _clock % 2f < 1f ? Color.White : new Color(0, 1, 0, 1);
+            Flashing.FlashBlend = t < 0.2f ? 1 - MathF.Abs(t - 0.1f) / 0.1f : 0;
+        }
     }
 }
