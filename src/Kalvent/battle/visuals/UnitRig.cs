@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kalvent.Battle.Units;
 using Stage;
 using Stage.World;
 
@@ -19,6 +20,7 @@ public sealed class UnitRig : Component
     private GroundShadow _shadow = null!;
     private Animator? _animator;
     private float _alpha = -1;
+    private bool _shown;
 
     public UnitLook Look { get; private set; } = null!;
     /// <summary>True for units that shoot: their attack is a recoil rather than a lunge.</summary>
@@ -83,6 +85,14 @@ public sealed class UnitRig : Component
         }
     }
 
+    // The battle takes a fallen fighter back into its pool the moment it dies; its echo plays the fall there.
+    protected override void OnDisable()
+    {
+        if (_shown && Node.GetComponentInParent<BattleUnit>() is { IsBase: false, currentUnitData: not null } unit && unit.CurrentHealth <= 0)
+            DeathEcho.Leave(this);
+        _shown = false;
+    }
+
     protected override void OnEnable()
     {
         _alpha = -1;
@@ -104,6 +114,7 @@ public sealed class UnitRig : Component
             case UnitClips.Die: pose = UnitPose.Die(Look.Gait, phase); break;
         }
         Apply(pose, phase);
+        _shown = true;
     }
 
     private void Apply(UnitPose pose, float phase)
