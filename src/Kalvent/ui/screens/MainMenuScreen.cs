@@ -35,6 +35,8 @@ public static class MainMenuScreen
         var picture = UiKit.Rect(area.Node, "EraPicture", UiKit.Centre, new Vector2(0, 60), new Vector2(560, 560));
         var pictureImage = picture.Node.AddComponent<Image>();
         pictureImage.PreserveAspect = true;
+        // Base pictures are light silhouettes made to be tinted; a warm stone colour reads on the sky.
+        pictureImage.Color = Color.FromHex("#F2CF96");
         pictureImage.RaycastTarget = false;
 
         var battle = UiKit.Button(area.Node, "BattleButton", "Battle", UiKit.Bottom, new Vector2(0, 190), new Vector2(620, 190),
