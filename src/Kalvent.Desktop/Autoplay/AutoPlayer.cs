@@ -102,10 +102,10 @@ public sealed class AutoPlayer
     }
 
     private static Button? Launch(Node screen) =>
-        UiFinder.Named(screen, "Launch", "Play", "Fight", "Start", "Battle") ?? FirstButton(screen);
+        UiFinder.Named(screen, "LaunchBattleButton", "BattleButton") ?? FirstButton(screen);
 
-    // The battle's HUD canvas is shown only while a battle runs.
-    private Node? BattleHud() => UiFinder.Root(_engine, "BattleHUD");
+    private Node? BattleHud() =>
+        Kalvent.Battle.Management.BattleManager.battleRunning ? UiFinder.Root(_engine, "BattleHUD") : null;
 
     // The last card is the strongest unlocked unit; a card the food cannot pay for is not interactable.
     private static Button? StrongestCard(Node hud)
