@@ -24,6 +24,6 @@ public sealed record UnitLook
     public string Era { get; init; } = "";
     /// <summary>Part of the silhouette to use (fractions, y down); null uses all of it.</summary>
     public RectF? SourceBox { get; init; }
-    /// <summary>Particles thrown from the muzzle at each attack moment (a flamethrower's jet); null for none.</summary>
+    /// <summary>Particles thrown from the muzzle at each attack moment (a flamethrower's jet); null gives melee fighters sparks and shooters nothing.</summary>
     public Emitter[]? StrikeEffect { get; init; }
 }

@@ -12,6 +12,12 @@ public static class UnitLooks
         new(Color.FromHex("#FFE07A"), 6, new(0.12f, 0.2f), new(3.2f, 4.4f), new(0.1f, 0.16f), 1.5f, 35, 14, 0.03f, Smoke: false),
     ];
 
+    /// <summary>Sparks where a melee blow lands, so the attack moment reads.</summary>
+    public static readonly Emitter[] BlowSparks =
+    [
+        new(Color.FromHex("#FFF4C2"), 6, new(0.12f, 0.22f), new(1.6f, 3.2f), new(0.07f, 0.13f), 0.4f, 10, 110, 0.05f, -3f, Smoke: false),
+    ];
+
     /// <summary>The look of the tier-<paramref name="tier"/> unit of <paramref name="era"/>; tiers past the drawn ones get the generic figure.</summary>
     public static UnitLook For(EraStyle era, int tier)
     {

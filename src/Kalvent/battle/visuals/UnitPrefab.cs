@@ -38,10 +38,11 @@ public static class UnitPrefab
             ground.SortingLayer = DrawDepth.Shadows;
 
             var muzzle = Child(root, "ShootPoint", new Vector3((look.Muzzle.X - 0.5f) * width, look.Muzzle.Y * height, 0));
-            if (look.StrikeEffect != null)
+            var strikeLayers = look.StrikeEffect ?? (ranged ? null : UnitLooks.BlowSparks);
+            if (strikeLayers != null)
             {
                 var strike = Child(muzzle, "StrikeEffect", Vector3.Zero);
-                foreach (var layer in look.StrikeEffect) layer.AddTo(strike, BattleArt.For(engine)).PlayOnEnable = false;
+                foreach (var layer in strikeLayers) layer.AddTo(strike, BattleArt.For(engine)).PlayOnEnable = false;
             }
             Child(root, "HealthBarAnchor", new Vector3(0, height + 0.3f, 0));
 
