@@ -5,6 +5,8 @@ using Kalvent.Battle.Units;
 using Kalvent.Battle.UI;
 using Kalvent.Battle.Visuals;
 using Kalvent.Core.Config;
+using Kalvent.UI;
+using NDR.UI;
 using Stage;
 using Stage.Physics;
 using Stage.Scenes;
@@ -59,7 +61,17 @@ public static class BattleInstaller
         manager.aiBaseTransform = aiBase;
         manager.scenarioSpawnPoint = scenario;
         BattleHud.Build(manager, cam);
+        managerNode.AddComponent<BattleLauncher>().battleManager = manager;
+        if (ScreenManager.Exists()) RegisterScreens(ScreenManager.Instance);
         return manager;
+    }
+
+    /// <summary>The battle's screens: the battle menu (in place of the shell's stand-in), the result and the pause popup.</summary>
+    public static void RegisterScreens(ScreenManager screens)
+    {
+        screens.RegisterTemplate(BattleMenuScreen.Template());
+        screens.RegisterTemplate(ResultScreen.Template());
+        screens.RegisterTemplate(PauseScreen.Template());
     }
 
     private static Node Point(Node parent, string name, Vector3 position)

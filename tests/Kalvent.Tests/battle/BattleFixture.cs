@@ -5,6 +5,8 @@ using Kalvent.Core.Config;
 using Kalvent.Tests.Support;
 using Stage;
 using Stage.Headless;
+using Stage.UI;
+using NDR.UI;
 
 namespace Kalvent.Tests.Battle;
 
@@ -25,10 +27,16 @@ sealed class BattleFixture : IDisposable
         Host.RunSeconds(0.2f);
         progress?.Invoke(Controller.playerData);
         if (!drawnLooks) TestLooks.RegisterAll(Host.Engine, ConfigDatabase.Current!);
-        BattleHooks.ShowScreen = (name, parameters) => Screens.Add((name, parameters));
-        BattleHooks.SetGameState = state => GameStates.Add(state);
+        ScreenManager.ResetForNewLaunch();
+        var canvas = Canvas.Create("UICanvas", 10);
+        Screens = new Node("ScreenManager").AddComponent<ScreenManager>();
+        Screens.parent = RectTransform.Create("Screens", canvas.Node).Stretch().Node;
+        Screens.defaultScreen = "";
+        Screens.firstRunScreen = "";
+        Screens.RegisterTemplate(new Prefab(BattleManager.TutorialPopup, root => Kalvent.UI.ScreenKit.Screen(root)));
+        KalventGameStateManager.OnGameStateChanged += GameStates.Add;
         Manager = BattleInstaller.Install(Host.Engine.Scenes.ActiveScene, Host.Engine, registerLooks: drawnLooks);
-        Launcher = new Node("Launcher").AddComponent<BattleLauncher>();
+        Launcher = BattleLauncher.Instance;
     }
 
     public GameTestScope Scope { get; }
@@ -37,8 +45,13 @@ sealed class BattleFixture : IDisposable
     public PlayerData Player => Controller.playerData;
     public BattleManager Manager { get; }
     public BattleLauncher Launcher { get; }
-    public List<(string Name, Dictionary<string, object>? Parameters)> Screens { get; } = new();
-    public List<int> GameStates { get; } = new();
+    public ScreenManager Screens { get; }
+    public List<KalventGameStateManager.E_GameState> GameStates { get; } = new();
+
+    /// <summary>Names of the open screens, oldest first.</summary>
+    public string[] OpenScreens => Screens.currentScreens.Where(s => s.Showing).Select(s => s.Node.Name.Replace(ScreenManager.CopySuffix, "")).ToArray();
+
+    public IReadOnlyDictionary<string, object>? ParametersOf(string screen) => Screens.instantiatedScreens[screen].Parameters;
 
     public BattlePlayerManager PlayerSide => Manager.playerManager!;
     public BattleAIManager AISide => Manager.aiManager!;
@@ -53,8 +66,7 @@ sealed class BattleFixture : IDisposable
     {
         BattleManager.battleRunning = false;
         BattleEvents.ClearEvents();
-        BattleHooks.ShowScreen = null;
-        BattleHooks.SetGameState = null;
+        ScreenManager.ResetForNewLaunch();
         BattleHooks.PayCoins = null;
         Scope.Dispose();
     }

@@ -2,6 +2,7 @@ using Kalvent.Battle.Management;
 using Kalvent.Battle.Units;
 using Kalvent.Missions;
 using Stage;
+using static Kalvent.Core.KalventGameStateManager;
 
 namespace Kalvent.Tests.Battle;
 
@@ -21,7 +22,7 @@ public class BattleLifecycleTests
         // The wave counter hears the start before the game state and counters change.
         Assert.Equal(new[] { "start:0:False", "wave 0/10" }, seen);
         Assert.True(BattleManager.battleRunning);
-        Assert.Equal(new[] { 1 }, f.GameStates);
+        Assert.Equal(new[] { E_GameState.Battle }, f.GameStates);
         Assert.Equal(1, f.Player.totalStartedBattles);
         Assert.Equal(new[] { "Battle_Started" }, f.Scope.Analytics.Names);
         Assert.Same(f.Manager.playerBase, f.PlayerSide.GetActiveUnits()[0]);
@@ -63,13 +64,13 @@ public class BattleLifecycleTests
         Assert.Equal((1, 0), (f.Player.totalVictories, f.Player.totalDefeats));
         Assert.False(BattleManager.battleRunning);
         Assert.True(f.Manager.aiBase.IsShownDestroyed);
-        Assert.Equal(new[] { 1, 2 }, f.GameStates);
-        Assert.Empty(f.Screens);
+        Assert.Equal(new[] { E_GameState.Battle, E_GameState.Result }, f.GameStates);
+        Assert.Empty(f.OpenScreens);
 
         f.Host.RunSeconds(2.05f);
-        var (name, parameters) = Assert.Single(f.Screens);
-        Assert.Equal("Screen_Result", name);
-        Assert.Equal(true, parameters!["result"]);
+        Assert.Equal(new[] { "Screen_Result" }, f.OpenScreens);
+        var parameters = f.ParametersOf("Screen_Result")!;
+        Assert.Equal(true, parameters["result"]);
         Assert.Same(f.Manager, parameters["manager"]);
     }
 
@@ -93,7 +94,7 @@ public class BattleLifecycleTests
         Assert.Equal(new[] { 12f }, paid);
         Assert.Equal(1, played);
         Assert.Equal(1, f.Player.totalFinishedBattles);
-        Assert.Equal(0, f.GameStates[^1]);
+        Assert.Equal(E_GameState.None, f.GameStates[^1]);
         Assert.Empty(f.PlayerSide.GetActiveUnits());
         Assert.False(f.Manager.playerBase.IsShownDestroyed);
         var finished = Assert.Single(f.Scope.Analytics.Events, e => e.Name == "Battle_Finished");

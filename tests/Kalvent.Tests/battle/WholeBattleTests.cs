@@ -1,5 +1,6 @@
 using Kalvent.Battle.Management;
 using Kalvent.Battle.Units;
+using Stage.UI;
 
 namespace Kalvent.Tests.Battle;
 
@@ -34,10 +35,12 @@ public class WholeBattleTests
         Assert.True(fallenBase.IsShownDestroyed);
 
         f.Host.RunSeconds(2.1f);
-        Assert.Equal("Screen_Result", Assert.Single(f.Screens).Name);
-        f.Manager.EndBattle();
+        Assert.Equal(new[] { "Screen_Result" }, f.OpenScreens);
+        f.Host.Click(f.Host.FindNode("UICanvas/Screens/Screen_Result(Clone)/PanelHolder/Panel/ContinueButton"));
+        f.Host.RunFrames(30);
         Assert.Empty(f.AISide.GetActiveUnits());
+        Assert.Equal(1, f.Player.totalFinishedBattles);
         // The first finished battle asks for the upgrades tutorial.
-        Assert.Equal("Popup_Tutorial", f.Screens[^1].Name);
+        Assert.Equal(new[] { "Popup_Tutorial" }, f.OpenScreens);
     }
 }

@@ -1,15 +1,22 @@
 using Kalvent.Battle.Units;
 using Kalvent.Core;
-using Stage;
 
 namespace Kalvent.Battle.Management;
 
-/// <summary>Builds each battle's configuration from the player's progress and starts the battle (the launch button).</summary>
-public sealed class BattleLauncher : Component
+/// <summary>
+/// Builds each battle's configuration from the player's progress and starts the battle (the battle
+/// menu's launch button, the first-run start button). Lives in the battle world, so the bases and
+/// backdrop of the selection stand there from the start.
+/// </summary>
+public sealed class BattleLauncher : NDR.Singleton<BattleLauncher>
 {
     public BattleManager? battleManager;
 
-    protected override void Awake() => PrepareBattle();
+    protected override void Awake()
+    {
+        base.Awake();
+        PrepareBattle();
+    }
 
     /// <summary>The configuration for the player's current eras, upgrades and unlocked tiers.</summary>
     public static BattleConfigManager GetBattleConfig(KalventDataController controller)

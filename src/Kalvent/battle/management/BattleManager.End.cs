@@ -24,7 +24,7 @@ public sealed partial class BattleManager
         BattleEvents.ClearEvents();
         PayCoins(goldManager.collectedGold);
         if (playerWon) CheckProgressAIEra();
-        BattleHooks.SetGameState?.Invoke(0);
+        KalventGameStateManager.SetGameState(KalventGameStateManager.E_GameState.None);
         var controller = KalventDataController.Instance;
         controller.playerData.AddFinishedBattle();
         MissionsEvents.RaiseGamePlayed();
@@ -77,11 +77,11 @@ public sealed partial class BattleManager
             ShowTutorial(E_TutorialType.Skills, "skills_01");
             tutorials.SetSkillsTutorialShown();
         }
-        else BattleHooks.ShowScreen?.Invoke(BattleScreen, null);
+        else BattleScreens.Show(BattleScreen);
     }
 
     private static void ShowTutorial(E_TutorialType type, string name) =>
-        BattleHooks.ShowScreen?.Invoke(TutorialPopup, new Dictionary<string, object> { ["tutorialType"] = type, ["tutorialName"] = name });
+        BattleScreens.Show(TutorialPopup, new Dictionary<string, object> { ["tutorialType"] = type, ["tutorialName"] = name });
 
     private static void PayCoins(float coins)
     {

@@ -25,7 +25,7 @@ public sealed partial class BattleManager : Component
     public Node playerBaseTransform = null!;
     public Node aiBaseTransform = null!;
     public Node scenarioSpawnPoint = null!;
-    public string playerBaseExplosionSound = "base_explosion";
+    public string playerBaseExplosionSound = "explosion";
     public BattleUIManager? uiManager;
     public BattleRewardsManager? rewardsManager;
     public BattleGoldManager goldManager = null!;
@@ -111,7 +111,7 @@ public sealed partial class BattleManager : Component
         playerBase.SetDestroyed(false);
         aiBase.SetDestroyed(false);
 
-        BattleHooks.SetGameState?.Invoke(1);
+        KalventGameStateManager.SetGameState(KalventGameStateManager.E_GameState.Battle);
         KalventDataController.Instance.playerData.AddStartedBattle();
         KlvAnalyticsData.SendEvent("Battle_Started");
     }

@@ -14,7 +14,7 @@ public sealed class BattleResultManager
 
     public void SetResult(bool isPlayerWin, BattleManager manager, float coins, float delay)
     {
-        BattleHooks.SetGameState?.Invoke(2);
+        KalventGameStateManager.SetGameState(KalventGameStateManager.E_GameState.Result);
         Logger.Log(isPlayerWin ? "Player wins" : "Player loses");
         var parameters = new Dictionary<string, object>
         {
@@ -22,6 +22,6 @@ public sealed class BattleResultManager
             [COINS] = coins,
             [MANAGER] = manager,
         };
-        Tween.DelayedCall(delay, () => BattleHooks.ShowScreen?.Invoke(ResultScreen, parameters));
+        Tween.DelayedCall(delay, () => BattleScreens.Show(ResultScreen, parameters));
     }
 }

@@ -30,7 +30,8 @@ public sealed class BattleRewardsManager : Component
 
     public int SelectedSpeedIndex { get; private set; }
 
-    protected override void Awake()
+    // Start, not Awake: the HUD builder hands over the buttons after adding this component.
+    protected override void Start()
     {
         for (var i = 0; i < speedButtons.Length; i++)
         {

@@ -1,34 +1,122 @@
+using System.Numerics;
 using Kalvent.Battle.Management;
+using Kalvent.UI;
 using Stage;
 using Stage.UI;
 using Stage.World;
 
 namespace Kalvent.Battle.UI;
 
-/// <summary>Builds the in-battle HUD canvas and hands its parts to the battle manager.</summary>
+/// <summary>
+/// Builds the in-battle HUD around the lane: gold, speed selector and pause along the top, the wave
+/// ribbon under them, and at the bottom the food counter and bar over the unit cards.
+/// </summary>
 public static class BattleHud
 {
-    public const int CanvasSortOrder = -10;
+    public const string CanvasName = "BattleHUD";
+    /// <summary>Under the menus' canvas, so popups cover the HUD.</summary>
+    public const int CanvasSortOrder = 5;
+    public const float BottomPanelHeight = 470;
+    private static readonly Color PanelFace = Color.FromHex("#2B1A10").WithAlpha(0.92f);
 
     public static BattleUIManager Build(BattleManager manager, Camera2D camera)
     {
-        var canvas = Canvas.Create("BattleHUD", CanvasSortOrder);
-        var hud = RectTransform.Create("HUD", canvas.Node).Stretch();
+        var canvas = Canvas.Create(CanvasName, CanvasSortOrder);
+        var hud = UiKit.Fill(canvas.Node, "HUD");
         var ui = hud.Node.AddComponent<BattleUIManager>();
-        ui.foodUI = hud.Node.AddComponent<BattleFoodUI>();
-        ui.wavesUI = hud.Node.AddComponent<BattleWavesUI>();
-        ui.goldUI = hud.Node.AddComponent<BattleGoldUI>();
-        ui.unitCardsUI = hud.Node.AddComponent<BattleUnitCardsUI>();
-        var cards = new BattleUnitCardUI[3];
-        for (var i = 0; i < cards.Length; i++)
-        {
-            var card = RectTransform.Create("Card" + i, hud.Node);
-            cards[i] = card.Node.AddComponent<BattleUnitCardUI>();
-            cards[i].unitButton = card.Node.AddComponent<Button>();
-        }
-        ui.unitCardsUI.unitCards = cards;
+        ui.root = hud.Node;
+        ui.goldUI = Gold(hud.Node);
+        ui.wavesUI = Waves(hud.Node);
+        manager.rewardsManager = Speed(hud.Node);
+        var pause = Pause(hud.Node);
+
+        var bottom = UiKit.Rect(hud.Node, "BottomPanel", UiKit.Bottom, new Vector2(0, BottomPanelHeight / 2 - 20), new Vector2(1120, BottomPanelHeight + 40));
+        UiKit.Shape(UiKit.Fill(bottom.Node, "Edge", 0, 0, 0, -8), Palette.BarEdge, 40);
+        UiKit.Shape(UiKit.Fill(bottom.Node, "Face"), PanelFace, 40, gradientBottom: Color.FromHex("#160C06"));
+        ui.foodUI = Food(bottom.Node);
+        ui.unitCardsUI = Cards(bottom.Node);
+
+        var input = hud.Node.AddComponent<BattleInput>();
+        input.battleManager = manager;
+        input.cards = ui.unitCardsUI;
+        input.pauseButton = pause;
         manager.uiManager = ui;
         ui.Show(false);
         return ui;
+    }
+
+    private static BattleGoldUI Gold(Node hud)
+    {
+        var pill = UiKit.Panel(hud, "Gold", new Vector2(0, 1), new Vector2(190, -95), new Vector2(300, 104), Color.FromHex("#1A0F08").WithAlpha(0.9f),
+            Color.FromHex("#0D0704"), 52, 6);
+        UiKit.Icon(pill.Node, "Icon", "coin", new Vector2(0, 0.5f), new Vector2(48, 2), 110);
+        var area = UiKit.Rect(pill.Node, "AmountArea", UiKit.Centre, new Vector2(40, 2), new Vector2(190, 90));
+        var gold = pill.Node.AddComponent<BattleGoldUI>();
+        gold.goldText = UiKit.Text(area.Node, "Amount", "0", 60, Palette.Gold, TextAnchor.MiddleLeft, shadow: Color.FromHex("#000000"));
+        return gold;
+    }
+
+    private static BattleWavesUI Waves(Node hud)
+    {
+        var ribbon = UiKit.Panel(hud, "Wave", UiKit.Top, new Vector2(0, -228), new Vector2(420, 96), Palette.Red, Color.FromHex("#8E2620"), 48, 8);
+        var waves = ribbon.Node.AddComponent<BattleWavesUI>();
+        waves.wavesText = UiKit.Text(ribbon.Node, "Text", "Wave 0/0", 58, Color.White, shadow: Color.FromHex("#8E2620"));
+        return waves;
+    }
+
+    private static BattleRewardsManager Speed(Node hud)
+    {
+        var holder = UiKit.Panel(hud, "Speed", new Vector2(1, 1), new Vector2(-345, -95), new Vector2(270, 104), Color.FromHex("#1A0F08").WithAlpha(0.9f),
+            Color.FromHex("#0D0704"), 52, 6);
+        var rewards = holder.Node.AddComponent<BattleRewardsManager>();
+        rewards.battleSpeedControls = holder.Node;
+        var buttons = new Button[2];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var segment = UiKit.Rect(holder.Node, "Speed" + (i + 1) + "x", UiKit.Centre, new Vector2(-64 + i * 128, 0), new Vector2(118, 84));
+            var face = UiKit.Shape(segment, BattleRewardsManager.UnselectedSpeed, 42);
+            var button = segment.Node.AddComponent<Button>();
+            button.TargetGraphic = face;
+            UiKit.Text(segment.Node, "Label", (i + 1) + "x", 52, Color.White, shadow: Color.FromHex("#000000"));
+            buttons[i] = button;
+        }
+        rewards.speedButtons = buttons;
+        rewards.speeds = [1, 2];
+        return rewards;
+    }
+
+    private static Button Pause(Node hud)
+    {
+        var button = UiKit.Button(hud, "PauseButton", "", new Vector2(1, 1), new Vector2(-105, -95), new Vector2(124, 124), Palette.Blue, Palette.BlueDark);
+        UiKit.Icon(button.Node, "Icon", "pause", UiKit.Centre, new Vector2(0, 4), 84);
+        return button;
+    }
+
+    private static BattleFoodUI Food(Node panel)
+    {
+        var row = UiKit.Rect(panel, "Food", UiKit.Top, new Vector2(0, -62), new Vector2(980, 84));
+        var bar = UiKit.Rect(row.Node, "Bar", UiKit.Centre, new Vector2(90, 0), new Vector2(760, 46));
+        UiKit.Shape(bar, Color.FromHex("#120904"), 23, 4, Color.FromHex("#000000"));
+        var fill = UiKit.Fill(bar.Node, "Fill", 6, 6, 6, 6);
+        var fillImage = UiKit.Shape(fill, Palette.Green, 17, gradientBottom: Palette.GreenDark);
+        fillImage.Type = ImageType.Filled;
+        fillImage.FillMethod = FillMethod.Horizontal;
+        fillImage.FillAmount = 0;
+        var counter = UiKit.Panel(row.Node, "Counter", new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(200, 84), Palette.Gold, Palette.OrangeDark, 42, 6);
+        UiKit.Icon(counter.Node, "Icon", "food", new Vector2(0, 0.5f), new Vector2(30, 4), 92);
+        var amount = UiKit.Rect(counter.Node, "AmountArea", UiKit.Centre, new Vector2(34, 2), new Vector2(120, 76));
+        var food = row.Node.AddComponent<BattleFoodUI>();
+        food.foodBar = fillImage;
+        food.foodText = UiKit.Text(amount.Node, "Amount", "0", 58, Color.White, shadow: Palette.OrangeDark);
+        return food;
+    }
+
+    private static BattleUnitCardsUI Cards(Node panel)
+    {
+        var cardsUI = panel.AddComponent<BattleUnitCardsUI>();
+        var cards = new BattleUnitCardUI[3];
+        for (var i = 0; i < cards.Length; i++) cards[i] = BattleUnitCardBuilder.Build(panel, i, new Vector2(-340 + i * 340, 190));
+        cardsUI.unitCards = cards;
+        return cardsUI;
     }
 }

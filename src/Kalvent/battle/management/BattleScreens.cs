@@ -1,0 +1,14 @@
+using NDR;
+using NDR.UI;
+
+namespace Kalvent.Battle.Management;
+
+/// <summary>Screens the battle asks for, through the screen manager of the game scene.</summary>
+public static class BattleScreens
+{
+    public static void Show(string name, IReadOnlyDictionary<string, object>? parameters = null)
+    {
+        if (ScreenManager.Exists()) ScreenManager.Instance.Show(name, false, parameters, null);
+        else Logger.LogWarning("No screen manager to show " + name);
+    }
+}

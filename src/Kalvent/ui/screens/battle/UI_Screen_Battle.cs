@@ -1,0 +1,51 @@
+using System.Globalization;
+using Kalvent.Battle.Management;
+using Kalvent.Core;
+using NDR.UI;
+using Stage.UI;
+
+namespace Kalvent.UI.Screens.BattleScreen;
+
+/// <summary>The battle menu's controller: the opponent's era name and number, the era arrows and the launch button.</summary>
+public sealed class UI_Screen_Battle : UI_Screen_Base
+{
+    public Label? eraName;
+    public Label? eraNumber;
+    public Button? launchButton;
+    public BattleSelectorButton? previousButton;
+    public BattleSelectorButton? nextButton;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        launchButton?.OnClick.AddListener(LaunchBattle);
+        if (previousButton != null) previousButton.SelectionChanged += Refresh;
+        if (nextButton != null) nextButton.SelectionChanged += Refresh;
+    }
+
+    public override void OnShow()
+    {
+        var launcher = BattleLauncher.Instance;
+        if (previousButton != null) previousButton.launcher = launcher;
+        if (nextButton != null) nextButton.launcher = launcher;
+        previousButton?.Check();
+        nextButton?.Check();
+        Refresh();
+    }
+
+    /// <summary>Closes the menu and starts the battle against the selected era.</summary>
+    public void LaunchBattle()
+    {
+        HideScreen();
+        BattleLauncher.Instance.LaunchBattle();
+    }
+
+    private void Refresh()
+    {
+        var controller = KalventDataController.Instance;
+        var player = controller.playerData;
+        if (eraName != null) eraName.Text = controller.GetCurrentAIEra().eraData.name;
+        if (eraNumber != null)
+            eraNumber.Text = string.Format(CultureInfo.InvariantCulture, "Opponent · Era {0}/{1}", player.currentAIEra + 1, player.maxAIEra + 1);
+    }
+}

@@ -1,0 +1,180 @@
+using Kalvent.Battle.Management;
+using Kalvent.Core;
+using Kalvent.UI.Screens.BattleScreen;
+using Kalvent.UI.Screens.ResultScreen;
+using Stage;
+using Stage.Platform;
+using Stage.UI;
+
+namespace Kalvent.Tests.Battle;
+
+public class BattleScreensTests
+{
+    private const string Result = "UICanvas/Screens/Screen_Result(Clone)";
+    private const string Pause = "UICanvas/Screens/Popup_Pause(Clone)";
+
+    private static void Press(BattleFixture f, Key key)
+    {
+        f.Host.Input.PressKey(key);
+        f.Host.RunFrame();
+        f.Host.Input.ReleaseKey(key);
+        f.Host.RunFrame();
+    }
+
+    [Fact]
+    public void EscapePausesTheBattleAndEscapeInThePopupContinuesIt()
+    {
+        using var f = new BattleFixture();
+        f.Launch();
+
+        Press(f, Key.Escape);
+        Assert.False(BattleManager.battleRunning);
+        Assert.Equal(new[] { "Popup_Pause" }, f.OpenScreens);
+
+        Press(f, Key.Escape);
+        f.Host.RunFrames(20);
+        Assert.True(BattleManager.battleRunning);
+        Assert.Empty(f.OpenScreens);
+    }
+
+    [Fact]
+    public void LeavingFromThePausePopupLosesTheBattleAndOffersTheRouletteForCollectedCoins()
+    {
+        using var f = new BattleFixture();
+        f.Launch();
+        BattleEvents.RaiseChangeGold(30);
+        f.Host.Click(f.Host.FindNode("BattleHUD/HUD/PauseButton"));
+        f.Host.RunSeconds(0.5f);
+
+        f.Host.Click(f.Host.FindNode(Pause + "/PanelHolder/Panel/ExitButton"));
+        f.Host.RunSeconds(2.1f);
+
+        Assert.Equal(1, f.Player.totalDefeats);
+        Assert.Equal(new[] { "Screen_Result" }, f.OpenScreens);
+        var result = f.Host.FindNode(Result).GetComponent<UI_Screen_Result>()!;
+        Assert.False(result.victoryResult!.ActiveSelf);
+        Assert.Equal("30", f.Host.ReadLabel(Result + "/PanelHolder/Panel/Reward/AmountArea/Amount/Text"));
+        f.Scope.Analytics.Events.Clear();
+        result.ButtonClicked();
+        var finished = Assert.Single(f.Scope.Analytics.Events, e => e.Name == "Battle_Finished");
+        Assert.Contains(new KeyValuePair<string, string>("result", "lose"), finished.Parameters);
+    }
+
+    [Theory]
+    [InlineData(false, 30f, true)]  // a defeat with coins offers the roulette
+    [InlineData(false, 0f, false)]  // without coins it does not
+    [InlineData(true, 30f, false)]  // a victory never does
+    public void TheRouletteIsOfferedOnlyAfterADefeatWithCoinsAndTheWayOutWaitsForIt(bool won, float coins, bool offered)
+    {
+        using var f = new BattleFixture();
+        f.Launch();
+        f.Screens.Show("Screen_Result", false, new Dictionary<string, object> { ["result"] = won, ["coins"] = coins, ["manager"] = f.Manager }, null);
+        var result = f.Host.FindNode(Result).GetComponent<UI_Screen_Result>()!;
+        result.uIScreen!.Hide();
+        f.Host.RunFrames(30);
+        result.roulette = new Node("Roulette stand-in");
+        result.roulette.SetParent(result.Node);
+
+        f.Screens.Show("Screen_Result", false, new Dictionary<string, object> { ["result"] = won, ["coins"] = coins, ["manager"] = f.Manager }, null);
+
+        Assert.Equal(offered, result.RouletteShown);
+        Assert.Equal(!offered, result.continueButtons[0].ActiveSelf);
+        f.Host.RunSeconds(2.05f);
+        Assert.True(result.continueButtons[0].ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5f, 1.5f, 8f)]   // 7.5 rounds to the even 8
+    [InlineData(7f, 1.5f, 10f)]  // 10.5 rounds to the even 10
+    [InlineData(10f, 2f, 20f)]
+    public void TheRouletteMultipliesTheCoinsRoundingHalvesToEven(float coins, float multiplier, float expected)
+    {
+        using var f = new BattleFixture();
+        f.Launch();
+        f.Screens.Show("Screen_Result", false, new Dictionary<string, object> { ["result"] = false, ["coins"] = coins, ["manager"] = f.Manager }, null);
+        var result = f.Host.FindNode(Result).GetComponent<UI_Screen_Result>()!;
+
+        result.OnSpinStart();
+        Assert.False(result.continueButtons[0].ActiveSelf);
+        result.OnSpinEnd(multiplier);
+
+        Assert.Equal(expected, result.coins);
+        Assert.Equal(expected, f.Manager.goldManager.collectedGold);
+        f.Host.RunSeconds(2.05f);
+        Assert.True(result.continueButtons[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBattleSpeedIsBackToOneWhenABaseFalls()
+    {
+        using var f = new BattleFixture();
+        f.Launch();
+        f.Host.Click(f.Host.FindNode("BattleHUD/HUD/Speed/Speed2x"));
+        Assert.Equal(2f, f.Host.Engine.Time.TimeScale);
+
+        f.Manager.playerBase!.DamageUnit(1e9f);
+
+        Assert.Equal(1f, f.Host.Engine.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(1, false, false, false, 0, "upgrades")]
+    [InlineData(2, true, false, false, 0, "Screen_Battle")]   // the upgrades tutorial seen, too few battles for items
+    [InlineData(6, true, false, false, 0, "items")]
+    [InlineData(6, true, true, false, 1, "skills")]
+    [InlineData(6, true, true, true, 1, "Screen_Battle")]
+    [InlineData(0, false, false, false, 0, "Screen_Battle")]
+    public void TheFinishedBattlesDecideTheNextTutorial(int finished, bool upgrades, bool items, bool skills, int era, string expected)
+    {
+        using var f = new BattleFixture(p => { p.totalFinishedBattles = finished; p.currentPlayerEra = era; });
+        var tutorials = f.Controller.tutorialData;
+        (tutorials.upgradesTutorialShown, tutorials.itemsTutorialShown, tutorials.skillsTutorialShown) = (upgrades, items, skills);
+
+        BattleManager.CheckShowTutorial(f.Controller);
+
+        if (expected.StartsWith("Screen_", StringComparison.Ordinal))
+        {
+            Assert.Equal(new[] { expected }, f.OpenScreens);
+            return;
+        }
+        Assert.Equal(new[] { BattleManager.TutorialPopup }, f.OpenScreens);
+        Assert.Equal(expected + "_01", f.ParametersOf(BattleManager.TutorialPopup)!["tutorialName"]);
+        Assert.True(expected switch { "upgrades" => tutorials.upgradesTutorialShown, "items" => tutorials.itemsTutorialShown, _ => tutorials.skillsTutorialShown });
+    }
+
+    [Fact]
+    public void TheEraArrowsMoveTheOpponentWithinTheUnlockedErasAndRebuildTheBases()
+    {
+        using var f = new BattleFixture(p => { p.maxAIEra = 1; p.currentAIEra = 0; });
+        f.Screens.Show("Screen_Battle", false, null);
+        f.Host.RunFrame();
+        var menu = f.Host.FindNode("UICanvas/Screens/Screen_Battle(Clone)").GetComponent<UI_Screen_Battle>()!;
+        var aiBase = f.Manager.aiBase;
+        Assert.False(menu.previousButton!.button!.Interactable);
+        Assert.True(menu.nextButton!.button!.Interactable);
+
+        f.Host.Click(menu.nextButton.Node);
+
+        Assert.Equal(1, f.Player.currentAIEra);
+        Assert.False(menu.nextButton.button.Interactable);
+        Assert.True(menu.previousButton.button.Interactable);
+        Assert.NotSame(aiBase, f.Manager.aiBase);
+        Assert.Same(f.Controller.GetEraConfig(1), f.Manager.configManager!.aiEra);
+        Assert.Equal(f.Controller.GetEraConfig(1).eraData.name, menu.eraName!.Text);
+    }
+
+    [Fact]
+    public void TheLaunchButtonClosesTheMenuAndStartsTheBattle()
+    {
+        using var f = new BattleFixture();
+        f.Screens.Show("Screen_Battle", false, null);
+        f.Host.RunFrame();
+
+        f.Host.Click(f.Host.FindNode("UICanvas/Screens/Screen_Battle(Clone)/Area/LaunchBattleButton"));
+        f.Host.RunFrames(20);
+
+        Assert.True(BattleManager.battleRunning);
+        Assert.Empty(f.OpenScreens);
+        Assert.True(f.Host.FindNode("BattleHUD/HUD").ActiveSelf);
+    }
+}
