@@ -62,7 +62,9 @@ public sealed partial class BattleManager
     {
         var player = controller.playerData;
         var tutorials = controller.tutorialData;
-        if (player.totalFinishedBattles > 0 && !tutorials.upgradesTutorialShown)
+        // Until the tutorials are part of the game none is marked seen, and the battle menu follows.
+        if (!BattleScreens.Has(TutorialPopup)) BattleScreens.Show(BattleScreen);
+        else if (player.totalFinishedBattles > 0 && !tutorials.upgradesTutorialShown)
         {
             ShowTutorial(E_TutorialType.Upgrades, "upgrades_01");
             tutorials.SetUpgradesTutorialShown();

@@ -31,6 +31,7 @@ public sealed class BattleSelectorButton : Component
         if (button == null || !KalventDataController.Exists()) return;
         var player = KalventDataController.Instance.playerData;
         button.Interactable = isNext ? player.currentAIEra < player.maxAIEra : player.currentAIEra > 0;
+        if (GetComponent<CanvasGroup>() is { } group) group.Alpha = button.Interactable ? 1 : 0.35f;
     }
 
     public void Click()

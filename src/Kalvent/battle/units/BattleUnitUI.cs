@@ -75,7 +75,9 @@ public sealed class BattleUnitUI : WorldRenderer
         var isBase = unit.IsBase;
         var width = isBase ? 230f : 72f;
         var height = isBase ? 30f : 11f;
-        var box = new RectF(centre.X - width / 2, centre.Y - height, width, height);
+        // Kept inside the view, so the bars of the bases at the lane's ends stay whole.
+        var left = Math.Clamp(centre.X - width / 2, view.X + 12, Math.Max(view.X + 12, view.XMax - 12 - width));
+        var box = new RectF(left, centre.Y - height, width, height);
         if (!Overlaps(in view, box.X, box.Y, box.XMax, box.YMax)) return;
         list.RoundedRect(new RectF(box.X - 3, box.Y - 3, width + 6, height + 6), 0.5f, Back);
         list.RoundedRect(new RectF(box.X, box.Y, width * healthBar_hit, height), 0.5f, Trail);
@@ -85,8 +87,9 @@ public sealed class BattleUnitUI : WorldRenderer
             var font = Engine.UI.DefaultFont;
             var size = height * 0.95f;
             var measured = Engine.Graphics.MeasureText(font, healthBarText, size);
-            list.Text(font, healthBarText, new Vector2(centre.X - measured.X / 2 + 2, box.Y + (height - size) / 2 + 2), size, new Color(0, 0, 0, 0.6f));
-            list.Text(font, healthBarText, new Vector2(centre.X - measured.X / 2, box.Y + (height - size) / 2), size, Color.White);
+            var textX = box.X + (width - measured.X) / 2;
+            list.Text(font, healthBarText, new Vector2(textX + 2, box.Y + (height - size) / 2 + 2), size, new Color(0, 0, 0, 0.6f));
+            list.Text(font, healthBarText, new Vector2(textX, box.Y + (height - size) / 2), size, Color.White);
         }
     }
 }

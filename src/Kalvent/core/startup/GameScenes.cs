@@ -47,5 +47,6 @@ public static class GameScenes
     {
         var screens = UiInstaller.Install(scene);
         Kalvent.UI.Screens.UpgradeScreens.Register(screens);
+        Kalvent.Battle.BattleInstaller.Install(scene);
     }
 }

@@ -5,7 +5,7 @@ using Stage.UI;
 
 namespace Kalvent.UI;
 
-/// <summary>"Screen_Level_Loader", shown on the very first start: the game's title and a start button into battle.</summary>
+/// <summary>"Screen_Level_Loader", shown on the very first start: the game's title and a start button that launches the first battle.</summary>
 public static class LevelLoaderScreen
 {
     public const string Name = "Screen_Level_Loader";
@@ -30,9 +30,12 @@ public static class LevelLoaderScreen
 
         var start = UiKit.Button(root, "StartButton", "Start", UiKit.Bottom, new Vector2(0, 420), new Vector2(600, 190),
             Palette.Green, Palette.GreenDark, 100);
-        var show = start.Node.AddComponent<ShowScreenComponent>();
-        show.screenName = "Screen_Battle";
-        show.closeAllOthers = true;
+        // The very first start goes straight into the first battle.
+        start.OnClick.AddListener(static () =>
+        {
+            ScreenManager.Instance.HideAll();
+            Kalvent.Battle.Management.BattleLauncher.Instance.LaunchBattle();
+        });
         start.Node.AddComponent<BottomBarSetActiveItem>().index = BottomBar.BattleIndex;
     }
 }

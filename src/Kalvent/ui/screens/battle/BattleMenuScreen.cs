@@ -53,6 +53,7 @@ public static class BattleMenuScreen
     {
         var button = UiKit.Button(parent, name, "", UiKit.Top, position, new Vector2(150, 150), Palette.Blue, Palette.BlueDark);
         UiKit.Icon(button.Node, "Icon", icon, UiKit.Centre, new Vector2(0, 4), 96);
+        button.Node.AddComponent<CanvasGroup>();
         return button.Node.AddComponent<BattleSelectorButton>();
     }
 }
