@@ -39,9 +39,10 @@ public class ShellTests
         Assert.Equal("1.5K", host.ReadLabel("UICanvas/Frame/TopBar/Counter_Star/Amount/Text"));
         Assert.Equal(BottomBar.BattleIndex, BottomBarController.Instance!.currentIndex);
 
-        // The start button leads into battle, on the battle entry of the bar.
+        // The start button launches the first battle at once.
         host.Click("UICanvas/Screens/Screen_Level_Loader(Clone)/StartButton");
-        host.RunFrames(2);
-        Assert.Equal(new[] { "Screen_Battle(Clone)" }, ScreenManager.Instance.currentScreens.Select(s => s.Node.Name));
+        host.RunFrames(20);
+        Assert.True(Kalvent.Battle.Management.BattleManager.battleRunning);
+        Assert.Empty(ScreenManager.Instance.currentScreens);
     }
 }

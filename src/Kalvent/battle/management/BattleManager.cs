@@ -45,6 +45,8 @@ public sealed partial class BattleManager : Component
 
     protected override void Awake()
     {
+        // A new battle world has no battle running, whatever an earlier game scene left behind.
+        battleRunning = false;
         goldManager ??= GetComponent<BattleGoldManager>() ?? AddComponent<BattleGoldManager>();
         shakeOnBaseHit = CameraShake.Shake;
         onBaseDestroyed = OnBaseDestroyed;
