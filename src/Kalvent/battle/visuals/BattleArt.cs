@@ -42,8 +42,6 @@ public sealed class BattleArt
         return new RectF(dx, dy, t.Width - 2 * dx, t.Height - 2 * dy);
     }
 
-    public bool TryGet(string key, out Sprite sprite) => _sprites.TryGetValue(key, out sprite!);
-
     /// <summary>A shipped silhouette (e.g. "units/stone_0"), or null when the file is missing or unreadable.</summary>
     public static ImageBuffer? ReadSilhouette(string name) => ReadImage(Path.Combine(SpritesDirectory, name + ".png"));
 

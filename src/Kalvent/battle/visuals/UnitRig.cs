@@ -21,17 +21,18 @@ public sealed class UnitRig : Component
     private Animator? _animator;
     private float _alpha = -1;
     private bool _shown;
+    private SpriteRenderer[] _parts = [];
+    private ParticleSystem[] _strike = [];
+    private float[] _strikeDirections = [];
 
     public UnitLook Look { get; private set; } = null!;
     /// <summary>True for units that shoot: their attack is a recoil rather than a lunge.</summary>
     public bool Ranged { get; private set; }
     /// <summary>0 player, 1 computer; decides the trim colour.</summary>
     public int Owner { get; private set; }
-    public UnitPose Pose { get; private set; } = UnitPose.Rest;
 
     /// <summary>The figure's sprites, back to front: pennant, figure, trim.</summary>
     public ReadOnlySpan<SpriteRenderer> Parts => _parts;
-    private SpriteRenderer[] _parts = [];
 
     internal void Bind(UnitLook look, bool ranged, Node body, SpriteRenderer figure, SpriteRenderer trim, SpriteRenderer pennant, GroundShadow shadow)
     {
@@ -55,9 +56,6 @@ public sealed class UnitRig : Component
         _trim.Color = side.WithAlpha(_trim.Color.A);
         _pennant.Color = side.WithAlpha(_pennant.Color.A);
     }
-
-    private ParticleSystem[] _strike = [];
-    private float[] _strikeDirections = [];
 
     protected override void Awake()
     {
@@ -119,7 +117,6 @@ public sealed class UnitRig : Component
 
     private void Apply(UnitPose pose, float phase)
     {
-        Pose = pose;
         var h = Look.Height;
         _body.LocalPosition = new Vector3(pose.Offset.X * h, pose.Offset.Y * h, 0);
         _body.LocalRotation = pose.Lean;
