@@ -45,4 +45,32 @@ public class ShellTests
         Assert.True(Kalvent.Battle.Management.BattleManager.battleRunning);
         Assert.Empty(ScreenManager.Instance.currentScreens);
     }
+
+    [Fact]
+    public void ClaimedRewardsFlyFromTheMiddleOfTheScreenToTheirCountersAndCountUp()
+    {
+        using var scope = new GameTestScope(withConfig: true);
+        var host = new TestHost();
+        GameScenes.Register(host.Engine);
+        host.Engine.Scenes.Load(GameScenes.LevelSceneName);
+        host.RunFrames(2);
+        Kalvent.Rewards.ClaimRewards.ClaimRewardWithPopup([new Kalvent.Rewards.RewardData(E_CurrencyType.Coin, 30), new Kalvent.Rewards.RewardData(E_CurrencyType.Energy, 2)]);
+        host.RunSeconds(2f);
+        ScreenManager.Instance.Hide(Kalvent.Rewards.ClaimRewards.PopupName);
+
+        var icon = host.FindNode("UICanvas/Frame/TopBar/Counter_Coin/Icon");
+        var spawner = host.FindNode("UICanvas/FlyTo/RewardSpawner_Coin");
+        var closest = float.MaxValue;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            host.RunFrame();
+            foreach (var token in spawner.Children)
+                if (token.ActiveSelf) closest = MathF.Min(closest, System.Numerics.Vector3.Distance(token.WorldPosition, icon.WorldPosition));
+        }
+        Assert.InRange(closest, 0f, 80f); // the last frame before a landing is a fast one
+        Assert.Equal(30f, InventoryManager.Instance!.GetItem(E_CurrencyType.Coin)!.GetAmount(), 3);
+        Assert.Equal(2f, InventoryManager.Instance!.GetItem(E_CurrencyType.Energy)!.GetAmount(), 3);
+        host.RunSeconds(1.5f);
+        Assert.Equal("30", host.ReadLabel("UICanvas/Frame/TopBar/Counter_Coin/Amount/Text"));
+    }
 }

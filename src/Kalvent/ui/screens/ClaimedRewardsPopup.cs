@@ -31,6 +31,8 @@ public static class ClaimedRewardsPopup
         var description = UiKit.Rect(panel.Node, "DescriptionArea", UiKit.Top, new Vector2(0, -250), new Vector2(820, 70));
         controller.descriptionText = UiKit.Text(description.Node, "Description", "", 40, Palette.PanelEdge, bold: false);
 
+        var glow = UiKit.Rect(panel.Node, "Glow", UiKit.Centre, new Vector2(0, 10), new Vector2(820, 560));
+        UiKit.Shape(glow, Color.White.WithAlpha(0.45f), 280).RaycastTarget = false;
         var cards = UiKit.Rect(panel.Node, "Cards", UiKit.Centre, new Vector2(0, -20), new Vector2(900, 300));
         controller.rewardImages = new RewardImage[CurrencyCards];
         for (var i = 0; i < CurrencyCards; i++) controller.rewardImages[i] = Card(cards.Node, i);

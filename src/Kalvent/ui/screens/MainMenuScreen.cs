@@ -39,6 +39,11 @@ public static class MainMenuScreen
         pictureImage.Color = Color.FromHex("#F2CF96");
         pictureImage.RaycastTarget = false;
 
+        var descriptionArea = UiKit.Rect(area.Node, "DescriptionArea", UiKit.Centre, new Vector2(0, -345), new Vector2(900, 130));
+        var description = UiKit.Text(descriptionArea.Node, "EraDescription", "", 42, Palette.Cream, shadow: Palette.Ink);
+        description.WordWrap = true;
+        description.Node.Parent!.GetComponent<Label>()!.WordWrap = true;
+
         var battle = UiKit.Button(area.Node, "BattleButton", "Battle", UiKit.Bottom, new Vector2(0, 190), new Vector2(620, 190),
             Palette.Green, Palette.GreenDark, 96);
         UiKit.Icon(battle.Node, "Icon", "battle", new Vector2(0, 0.5f), new Vector2(90, 6), 110);
@@ -51,5 +56,6 @@ public static class MainMenuScreen
         controller.eraName = eraName;
         controller.eraNumber = eraNumber;
         controller.eraPicture = pictureImage;
+        controller.eraDescription = description;
     }
 }

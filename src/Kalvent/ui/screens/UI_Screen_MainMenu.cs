@@ -10,6 +10,7 @@ public sealed class UI_Screen_MainMenu : UI_Screen_Base
     public Label? eraName;
     public Label? eraNumber;
     public Image? eraPicture;
+    public Label? eraDescription;
 
     public override void OnShow()
     {
@@ -18,6 +19,8 @@ public sealed class UI_Screen_MainMenu : UI_Screen_Base
         var era = data.GetCurrentPlayerEra();
         if (eraName != null) eraName.Text = era.eraData.name;
         if (eraNumber != null) eraNumber.Text = "Era " + (data.playerData.currentPlayerEra + 1);
+        // Authored descriptions mark their line breaks with a backslash and n.
+        if (eraDescription != null) eraDescription.Text = era.eraData.description.Replace("\\n", "\n", StringComparison.Ordinal);
         if (eraPicture == null) return;
         var key = era.eraData.baseUnit.StartsWith("base_", StringComparison.Ordinal) ? era.eraData.baseUnit[5..] : era.eraData.baseUnit;
         var sprite = UiAssets.Image(Engine, Path.Combine("sprites", "bases", key + ".png")) ?? UiAssets.Icon(Engine, "era_" + key);
