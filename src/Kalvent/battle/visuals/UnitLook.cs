@@ -6,8 +6,10 @@ namespace Kalvent.Battle.Visuals;
 /// <summary>How one unit type is drawn and moves: its picture, size, side trim and gait.</summary>
 public sealed record UnitLook
 {
-    /// <summary>Shipped silhouette name under data/sprites ("units/stone_0"); null draws the generic figure.</summary>
+    /// <summary>Shipped silhouette name under data/sprites ("units/stone_0"); null draws <see cref="Drawing"/> or the generic figure.</summary>
     public string? Silhouette { get; init; }
+    /// <summary>A figure drawn in code (<see cref="DrawnFigures"/>), used when there is no silhouette.</summary>
+    public string? Drawing { get; init; }
     /// <summary>Height of the figure in world units (the widest figures are narrowed to <see cref="MaxWidth"/>).</summary>
     public float Height { get; init; } = 1.6f;
     public float MaxWidth { get; init; } = 2.8f;
