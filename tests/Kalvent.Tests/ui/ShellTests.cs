@@ -38,6 +38,7 @@ public class ShellTests
         Assert.True(ScreenManager.Instance.IsScreenOpen(LevelLoaderScreen.Name));
         Assert.Equal("1.5K", host.ReadLabel("UICanvas/Frame/TopBar/Counter_Star/Amount/Text"));
         Assert.Equal(BottomBar.BattleIndex, BottomBarController.Instance!.currentIndex);
+        Assert.Null(host.FindNode("UICanvas").Find("Developer")); // no cheats without the switch
 
         // The start button launches the first battle at once.
         host.Click("UICanvas/Screens/Screen_Level_Loader(Clone)/StartButton");
@@ -72,5 +73,35 @@ public class ShellTests
         Assert.Equal(2f, InventoryManager.Instance!.GetItem(E_CurrencyType.Energy)!.GetAmount(), 3);
         host.RunSeconds(1.5f);
         Assert.Equal("30", host.ReadLabel("UICanvas/Frame/TopBar/Counter_Coin/Amount/Text"));
+    }
+
+    [Fact]
+    public void TheCheatPanelAddsCurrencyAndItsResetStartsOverAsAFirstRun()
+    {
+        using var scope = new GameTestScope(withConfig: true);
+        DeveloperOptions.Cheats = true;
+        try
+        {
+            var host = new TestHost();
+            GameScenes.Register(host.Engine);
+            host.Engine.Scenes.Load(GameScenes.LevelSceneName);
+            host.RunFrames(2);
+            host.Click("UICanvas/Developer/CheatButton");
+            host.RunSeconds(0.5f);
+            host.Click("UICanvas/Screens/Popup_Cheats(Clone)/PanelHolder/Panel/AddCoin");
+            var coin = InventoryManager.Instance!.GetItem(E_CurrencyType.Coin)!;
+            Assert.Equal(1000f, coin.GetAmount());
+            KalventDataController.Instance.playerData.currentPlayerEra = 2;
+
+            host.Click("UICanvas/Screens/Popup_Cheats(Clone)/PanelHolder/Panel/ResetSave");
+            host.RunFrames(3);
+            Assert.Equal(0f, coin.GetAmount());
+            Assert.Equal(0, KalventDataController.Instance.playerData.currentPlayerEra);
+            Assert.True(ScreenManager.Instance.IsScreenOpen(LevelLoaderScreen.Name));
+        }
+        finally
+        {
+            DeveloperOptions.Cheats = false;
+        }
     }
 }
