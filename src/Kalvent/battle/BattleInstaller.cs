@@ -53,7 +53,8 @@ public static class BattleInstaller
 
         var managerNode = new Node("BattleManager", engine);
         managerNode.SetParent(world);
-        managerNode.AddComponent<BattleGoldManager>();
+        managerNode.AddComponent<BattleGoldManager>().battleCamera = cam;
+        managerNode.AddComponent<BattleParticlesManager>();
         var manager = managerNode.AddComponent<BattleManager>();
         manager.playerBaseSpawnPoint = playerSpawn;
         manager.aiBaseSpawnPoint = aiSpawn;

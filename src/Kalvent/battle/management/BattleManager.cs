@@ -29,6 +29,7 @@ public sealed partial class BattleManager : Component
     public BattleUIManager? uiManager;
     public BattleRewardsManager? rewardsManager;
     public BattleGoldManager goldManager = null!;
+    public BattleParticlesManager? particlesManager;
 
     public BattleBase? playerBase;
     public BattleBase? aiBase;
@@ -48,6 +49,7 @@ public sealed partial class BattleManager : Component
         // A new battle world has no battle running, whatever an earlier game scene left behind.
         battleRunning = false;
         goldManager ??= GetComponent<BattleGoldManager>() ?? AddComponent<BattleGoldManager>();
+        particlesManager ??= GetComponent<BattleParticlesManager>();
         shakeOnBaseHit = CameraShake.Shake;
         onBaseDestroyed = OnBaseDestroyed;
     }
@@ -100,9 +102,11 @@ public sealed partial class BattleManager : Component
 
         foodManager = new BattleFoodManager();
         foodManager.Initialize(config.unitStatsConfig.GetInitialFood(config.currentPlayerEra), config.foodPerSecond);
+        goldManager.coinsTargetPosition ??= uiManager?.goldUI?.CoinTarget;
         goldManager.Initialize(uiManager?.Node);
         resultManager = new BattleResultManager();
-        // The battle mission, the skill buttons and the death effects join here as those features arrive.
+        // The battle mission and the skill buttons join here as those features arrive.
+        particlesManager?.Initialize();
         rewardsManager?.Initialize(this, config.foodPerSecond);
         BattleEvents.OnBaseDamaged += shakeOnBaseHit;
 
