@@ -59,8 +59,11 @@ public sealed class AutoPlayer
     private (Button?, float) Decide(ScreenManager screens)
     {
         var open = screens.currentScreens;
-        if (open.Count == 0) return (BottomBarButton(BattleEntry), MenuPause);
-        var top = open[^1];
+        var top = open.Count > 0 ? open[^1] : null;
+        // A battle closes the menus: the HUD is all there is, unless a popup (pause, an offer) is over it.
+        if (BattleHud() is { } hud && (top == null || !top.Node.Name.Contains("Popup", StringComparison.OrdinalIgnoreCase)))
+            return (StrongestCard(hud), BattlePause);
+        if (top == null) return (BottomBarButton(BattleEntry), MenuPause);
         var name = top.Node.Name;
         if (name.Contains("Popup", StringComparison.OrdinalIgnoreCase))
             return (UiFinder.Named(top.Node, "Close", "Claim", "Collect", "Continue", "Ok", "Back", "Later", "Skip")
@@ -70,7 +73,6 @@ public sealed class AutoPlayer
             _shopping = true;
             return (UiFinder.Named(top.Node, "Confirm", "Continue", "Claim", "Collect", "Close", "Ok") ?? FirstButton(top.Node), MenuPause);
         }
-        if (BattleHud() is { } hud) return (StrongestCard(hud), BattlePause);
         if (name.Contains("Screen_Upgrades", StringComparison.OrdinalIgnoreCase)) return (Shop(top.Node), MenuPause);
         var barScreen = name.Contains("Screen_MainMenu", StringComparison.OrdinalIgnoreCase) || name.Contains("Screen_Battle", StringComparison.OrdinalIgnoreCase);
         // Any other screen (the first-run screen, a screen still to be built) is left by its own button.
