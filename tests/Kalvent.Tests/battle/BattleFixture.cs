@@ -67,7 +67,6 @@ sealed class BattleFixture : IDisposable
         BattleManager.battleRunning = false;
         BattleEvents.ClearEvents();
         ScreenManager.ResetForNewLaunch();
-        BattleHooks.PayCoins = null;
         Scope.Dispose();
     }
 }

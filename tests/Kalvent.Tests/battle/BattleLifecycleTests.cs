@@ -79,8 +79,8 @@ public class BattleLifecycleTests
     {
         using var f = new BattleFixture();
         f.Launch();
-        var paid = new List<float>();
-        BattleHooks.PayCoins = paid.Add;
+        var coin = Kalvent.Collection.InventoryManager.Instance!.GetItem(Kalvent.Collection.InventoryManager.E_CurrencyType.Coin)!;
+        var balance = coin.GetAmount();
         var played = 0;
         Action count = () => played++;
         MissionsEvents.OnGamePlayed += count;
@@ -91,7 +91,7 @@ public class BattleLifecycleTests
         f.Manager.EndBattle();
         MissionsEvents.OnGamePlayed -= count;
 
-        Assert.Equal(new[] { 12f }, paid);
+        Assert.Equal(balance + 12, coin.GetAmount());
         Assert.Equal(1, played);
         Assert.Equal(1, f.Player.totalFinishedBattles);
         Assert.Equal(E_GameState.None, f.GameStates[^1]);

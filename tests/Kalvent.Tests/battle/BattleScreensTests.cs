@@ -117,6 +117,60 @@ public class BattleScreensTests
         Assert.Equal(1f, f.Host.Engine.Time.TimeScale);
     }
 
+    [Fact]
+    public void WatchedAdsSpeedTheBattleUpAndGrantFoodWithACooldown()
+    {
+        using var f = new BattleFixture();
+        BattleHooks.ShowRewardedAd = answer => answer(true);
+        try
+        {
+            f.Launch();
+            var rewards = f.Manager.rewardsManager!;
+            Assert.Equal((int)(11.5f * f.Manager.configManager!.foodPerSecond), rewards.foodReward);
+            Assert.True(rewards.x2Button!.ActiveSelf);
+            Assert.False(rewards.foodButton!.ActiveSelf);
+            f.Host.RunSeconds(5.05f);
+            Assert.True(rewards.foodButton.ActiveSelf);
+            var food = f.Manager.foodManager!.GetFood();
+
+            f.Host.Click(rewards.foodButton);
+            f.Host.Click(rewards.x2Button);
+
+            Assert.Equal(food + rewards.foodReward, f.Manager.foodManager.GetFood());
+            Assert.False(rewards.foodButton.ActiveSelf);
+            Assert.Equal(1.5f, f.Host.Engine.Time.TimeScale);
+            Assert.False(rewards.x2Button.ActiveSelf);
+            f.Host.RunSeconds(10.05f / 1.5f);
+            Assert.True(rewards.foodButton.ActiveSelf);
+        }
+        finally
+        {
+            BattleHooks.ShowRewardedAd = null;
+        }
+    }
+
+    [Fact]
+    public void WithoutAnAdvertisingServiceTheAdButtonsStayHidden()
+    {
+        using var f = new BattleFixture();
+        f.Launch();
+        f.Host.RunSeconds(6);
+        Assert.False(f.Manager.rewardsManager!.x2Button!.ActiveSelf);
+        Assert.False(f.Manager.rewardsManager.foodButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithoutTutorialsInTheGameTheBattleMenuFollowsAndNothingIsMarkedSeen()
+    {
+        using var f = new BattleFixture(p => p.totalFinishedBattles = 3);
+        f.Screens.screenPrefabs.RemoveAll(p => p.Name == BattleManager.TutorialPopup);
+
+        BattleManager.CheckShowTutorial(f.Controller);
+
+        Assert.Equal(new[] { "Screen_Battle" }, f.OpenScreens);
+        Assert.False(f.Controller.tutorialData.upgradesTutorialShown);
+    }
+
     [Theory]
     [InlineData(1, false, false, false, 0, "upgrades")]
     [InlineData(2, true, false, false, 0, "Screen_Battle")]   // the upgrades tutorial seen, too few battles for items

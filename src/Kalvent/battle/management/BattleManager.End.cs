@@ -4,6 +4,7 @@ using Kalvent.Missions;
 using Kalvent.Services;
 using Kalvent.Tutorials;
 using NDR;
+using NDR.UI;
 using static Kalvent.Tutorials.TutorialConfigSO;
 
 namespace Kalvent.Battle.Management;
@@ -85,14 +86,11 @@ public sealed partial class BattleManager
     private static void ShowTutorial(E_TutorialType type, string name) =>
         BattleScreens.Show(TutorialPopup, new Dictionary<string, object> { ["tutorialType"] = type, ["tutorialName"] = name });
 
+    // Through the fly-to animation when the game scene has it; otherwise straight into the balance.
     private static void PayCoins(float coins)
     {
         if (coins <= 0) return;
-        if (BattleHooks.PayCoins != null)
-        {
-            BattleHooks.PayCoins(coins);
-            return;
-        }
-        InventoryManager.Instance?.GetItem(InventoryManager.E_CurrencyType.Coin)?.AddAmount(coins);
+        if (RewardSpawner.Exists()) RewardSpawner.Instance.SpawnReward(InventoryManager.E_CurrencyType.Coin, coins);
+        else InventoryManager.Instance?.GetItem(InventoryManager.E_CurrencyType.Coin)?.AddAmount(coins);
     }
 }

@@ -38,6 +38,8 @@ public sealed class BattleRewardsManager : Component
             var index = i;
             speedButtons[i].OnClick.AddListener(() => SelectSpeed(index));
         }
+        x2Button?.GetComponent<Button>()?.OnClick.AddListener(RequestSpeedUp);
+        foodButton?.GetComponent<Button>()?.OnClick.AddListener(RequestFood);
     }
 
     public void Initialize(BattleManager manager, float foodPerSecond)
@@ -45,11 +47,13 @@ public sealed class BattleRewardsManager : Component
         battleManager = manager;
         foodReward = (int)(foodRewardMultiplier * foodPerSecond);
         if (foodRewardText != null) foodRewardText.Text = "+" + foodReward;
-        x2Button?.SetActive(true);
+        // Without an advertising service there is nothing to watch, so both ad buttons stay hidden.
+        var ads = BattleHooks.ShowRewardedAd != null;
+        x2Button?.SetActive(ads);
         foodButton?.SetActive(false);
         enableFoodTween?.Kill();
         cooldownTween?.Kill();
-        enableFoodTween = Tween.DelayedCall(enableFoodButtonTime, () => foodButton?.SetActive(true));
+        if (ads) enableFoodTween = Tween.DelayedCall(enableFoodButtonTime, () => foodButton?.SetActive(true));
         battleSpeedControls?.SetActive(true);
         Highlight(0);
     }

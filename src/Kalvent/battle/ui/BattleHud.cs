@@ -28,6 +28,7 @@ public static class BattleHud
         ui.goldUI = Gold(hud.Node);
         ui.wavesUI = Waves(hud.Node);
         manager.rewardsManager = Speed(hud.Node);
+        AdButtons(hud.Node, manager.rewardsManager);
         var pause = Pause(hud.Node);
 
         var bottom = UiKit.Rect(hud.Node, "BottomPanel", UiKit.Bottom, new Vector2(0, BottomPanelHeight / 2 - 20), new Vector2(1120, BottomPanelHeight + 40));
@@ -83,6 +84,25 @@ public static class BattleHud
         rewards.speedButtons = buttons;
         rewards.speeds = [1, 2];
         return rewards;
+    }
+
+    // The rewarded-ad boosts at the right edge above the cards: battle speed ×1.5 and a food parcel.
+    private static void AdButtons(Node hud, BattleRewardsManager rewards)
+    {
+        var speed = UiKit.Button(hud, "AdSpeedButton", "", new Vector2(1, 0), new Vector2(-90, BottomPanelHeight + 120), new Vector2(140, 140),
+            Palette.Orange, Palette.OrangeDark);
+        UiKit.Icon(speed.Node, "Icon", "ads", UiKit.Centre, new Vector2(0, 14), 80);
+        var speedLabel = UiKit.Rect(speed.Node, "LabelArea", UiKit.Bottom, new Vector2(0, 26), new Vector2(130, 44));
+        UiKit.Text(speedLabel.Node, "Label", "×1.5", 38, Color.White, shadow: Palette.OrangeDark);
+        var food = UiKit.Button(hud, "AdFoodButton", "", new Vector2(1, 0), new Vector2(-90, BottomPanelHeight + 280), new Vector2(140, 140),
+            Palette.Green, Palette.GreenDark);
+        UiKit.Icon(food.Node, "Icon", "food", UiKit.Centre, new Vector2(0, 14), 80);
+        var foodLabel = UiKit.Rect(food.Node, "LabelArea", UiKit.Bottom, new Vector2(0, 26), new Vector2(130, 44));
+        rewards.foodRewardText = UiKit.Text(foodLabel.Node, "Label", "+0", 38, Color.White, shadow: Palette.GreenDark);
+        rewards.x2Button = speed.Node;
+        rewards.foodButton = food.Node;
+        speed.Node.SetActive(false);
+        food.Node.SetActive(false);
     }
 
     private static Button Pause(Node hud)
