@@ -44,7 +44,7 @@ public static class BackdropPrefab
                 props[i] = art.Get($"prop_{era.Key}_{name}", () =>
                 {
                     var image = BattleArt.ReadSilhouette("props/" + name) ?? ShapeArt.GenericFigure(2);
-                    return Silhouette.Shade(Silhouette.Crop(image), PropColor(era, name), 1.15f, 0.85f);
+                    return Silhouette.Haze(Silhouette.Shade(Silhouette.Crop(image), PropColor(era, name), 1.15f, 0.85f), era.SkyHorizon, 0.3f);
                 });
             }
 

@@ -136,6 +136,19 @@ public static class Silhouette
         return image;
     }
 
+    /// <summary>Moves every colour, outline included, <paramref name="amount"/> of the way to <paramref name="air"/>: distance haze.</summary>
+    public static ImageBuffer Haze(ImageBuffer image, Color air, float amount)
+    {
+        var px = image.Pixels;
+        for (var i = 0; i < px.Length; i += 4)
+        {
+            px[i] = Byte(Lerp(px[i] / 255f, air.R, amount));
+            px[i + 1] = Byte(Lerp(px[i + 1] / 255f, air.G, amount));
+            px[i + 2] = Byte(Lerp(px[i + 2] / 255f, air.B, amount));
+        }
+        return image;
+    }
+
     /// <summary>
     /// White where the interior lies inside any of <paramref name="bands"/> (fractions of the height,
     /// 0 at the bottom), clear elsewhere: the part of the figure a side colour shows on.
