@@ -14,8 +14,10 @@ public sealed class DeathEcho : Component
     private const int PoolSize = 8;
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, Dictionary<string, DeathEcho[]>> s_pools = new();
 
-    private readonly SpriteRenderer[] _parts = new SpriteRenderer[3];
-    private readonly Color[] _colors = new Color[3];
+    private const int MaxParts = 4;
+    private readonly SpriteRenderer[] _parts = new SpriteRenderer[MaxParts];
+    private readonly Color[] _colors = new Color[MaxParts];
+    private int _used;
     private Node _body = null!;
     private Gait _gait;
     private float _height;
@@ -77,7 +79,9 @@ public sealed class DeathEcho : Component
     private void Copy(UnitRig rig)
     {
         var source = rig.Parts;
-        for (var i = 0; i < _parts.Length; i++)
+        _used = Math.Min(source.Length, MaxParts);
+        for (var i = _used; i < MaxParts; i++) _parts[i].Color = Color.Clear;
+        for (var i = 0; i < _used; i++)
         {
             var from = source[i];
             var to = _parts[i];
@@ -111,6 +115,6 @@ public sealed class DeathEcho : Component
         _body.LocalPosition = new Vector3(pose.Offset.X * _height, pose.Offset.Y * _height, 0);
         _body.LocalRotation = pose.Lean;
         _body.LocalScale = new Vector3(pose.Scale.X, pose.Scale.Y, 1);
-        for (var i = 0; i < _parts.Length; i++) _parts[i].Color = _colors[i].WithAlpha(pose.Alpha);
+        for (var i = 0; i < _used; i++) _parts[i].Color = _colors[i].WithAlpha(pose.Alpha);
     }
 }

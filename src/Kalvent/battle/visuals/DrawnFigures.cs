@@ -9,22 +9,37 @@ public static class DrawnFigures
 {
     private static readonly Color Ink = Color.FromHex("#1E1A24");
 
+    /// <summary>Canvas of every drawing, so a figure and its moving part line up.</summary>
+    public static readonly Vector2 Canvas = new(256, 220);
+    /// <summary>Where the catapult's arm turns, in canvas pixels.</summary>
+    public static readonly Vector2 CatapultPivot = new(157, 140);
+
     /// <summary>The named drawing, or null for a name it does not know.</summary>
     public static ImageBuffer? Draw(string name) => name switch
     {
         "catapult" => Catapult(),
+        "catapult_arm" => CatapultArm(),
         _ => null,
     };
 
-    // A wheeled frame with its throwing arm cocked back and a stone in the cup.
-    private static ImageBuffer Catapult()
+    // The throwing arm alone, cocked back with a stone in the cup; it swings about the frame's axle.
+    private static ImageBuffer CatapultArm()
     {
-        var p = new ImagePainter(256, 220);
-        var w = Color.White;
+        var p = new ImagePainter((int)Canvas.X, (int)Canvas.Y);
         var wood = Color.FromHex("#F4EEE4");
-        p.StrokeLine(new Vector2(150, 150), new Vector2(40, 52), 16, wood, true);
+        p.StrokeLine(CatapultPivot, new Vector2(40, 52), 16, wood, true);
         p.FillCircle(new Vector2(36, 46), 22, wood);
         p.FillCircle(new Vector2(36, 40), 12, Color.FromHex("#BDB8B0"));
+        p.StrokeLine(CatapultPivot, new Vector2(40, 52), 3, Ink);
+        p.Outline(3f, Ink);
+        return p.Image;
+    }
+
+    // A wheeled frame with the axle the arm turns on.
+    private static ImageBuffer Catapult()
+    {
+        var p = new ImagePainter((int)Canvas.X, (int)Canvas.Y);
+        var w = Color.White;
         Span<Vector2> frame = [new(112, 160), new(150, 70), new(164, 70), new(202, 160)];
         p.FillPolygon(frame, w);
         p.FillRoundedRect(new RectF(16, 150, 228, 22), 6, w);
@@ -43,9 +58,8 @@ public static class DrawnFigures
         p.StrokeLine(new Vector2(126, 152), new Vector2(157, 78), 3, Ink);
         p.StrokeLine(new Vector2(188, 152), new Vector2(157, 78), 3, Ink);
         p.StrokeLine(new Vector2(120, 126), new Vector2(194, 126), 3, Ink);
-        p.FillCircle(new Vector2(157, 140), 7, Ink);
-        p.StrokeLine(new Vector2(150, 150), new Vector2(40, 52), 3, Ink);
         p.Outline(3f, Ink);
+        p.FillCircle(CatapultPivot, 7, Ink);
         return p.Image;
     }
 }

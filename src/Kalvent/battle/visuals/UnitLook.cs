@@ -10,6 +10,10 @@ public sealed record UnitLook
     public string? Silhouette { get; init; }
     /// <summary>A figure drawn in code (<see cref="DrawnFigures"/>), used when there is no silhouette.</summary>
     public string? Drawing { get; init; }
+    /// <summary>A drawn part that swings on the attack (a catapult's arm), on the same canvas as <see cref="Drawing"/>.</summary>
+    public string? ArmDrawing { get; init; }
+    /// <summary>Where the arm turns, in drawing canvas pixels.</summary>
+    public Vector2 ArmPivot { get; init; }
     /// <summary>Height of the figure in world units (the widest figures are narrowed to <see cref="MaxWidth"/>).</summary>
     public float Height { get; init; } = 1.6f;
     public float MaxWidth { get; init; } = 2.8f;

@@ -68,6 +68,19 @@ public readonly record struct UnitPose(Vector2 Offset, float Lean, Vector2 Scale
         return new(new Vector2(0.15f * (1 - back), hover), -18 * (1 - back), new Vector2(1 + 0.08f * (1 - back), 1 - 0.06f * (1 - back)), 1);
     }
 
+    /// <summary>
+    /// A swinging part's turn in degrees (negative swings forward) during an attack: a short pull back,
+    /// the throw that ends at the hit moment, a moment held, then back.
+    /// </summary>
+    public static float ArmSwing(float phase)
+    {
+        var hit = UnitClips.HitMoment;
+        if (phase < hit - 0.12f) return 6 * Smooth(phase / (hit - 0.12f));
+        if (phase <= hit) return 6 - 86 * EaseIn((phase - (hit - 0.12f)) / 0.12f);
+        if (phase < hit + 0.12f) return -80;
+        return -80 * (1 - Smooth((phase - hit - 0.12f) / (1 - hit - 0.12f)));
+    }
+
     /// <summary>Dying at <paramref name="t"/> (0..1 of the clip): falls back (machines sag) and fades out.</summary>
     public static UnitPose Die(Gait gait, float t)
     {

@@ -11,7 +11,10 @@ namespace Kalvent.Battle.Visuals;
 /// </summary>
 public static class UnitPrefab
 {
-    private sealed record Art(Sprite Figure, Sprite Trim, Sprite Pennant, Sprite Shadow, Vector2 Size, UnitLook Look);
+    private sealed record Art(Sprite Figure, Sprite Trim, Sprite Pennant, Sprite Shadow, Sprite? Arm, Vector2 Size, UnitLook Look);
+
+    /// <summary>Margin <see cref="Prepare"/> adds on every side for the outer edge, in source pixels.</summary>
+    private const int EdgeMargin = 4;
 
     /// <summary>The template; its pictures are painted when the first unit of the type is built, so unused eras cost nothing.</summary>
     public static Prefab Create(Engine engine, string id, UnitLook look, bool ranged)
@@ -19,7 +22,7 @@ public static class UnitPrefab
         var painted = new Lazy<Art>(() => Paint(BattleArt.For(engine), look));
         return new Prefab(id, root =>
         {
-            var (figure, trim, pennant, shadow, size, scaled) = painted.Value;
+            var (figure, trim, pennant, shadow, arm, size, scaled) = painted.Value;
             var (width, height) = (size.X, size.Y);
             var animator = root.AddComponent<Animator>();
             animator.Controller = UnitClips.Controller;
@@ -30,6 +33,15 @@ public static class UnitPrefab
             var pennantSprite = Renderer(pennantNode, pennant, pennantSize, new Vector2(6f / 40, 2f / 64));
             var figureSprite = Renderer(Child(body, "Figure", Vector3.Zero), figure, size, new Vector2(0.5f, 0));
             var trimSprite = Renderer(Child(body, "Trim", Vector3.Zero), trim, size, new Vector2(0.5f, 0));
+            SpriteRenderer? armSprite = null;
+            if (arm != null)
+            {
+                // Same canvas as the figure: the pivot is the axle's place on both.
+                var framed = DrawnFigures.Canvas + new Vector2(2 * EdgeMargin);
+                var pivot = new Vector2((look.ArmPivot.X + EdgeMargin) / framed.X, 1 - (look.ArmPivot.Y + EdgeMargin) / framed.Y);
+                var armNode = Child(body, "Arm", new Vector3((pivot.X - 0.5f) * width, pivot.Y * height, 0));
+                armSprite = Renderer(armNode, arm, size, pivot);
+            }
 
             var shadowNode = Child(root, "Shadow", new Vector3(0, 0.02f, 0));
             var ground = shadowNode.AddComponent<GroundShadow>();
@@ -46,7 +58,7 @@ public static class UnitPrefab
             }
             Child(root, "HealthBarAnchor", new Vector3(0, height + 0.3f, 0));
 
-            root.AddComponent<UnitRig>().Bind(scaled, ranged, body, figureSprite, trimSprite, pennantSprite, ground);
+            root.AddComponent<UnitRig>().Bind(scaled, ranged, body, figureSprite, trimSprite, pennantSprite, armSprite, ground);
         });
     }
 
@@ -59,7 +71,8 @@ public static class UnitPrefab
             var image = look.Silhouette != null ? BattleArt.ReadSilhouette(look.Silhouette)
                 : look.Drawing != null ? DrawnFigures.Draw(look.Drawing) : null;
             if (image != null && look.SourceBox is { } part) image = Silhouette.Cut(image, part);
-            return Prepare(image ?? ShapeArt.GenericFigure(look.Tier), look.Height);
+            return image == null ? Prepare(ShapeArt.GenericFigure(look.Tier), look.Height)
+                : Prepare(image, look.Height, crop: look.Drawing == null);
         });
         var figure = art.Get($"unit_{key}_{look.BodyColor}", () => Silhouette.Shade(source.Value, look.BodyColor));
         var trim = art.Get($"trim_{key}_{string.Join('_', look.Trim)}", () => Silhouette.TrimMask(source.Value, look.Trim));
@@ -71,18 +84,22 @@ public static class UnitPrefab
             height *= look.MaxWidth / width;
             width = look.MaxWidth;
         }
-        return new Art(figure, trim, ShapeArt.Pennant(art), ShapeArt.Shadow(art), new Vector2(width, height), look with { Height = height });
+        var arm = look.ArmDrawing is { } armName && DrawnFigures.Draw(armName) is { } armImage
+            ? art.Get($"unit_{armName}_{look.BodyColor}", () => Silhouette.Shade(Prepare(armImage, look.Height, crop: false), look.BodyColor))
+            : null;
+        return new Art(figure, trim, ShapeArt.Pennant(art), ShapeArt.Shadow(art), arm, new Vector2(width, height), look with { Height = height });
     }
 
     /// <summary>Texture pixels per world unit: twice what the portrait canvas shows, so lines stay crisp when the window is large.</summary>
     public const float TexelsPerUnit = 108f;
 
-    // Cropped, lines thickened, an outer edge added, then shrunk to the size it is drawn at.
-    internal static ImageBuffer Prepare(ImageBuffer silhouette, float height)
+    // Cropped (drawings keep their canvas, so their parts line up), lines thickened, an outer edge added,
+    // then shrunk to the size it is drawn at.
+    internal static ImageBuffer Prepare(ImageBuffer silhouette, float height, bool crop = true)
     {
-        var image = Silhouette.Bold(Silhouette.Crop(silhouette), 2.2f);
-        var framed = new ImageBuffer(image.Width + 8, image.Height + 8);
-        new Stage.Graphics2D.ImagePainter(framed).DrawImage(image, 4, 4, Color.White).Outline(2.2f, Color.FromHex("#1E1A24"));
+        var image = Silhouette.Bold(crop ? Silhouette.Crop(silhouette) : silhouette, 2.2f);
+        var framed = new ImageBuffer(image.Width + 2 * EdgeMargin, image.Height + 2 * EdgeMargin);
+        new Stage.Graphics2D.ImagePainter(framed).DrawImage(image, EdgeMargin, EdgeMargin, Color.White).Outline(2.2f, Color.FromHex("#1E1A24"));
         return Silhouette.Downscale(framed, (int)MathF.Ceiling(height * TexelsPerUnit));
     }
 

@@ -17,6 +17,7 @@ public sealed class UnitRig : Component
     private SpriteRenderer _figure = null!;
     private SpriteRenderer _trim = null!;
     private SpriteRenderer _pennant = null!;
+    private SpriteRenderer? _arm;
     private GroundShadow _shadow = null!;
     private Animator? _animator;
     private float _alpha = -1;
@@ -31,10 +32,10 @@ public sealed class UnitRig : Component
     /// <summary>0 player, 1 computer; decides the trim colour.</summary>
     public int Owner { get; private set; }
 
-    /// <summary>The figure's sprites, back to front: pennant, figure, trim.</summary>
+    /// <summary>The figure's sprites, back to front: pennant, the swinging arm if any, figure, trim.</summary>
     public ReadOnlySpan<SpriteRenderer> Parts => _parts;
 
-    internal void Bind(UnitLook look, bool ranged, Node body, SpriteRenderer figure, SpriteRenderer trim, SpriteRenderer pennant, GroundShadow shadow)
+    internal void Bind(UnitLook look, bool ranged, Node body, SpriteRenderer figure, SpriteRenderer trim, SpriteRenderer pennant, SpriteRenderer? arm, GroundShadow shadow)
     {
         Look = look;
         Ranged = ranged;
@@ -44,7 +45,8 @@ public sealed class UnitRig : Component
         _pennant = pennant;
         _pennantNode = pennant.Node;
         _shadow = shadow;
-        _parts = [pennant, figure, trim];
+        _arm = arm;
+        _parts = arm == null ? [pennant, figure, trim] : [pennant, arm, figure, trim];
         SetSide(0);
     }
 
@@ -108,9 +110,13 @@ public sealed class UnitRig : Component
         {
             case UnitClips.Walk: pose = UnitPose.Walk(Look.Gait, cycle); break;
             case UnitClips.Idle: pose = UnitPose.Idle(Look.Gait, cycle); break;
-            case UnitClips.Attack: pose = UnitPose.Attack(Look.Gait, Ranged, cycle); break;
+            case UnitClips.Attack:
+                pose = UnitPose.Attack(Look.Gait, Ranged, cycle);
+                if (_arm != null) _arm.Node.LocalRotation = UnitPose.ArmSwing(cycle);
+                break;
             case UnitClips.Die: pose = UnitPose.Die(Look.Gait, phase); break;
         }
+        if (_arm != null && state != UnitClips.Attack) _arm.Node.LocalRotation = 0;
         Apply(pose, phase);
         _shown = true;
     }
@@ -128,10 +134,12 @@ public sealed class UnitRig : Component
             _figure.Color = _figure.Color.WithAlpha(pose.Alpha);
             _trim.Color = _trim.Color.WithAlpha(pose.Alpha);
             _pennant.Color = _pennant.Color.WithAlpha(pose.Alpha);
+            if (_arm != null) _arm.Color = _arm.Color.WithAlpha(pose.Alpha);
             _shadow.Color = _shadow.Color.WithAlpha(pose.Alpha);
         }
         var order = DrawDepth.Of(Node.WorldPosition.Y);
         _pennant.SortingOrder = order;
+        if (_arm != null) _arm.SortingOrder = order;
         _figure.SortingOrder = order + 1;
         _trim.SortingOrder = order + 2;
         _shadow.SortingOrder = order;
