@@ -20,9 +20,9 @@ public static class ResultScreen
         controller.victoryResult = Banner(panel.Node, "Victory", "Victory!", "victory", Palette.Gold, Palette.OrangeDark);
         controller.defeatResult = Banner(panel.Node, "Defeat", "Defeat", "defeat", Color.FromHex("#9AA3B5"), Color.FromHex("#3E4657"));
 
-        var caption = UiKit.Rect(panel.Node, "CaptionArea", UiKit.Centre, new Vector2(0, -40), new Vector2(700, 70));
+        var caption = UiKit.Rect(panel.Node, "CaptionArea", UiKit.Centre, new Vector2(0, 0), new Vector2(700, 70));
         UiKit.Text(caption.Node, "Caption", "Gold collected", 50, Palette.PanelEdge);
-        var rewardRow = UiKit.Panel(panel.Node, "Reward", UiKit.Centre, new Vector2(0, -150), new Vector2(480, 130), Palette.Bar, Palette.BarEdge, 60, 8);
+        var rewardRow = UiKit.Panel(panel.Node, "Reward", UiKit.Centre, new Vector2(0, -105), new Vector2(480, 130), Palette.Bar, Palette.BarEdge, 60, 8);
         UiKit.Icon(rewardRow.Node, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(80, 0), 110);
         var amountArea = UiKit.Rect(rewardRow.Node, "AmountArea", UiKit.Centre, new Vector2(50, 2), new Vector2(300, 100));
         controller.rewardAmount = UiKit.Text(amountArea.Node, "Amount", "0", 78, Palette.Gold, shadow: Palette.Ink);
@@ -36,9 +36,10 @@ public static class ResultScreen
 
     private static Node Banner(Node panel, string name, string title, string icon, Color face, Color edge)
     {
-        var banner = UiKit.Rect(panel, name, UiKit.Top, new Vector2(0, -40), new Vector2(860, 420));
-        UiKit.Icon(banner.Node, "Icon", icon, UiKit.Top, new Vector2(0, -20), 230);
-        var ribbon = UiKit.Panel(banner.Node, "Ribbon", UiKit.Bottom, new Vector2(0, 60), new Vector2(720, 150), face, edge, 44, 12);
+        // The emblem sits on the panel's top edge like a badge, the ribbon under it.
+        var banner = UiKit.Rect(panel, name, UiKit.Top, new Vector2(0, -150), new Vector2(860, 300));
+        UiKit.Icon(banner.Node, "Icon", icon, UiKit.Top, new Vector2(0, 30), 240);
+        var ribbon = UiKit.Panel(banner.Node, "Ribbon", UiKit.Bottom, new Vector2(0, 40), new Vector2(720, 150), face, edge, 44, 12);
         UiKit.Text(ribbon.Node, "Title", title, 104, Color.White, shadow: edge);
         return banner.Node;
     }
