@@ -103,6 +103,29 @@ public class BattleLifecycleTests
     }
 
     [Fact]
+    public void StartingWhileABattleRunsSettlesItFirstAndTheNextBattleFightsWithFreshPools()
+    {
+        using var f = new BattleFixture();
+        f.Launch();
+        BattleEvents.RaiseChangeFood(20);
+        f.Manager.uiManager!.unitCardsUI!.unitCards[0].Tap();
+        var firstUnit = f.PlayerSide.GetActiveUnits()[1];
+
+        f.Launcher.LaunchBattle();
+        f.Host.RunFrame();
+
+        Assert.Equal(1, f.Player.totalFinishedBattles);
+        Assert.Equal(2, f.Player.totalStartedBattles);
+        Assert.False(firstUnit.Node.IsAlive);
+        Assert.Single(f.PlayerSide.GetActiveUnits());
+        BattleEvents.RaiseChangeFood(20);
+        f.Manager.uiManager.unitCardsUI.unitCards[0].Tap();
+        f.Host.RunSeconds(1);
+        var unit = f.PlayerSide.GetActiveUnits()[1];
+        Assert.True(unit.Node.WorldPosition.X > -Kalvent.Battle.BattleLayout.SpawnX + 0.5f);
+    }
+
+    [Fact]
     public void PausingStopsFoodUnitsAndTheWaveClockButNotTheTimeScale()
     {
         using var f = new BattleFixture();
