@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kalvent.Battle.Management;
 using Stage;
+using Stage.World;
 
 namespace Kalvent.Battle.Units.Projectiles;
 
@@ -25,6 +26,9 @@ public sealed class Projectile : Component
     public Vector3 parabolaPeak;
     public float timePassed;
     public BattleUnit? shooter;
+
+    public TrailRenderer? trailRenderer;
+    public Node? trailParticleSystem;
 
     private BattleUnitProjectile? launcher;
     private Node? spawnEffect;
@@ -53,6 +57,7 @@ public sealed class Projectile : Component
         isMoving = true;
         timePassed = 0;
         lastPosition = launchPoint;
+        SetUpTrails();
         Node.SetActive(true);
     }
 
@@ -107,6 +112,22 @@ public sealed class Projectile : Component
         launcher?.OnProjectileHit(this, target);
         PlayEffect(ref hitEffect, config.hitVFX, position);
         BattleSound.Play(config.hitSFX);
+    }
+
+    private void SetUpTrails()
+    {
+        trailRenderer ??= Node.GetComponentInChildren<TrailRenderer>(true);
+        if (trailRenderer != null)
+        {
+            trailRenderer.Enabled = config.useDefaultTrail;
+            trailRenderer.StartWidth = 0.1f * Node.LossyScale.X;
+            trailRenderer.EndWidth = 0;
+            trailRenderer.Clear();
+        }
+        if (config.trailPrefab.Length == 0 || trailParticleSystem != null || !Engine.Prefabs.TryGet(config.trailPrefab, out var particles)) return;
+        trailParticleSystem = particles.Instantiate(Node);
+        trailParticleSystem.LocalScale = new Vector3(config.trailScale);
+        trailParticleSystem.LocalPosition = config.trailOffset;
     }
 
     private void PlayEffect(ref Node? instance, string id, Vector3 at)
