@@ -46,6 +46,26 @@ public class UnitRigTests
     }
 
     [Fact]
+    public void TheCatapultArmHasThrownOnTheFrameItsShotLeaves()
+    {
+        var host = new TestHost();
+        var config = new UnitConfigSO { prefab = "unit_antiquity_catapult", unitData = new UnitConfigSO.UnitData { tier = 2, isRanged = true } };
+        BattleVisualsLibrary.RegisterUnit(host.Engine, config, 1);
+        var unit = host.Engine.Prefabs.Get(config.prefab).Instantiate();
+        var animator = unit.GetComponent<Animator>()!;
+        var arm = unit.Find("Body/Arm")!;
+        var thrownAtHit = float.NaN;
+        animator.EventFired += _ => thrownAtHit = arm.LocalRotation;
+        animator.SetBool(UnitClips.Attacking, true);
+        host.RunSeconds(0.4f);
+        Assert.True(arm.LocalRotation > 0, "the arm pulls back before the throw");
+        host.RunSeconds(0.2f);
+        // The event fires before the rig poses that frame, so the pose seen is the one just before the hit.
+        Assert.InRange(thrownAtHit, -80, -40);
+        Assert.Equal(-80, arm.LocalRotation, 1);
+    }
+
+    [Fact]
     public void LoweringAttackingLetsTheSwingFinishBeforeWalkingOn()
     {
         var host = new TestHost();
