@@ -29,7 +29,7 @@ public static class UnitLooks
             ("stone", 2) => look with { Silhouette = "units/stone_2", Height = 2.3f, Trim = [new(0.55f, 0.7f)], PennantAt = new(0.55f, 0.9f) },
             ("antiquity", 0) => look with { Silhouette = "units/antiquity_0", Trim = [new(0.84f, 1f), new(0.45f, 0.55f)], PennantAt = new(0.2f, 0.75f) },
             ("antiquity", 1) => look with { Silhouette = "units/antiquity_1", Height = 1.35f, Trim = [new(0.2f, 0.38f)], Muzzle = new(0.95f, 0.62f), PennantAt = new(0.2f, 0.8f) },
-            ("antiquity", 2) => look with { Drawing = "catapult", ArmDrawing = "catapult_arm", ArmPivot = DrawnFigures.CatapultPivot, Height = 1.7f, Trim = [new(0.18f, 0.3f)], Muzzle = new(0.89f, 0.97f), PennantAt = new(0.9f, 0.5f) },
+            ("antiquity", 2) => look with { Drawing = "catapult", ArmDrawing = "catapult_arm", ArmPivot = DrawnFigures.CatapultPivot, Height = 2.2f, Trim = [new(0.18f, 0.3f)], Muzzle = new(0.89f, 0.97f), PennantAt = new(0.9f, 0.5f) },
             ("medieval", 0) => look with { Silhouette = "units/medieval_0", Trim = [new(0.42f, 0.56f)], PennantAt = new(0.2f, 0.8f) },
             ("medieval", 1) => look with { Silhouette = "units/medieval_1", Trim = [new(0.45f, 0.6f)], Muzzle = new(0.9f, 0.72f), PennantAt = new(0.2f, 0.8f) },
             ("medieval", 2) => look with { Silhouette = "units/medieval_2", Height = 2.3f, Trim = [new(0.38f, 0.5f)], PennantAt = new(0.25f, 0.95f) },
