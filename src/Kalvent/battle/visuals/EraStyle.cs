@@ -3,7 +3,7 @@ using Stage;
 namespace Kalvent.Battle.Visuals;
 
 /// <summary>How units move, which decides their walk and attack motion.</summary>
-public enum Gait { Stride, Stomp, Roll, Hover }
+public enum Gait { Stride, Stomp, Roll }
 
 /// <summary>The colours and props of one era's battlefield and army.</summary>
 public sealed class EraStyle
@@ -79,7 +79,7 @@ public sealed class EraStyle
             FarHills = Hex("#3A2470"), NearHills = Hex("#24194D"), Props = Hex("#1A1440"),
             Grass = Hex("#2A2F5A"), Soil = Hex("#1C1F3C"), Lane = Hex("#363C6E"), LaneEdge = Hex("#3DE0FF"),
             Army = [Hex("#B8F0FA"), Hex("#E0C8FF"), Hex("#D0DCE8")],
-            PropNames = ["future_city", "future_dish", "future_tower"], Gaits = [Gait.Hover, Gait.Stomp, Gait.Stomp],
+            PropNames = ["future_city", "future_dish", "future_tower"], Gaits = [Gait.Stride, Gait.Stomp, Gait.Stomp],
             Night = true,
         },
     ];

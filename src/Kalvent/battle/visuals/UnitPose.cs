@@ -20,8 +20,7 @@ public readonly record struct UnitPose(Vector2 Offset, float Lean, Vector2 Scale
         {
             Gait.Stride => new(new Vector2(0, 0.045f * step), -5 + 3 * c, new Vector2(1 - 0.03f * footfall, 1 + 0.04f * footfall), 1),
             Gait.Stomp => new(new Vector2(0, 0.03f * step), -1.5f + 2 * c, new Vector2(1 + 0.02f * footfall, 1 - 0.035f * footfall), 1),
-            Gait.Roll => new(new Vector2(0, 0.008f * MathF.Abs(MathF.Sin(4 * MathF.Tau * phase))), 0.6f * s, Vector2.One, 1),
-            _ => new(new Vector2(0, 0.05f + 0.04f * s), -6 + 2 * c, new Vector2(1, 1 + 0.02f * c), 1),
+            _ => new(new Vector2(0, 0.008f * MathF.Abs(MathF.Sin(4 * MathF.Tau * phase))), 0.6f * s, Vector2.One, 1),
         };
     }
 
@@ -29,8 +28,7 @@ public readonly record struct UnitPose(Vector2 Offset, float Lean, Vector2 Scale
     public static UnitPose Idle(Gait gait, float phase)
     {
         var s = MathF.Sin(MathF.Tau * phase);
-        var lift = gait == Gait.Hover ? 0.05f + 0.03f * s : 0;
-        return new(new Vector2(0, lift), 0, new Vector2(1, 1 + (gait == Gait.Roll ? 0 : 0.018f * s)), 1);
+        return new(Vector2.Zero, 0, new Vector2(1, 1 + (gait == Gait.Roll ? 0 : 0.018f * s)), 1);
     }
 
     /// <summary>
@@ -40,32 +38,31 @@ public readonly record struct UnitPose(Vector2 Offset, float Lean, Vector2 Scale
     public static UnitPose Attack(Gait gait, bool ranged, float phase)
     {
         var hit = UnitClips.HitMoment;
-        var hover = gait == Gait.Hover ? 0.05f : 0;
         if (ranged)
         {
             var wheeled = gait == Gait.Roll;
             if (phase < hit)
             {
                 var k = Smooth(phase / hit);
-                return new(new Vector2(-0.03f * k, hover), wheeled ? 0 : 3 * k, new Vector2(1 - 0.04f * k, 1 + 0.02f * k), 1);
+                return new(new Vector2(-0.03f * k, 0), wheeled ? 0 : 3 * k, new Vector2(1 - 0.04f * k, 1 + 0.02f * k), 1);
             }
             var r = 1 - Math.Clamp((phase - hit) / 0.35f, 0, 1);
             var kick = r * r;
-            return new(new Vector2(-0.03f - 0.08f * kick, hover), (wheeled ? 4 : 6) * kick, new Vector2(1 + 0.05f * kick, 1 - 0.04f * kick), 1);
+            return new(new Vector2(-0.03f - 0.08f * kick, 0), (wheeled ? 4 : 6) * kick, new Vector2(1 + 0.05f * kick, 1 - 0.04f * kick), 1);
         }
         const float windUp = 0.3f;
         if (phase < windUp)
         {
             var k = Smooth(phase / windUp);
-            return new(new Vector2(-0.05f * k, hover), 12 * k, new Vector2(1 - 0.03f * k, 1 + 0.04f * k), 1);
+            return new(new Vector2(-0.05f * k, 0), 12 * k, new Vector2(1 - 0.03f * k, 1 + 0.04f * k), 1);
         }
         if (phase <= hit)
         {
             var k = EaseIn((phase - windUp) / (hit - windUp));
-            return new(new Vector2(-0.05f + 0.2f * k, hover), 12 - 30 * k, new Vector2(1 - 0.03f + 0.11f * k, 1 + 0.04f - 0.1f * k), 1);
+            return new(new Vector2(-0.05f + 0.2f * k, 0), 12 - 30 * k, new Vector2(1 - 0.03f + 0.11f * k, 1 + 0.04f - 0.1f * k), 1);
         }
         var back = Smooth(Math.Clamp((phase - hit) / (1 - hit), 0, 1));
-        return new(new Vector2(0.15f * (1 - back), hover), -18 * (1 - back), new Vector2(1 + 0.08f * (1 - back), 1 - 0.06f * (1 - back)), 1);
+        return new(new Vector2(0.15f * (1 - back), 0), -18 * (1 - back), new Vector2(1 + 0.08f * (1 - back), 1 - 0.06f * (1 - back)), 1);
     }
 
     /// <summary>
