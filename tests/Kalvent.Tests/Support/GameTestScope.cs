@@ -48,6 +48,10 @@ public sealed class GameTestScope : IDisposable
         AnalyticsController.ResetForNewLaunch();
         SingularController.ResetForNewLaunch();
         ScreenRequests.ShowPopupHandler = null;
+        NDR.UI.ScreenManager.ResetForNewLaunch();
+        NDR.UI.AdjustRectTransformForSafeArea.ResetForNewLaunch();
+        // A game scene loaded by an earlier test never ended a battle, so its listeners are still on the bus.
+        Kalvent.Battle.Management.BattleEvents.ClearEvents();
         ServiceStartupController.ResetForNewLaunch();
         Kalvent.Ads.MobileAdsManager.ResetForNewLaunch();
         KalventGameStateManager.ResetForNewLaunch();

@@ -16,7 +16,6 @@ sealed class ScreenFixture : IDisposable
     public ScreenFixture(bool withConfig, Action<ScreenManager>? configure, params string[] names)
     {
         Scope = new GameTestScope(withConfig: withConfig);
-        ScreenManager.ResetForNewLaunch();
         Host = new TestHost();
         var canvas = Canvas.Create("UICanvas");
         var screens = RectTransform.Create("Screens", canvas.Node).Stretch().Node;
@@ -44,9 +43,5 @@ sealed class ScreenFixture : IDisposable
 
     public string[] Open() => Manager.currentScreens.Select(s => s.Node.Name).ToArray();
 
-    public void Dispose()
-    {
-        ScreenManager.ResetForNewLaunch();
-        Scope.Dispose();
-    }
+    public void Dispose() => Scope.Dispose();
 }

@@ -8,7 +8,8 @@ public sealed class BottomBarController : Component
 {
     private static BottomBarController? instance;
 
-    public static BottomBarController? Instance => instance != null && !instance.IsDestroyed ? instance : null;
+    /// <summary>The registered bar of the running game scene, if any.</summary>
+    public static BottomBarController? Instance => instance != null && !instance.IsDestroyed && instance.Engine == Engine.Current ? instance : null;
 
     public bool createInstance = true;
     public HorizontalLayoutGroup? layoutGroup;

@@ -24,6 +24,13 @@ public class AdjustRectTransformForSafeArea : Component
 
     public static void ForceUpdateSafeArea() => OnForceUpdateSafeArea?.Invoke();
 
+    /// <summary>Forgets the listeners and banner source of a previous game (tests).</summary>
+    internal static void ResetForNewLaunch()
+    {
+        OnForceUpdateSafeArea = null;
+        BannerHeight = null;
+    }
+
     protected override void Start()
     {
         if (adjustForSafeArea || adjustForBannerAd) Fit();

@@ -21,7 +21,8 @@ public sealed class TemporalPopup : Component
     public bool isAnimating;
 
     /// <summary>The tooltip open now, if any.</summary>
-    public static TemporalPopup? CurrentlyOpen => currentlyOpenPopup != null && !currentlyOpenPopup.IsDestroyed ? currentlyOpenPopup : null;
+    public static TemporalPopup? CurrentlyOpen =>
+        currentlyOpenPopup != null && !currentlyOpenPopup.IsDestroyed && currentlyOpenPopup.Engine == Engine.Current ? currentlyOpenPopup : null;
 
     public void Open()
     {
