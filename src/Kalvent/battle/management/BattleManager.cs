@@ -52,10 +52,12 @@ public sealed partial class BattleManager : Component
         particlesManager ??= GetComponent<BattleParticlesManager>();
         shakeOnBaseHit = CameraShake.Shake;
         onBaseDestroyed = OnBaseDestroyed;
+        Engine.Application.Quitting += BattleEvents.ClearEvents;
     }
 
     protected override void OnDestroy()
     {
+        Engine.Application.Quitting -= BattleEvents.ClearEvents;
         if (!battleRunning) return;
         battleRunning = false;
         BattleEvents.ClearEvents();

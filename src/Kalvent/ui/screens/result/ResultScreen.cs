@@ -23,10 +23,11 @@ public static class ResultScreen
         var caption = UiKit.Rect(panel.Node, "CaptionArea", UiKit.Centre, new Vector2(0, 0), new Vector2(700, 70));
         UiKit.Text(caption.Node, "Caption", "Gold collected", 50, Palette.PanelEdge);
         var rewardRow = UiKit.Panel(panel.Node, "Reward", UiKit.Centre, new Vector2(0, -105), new Vector2(480, 130), Palette.Bar, Palette.BarEdge, 60, 8);
-        UiKit.Icon(rewardRow.Node, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(80, 0), 110);
+        var reward = rewardRow.Node.AddComponent<Kalvent.Rewards.RewardImage>();
+        reward.image = UiKit.Icon(rewardRow.Node, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(80, 0), 110);
         var amountArea = UiKit.Rect(rewardRow.Node, "AmountArea", UiKit.Centre, new Vector2(50, 2), new Vector2(300, 100));
-        controller.rewardAmount = UiKit.Text(amountArea.Node, "Amount", "0", 78, Palette.Gold, shadow: Palette.Ink);
-        controller.reward = rewardRow.Node;
+        reward.amount = UiKit.Text(amountArea.Node, "Amount", "0", 78, Palette.Gold, shadow: Palette.Ink);
+        controller.reward = reward;
 
         var proceed = UiKit.Button(panel.Node, "ContinueButton", "Continue", UiKit.Bottom, new Vector2(0, 110), new Vector2(520, 170),
             Palette.Green, Palette.GreenDark, 80);

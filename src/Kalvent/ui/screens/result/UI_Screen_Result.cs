@@ -1,10 +1,11 @@
 using System.Numerics;
 using Kalvent.Battle;
 using Kalvent.Battle.Management;
+using Kalvent.Collection;
+using Kalvent.Rewards;
 using NDR.UI;
 using Stage;
 using Stage.Tweening;
-using Stage.UI;
 
 namespace Kalvent.UI.Screens.ResultScreen;
 
@@ -22,8 +23,7 @@ public sealed class UI_Screen_Result : UI_Screen_Base
     public Node? victoryResult;
     public Node? defeatResult;
     public Node[] continueButtons = [];
-    public Node? reward;
-    public Label? rewardAmount;
+    public RewardImage? reward;
     /// <summary>The multiplier roulette; absent until that feature is part of the game, and then never shown.</summary>
     public Node? roulette;
     public string victorySFX = "victory";
@@ -60,7 +60,7 @@ public sealed class UI_Screen_Result : UI_Screen_Base
         Tween.DelayedCall(ButtonsDelay, () =>
         {
             ShowContinue(true);
-            reward?.PunchScale(new Vector3(1.2f, 1.2f, 1.2f), 0.5f, 1, 1);
+            reward?.Node.PunchScale(new Vector3(1.2f, 1.2f, 1.2f), 0.5f, 1, 1);
             ShowCoins();
             roulette?.SetActive(false);
         });
@@ -82,6 +82,6 @@ public sealed class UI_Screen_Result : UI_Screen_Base
 
     private void ShowCoins()
     {
-        if (rewardAmount != null) rewardAmount.Text = KalventUtils.GetFormmatedValue(coins);
+        reward?.SetReward(new RewardData(InventoryManager.E_CurrencyType.Coin, coins), true);
     }
 }
