@@ -16,8 +16,14 @@ public static class BattleUnitCardBuilder
 
     public static BattleUnitCardUI Build(Node parent, int index, Vector2 position)
     {
+        // A locked slot stands where a tier the player has not unlocked would be.
+        var slot = UiKit.Rect(parent, "Locked" + index, UiKit.Bottom, position, Size);
+        UiKit.Shape(UiKit.Fill(slot.Node, "Frame"), Frame.WithAlpha(0.45f), 40, 5, FrameEdge.WithAlpha(0.6f)).RaycastTarget = false;
+        UiKit.Icon(slot.Node, "Lock", "lock", UiKit.Centre, new Vector2(0, 10), 120).Color = Color.White.WithAlpha(0.5f);
+
         var root = UiKit.Rect(parent, "Card" + index, UiKit.Bottom, position, Size);
         var card = root.Node.AddComponent<BattleUnitCardUI>();
+        card.lockedSlot = slot.Node;
 
         var rings = UiKit.Fill(root.Node, "Rings");
         var ringImages = new Image[2];

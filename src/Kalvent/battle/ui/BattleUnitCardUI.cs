@@ -25,6 +25,8 @@ public sealed class BattleUnitCardUI : Component
     public float targetAnimationScale = 1.2f;
     public float delayBetweenAnimations = 0.15f;
     public float animationDuration = 0.33f;
+    /// <summary>Shown in the card's place while the card is hidden.</summary>
+    public Node? lockedSlot;
     public UnitConfigSO? unitConfig;
     public float foodCost;
 
@@ -39,6 +41,7 @@ public sealed class BattleUnitCardUI : Component
     {
         unitConfig = unit;
         Node.SetActive(true);
+        lockedSlot?.SetActive(false);
         if (unitImage != null) unitImage.Sprite = UnitCardArt.For(Engine, unit);
         var controller = KalventDataController.Instance;
         foodCost = controller.GetUnitStatsConfig().GetFoodCost(controller.playerData.currentPlayerEra, unit.unitData.tier);
@@ -58,6 +61,7 @@ public sealed class BattleUnitCardUI : Component
         if (onClick != null) unitButton?.OnClick.RemoveListener(onClick);
         if (onFood != null) BattleEvents.OnFoodChanged -= onFood;
         Node.SetActive(false);
+        lockedSlot?.SetActive(true);
     }
 
     /// <summary>Sends this card's unit, when the card can be tapped (shown, affordable).</summary>
