@@ -41,6 +41,19 @@ public sealed class Options
         return n;
     }
 
+    /// <summary>The comma-separated whole numbers given with --<paramref name="name"/> ("0,1,2"), or <paramref name="fallback"/>.</summary>
+    public int[] IntList(string name, int[] fallback, int min = int.MinValue)
+    {
+        _used.Add(name);
+        if (!_values.TryGetValue(name, out var value)) return fallback;
+        var parts = (value ?? "").Split(',', StringSplitOptions.TrimEntries);
+        var list = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out list[i]) || list[i] < min)
+                throw new UsageException($"Option --{name} needs whole numbers of at least {min}, separated by commas.");
+        return list;
+    }
+
     /// <summary>Refuses options the command did not read.</summary>
     public void EnsureAllUsed()
     {

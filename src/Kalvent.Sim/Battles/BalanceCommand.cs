@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Kalvent.Core.Upgrades;
+using Kalvent.Sim.Cli;
+
+namespace Kalvent.Sim.Battles;
+
+/// <summary>
+/// "balance": a new player goes through the whole shipped timeline with the scripted battle player and
+/// a sensible spender, and every era's figures are printed.
+/// </summary>
+public sealed class BalanceCommand : ISimCommand
+{
+    public string Name => "balance";
+    public string Arguments => "[--max-battles N] [--seed S] [--json]";
+    public string Summary => "Battles needed per era, win rate against each AI era met, battle lengths and gold, for a new player spending sensibly.";
+
+    public int Run(Options options, TextWriter output, TextWriter progress)
+    {
+        var cap = options.Int("max-battles", 40, min: 1);
+        var seed = options.Int("seed", 1, min: 0);
+        var json = options.Flag("json");
+        options.EnsureAllUsed();
+
+        using var session = new BattleSession((ulong)seed);
+        var clock = Stopwatch.StartNew();
+        var journey = new PlayerJourney(session);
+        var eras = new List<EraReport>();
+        for (var era = 0; era < journey.EraCount; era++)
+        {
+            eras.Add(journey.PlayEra(cap));
+            var last = eras[^1];
+            progress.WriteLine(string.Format(CultureInfo.InvariantCulture, "balance: era {0} ({1}) done in {2} battles, {3:0} s wall",
+                era, last.Name, last.Battles, clock.Elapsed.TotalSeconds));
+        }
+
+        var report = new BalanceReport(seed, cap, eras, Math.Round(clock.Elapsed.TotalSeconds, 1));
+        if (json) output.WriteLine(JsonSerializer.Serialize(report, BattleReport.Json));
+        else report.Write(output);
+        return 0;
+    }
+}
+
+/// <summary>What one player era of the journey looked like.</summary>
+public sealed record EraReport(int Era, string Name, int Battles, bool Evolved, float EvolutionCost, int FoodUpgrades, int BaseUpgrades,
+    int[] Unlocked, List<OpponentReport> Opponents);
+
+/// <summary>The battles of one player era against one AI era.</summary>
+public sealed record OpponentReport(int AIEra, int Battles, int Wins, Spread Seconds, Spread Gold);
+
+public sealed record BalanceReport(int Seed, int MaxBattlesPerEra, List<EraReport> Eras, double WallSeconds)
+{
+    public void Write(TextWriter output)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        output.WriteLine("balance: a new player, scripted battles, unlocks first, upgrades after a defeat, evolving when affordable");
+        output.WriteLine("| Era | Battles | vs AI era | Won | Length s (mean ± sd) | Gold per battle (mean) | Upgrades food/base, units at the end |");
+        output.WriteLine("|---|---|---|---|---|---|---|");
+        foreach (var era in Eras)
+        {
+            var first = true;
+            foreach (var o in era.Opponents)
+            {
+                output.WriteLine(string.Format(inv, "| {0} | {1} | {2} | {3}/{4} | {5:0} ± {6:0} | {7:0} | {8} |",
+                    first ? $"{era.Era} {era.Name}" : "", first ? era.Battles + (era.Evolved ? "" : " (no evolution)") : "",
+                    o.AIEra, o.Wins, o.Battles, o.Seconds.Mean, o.Seconds.Deviation, o.Gold.Mean,
+                    first ? $"{era.FoodUpgrades}/{era.BaseUpgrades}, tiers {string.Join(',', era.Unlocked)}" : ""));
+                first = false;
+            }
+        }
+        output.WriteLine(string.Format(inv, "({0:0.0} s wall)", WallSeconds));
+    }
+}
+
+/// <summary>
+/// The spending player: before each battle it evolves when the Coin covers the next era's price;
+/// otherwise it unlocks the cheapest locked unit it can pay for and, after a defeat, also buys the
+/// cheapest upgrade it can pay for, repeating while money lasts. It fights the hardest AI era reached,
+/// dropping one era for a battle after two defeats in a row.
+/// </summary>
+public sealed class PlayerJourney(BattleSession session)
+{
+    private bool lostLast;
+    private int losses;
+
+    public int EraCount => session.Controller.timelinesConfig!.timelines[session.Player.currentTimelineIndex].timelineData.eras.Length;
+
+    /// <summary>Plays the player's current era until it evolves, beats the timeline's last AI era (last era), or reaches <paramref name="cap"/> battles.</summary>
+    public EraReport PlayEra(int cap)
+    {
+        var player = session.Player;
+        var era = player.currentPlayerEra;
+        var eraData = session.Controller.GetCurrentPlayerEra().eraData;
+        var costs = session.Controller.timelinesConfig!.eraEvolutionCost;
+        var price = era + 1 < EraCount ? costs[era + 1] : 0;
+        var outcomes = new SortedDictionary<int, List<BattleOutcome>>();
+        var battles = 0;
+        var evolved = false;
+        lostLast = false;
+        losses = 0;
+        while (battles < cap)
+        {
+            if (era + 1 < EraCount && (int)session.Coin.GetAmount() >= price)
+            {
+                evolved = true;
+                break;
+            }
+            Spend();
+            ChooseOpponent();
+            var aiEra = player.currentAIEra;
+            var outcome = session.Play();
+            battles++;
+            lostLast = !outcome.Won;
+            losses = outcome.Won ? 0 : losses + 1;
+            if (!outcomes.TryGetValue(aiEra, out var list)) outcomes[aiEra] = list = new List<BattleOutcome>();
+            list.Add(outcome);
+            if (era + 1 == EraCount && player.completedVerticalSlice) break;
+        }
+        var report = new EraReport(era, eraData.name, battles, evolved, price, player.foodUpgrades, player.baseUpgrades,
+            (int[])player.unlockedUnits.Clone(), Summarise(outcomes));
+        if (era + 1 < EraCount)
+        {
+            // An era that never saved up is still left, so the rest of the timeline is measured.
+            player.ProgressPlayerEra();
+        }
+        return report;
+    }
+
+    // After two defeats in a row at the hardest era reached, one battle against the era below it for
+    // gold (as the eras screen allows); otherwise the hardest era again.
+    private void ChooseOpponent()
+    {
+        var player = session.Player;
+        player.currentAIEra = losses >= 2 && player.maxAIEra > 0 && player.currentAIEra == player.maxAIEra
+            ? player.maxAIEra - 1
+            : player.maxAIEra;
+        if (player.currentAIEra != player.maxAIEra) losses = 0;
+    }
+
+    private void Spend()
+    {
+        var controller = session.Controller;
+        var player = session.Player;
+        var stats = controller.GetUnitStatsConfig();
+        while (true)
+        {
+            var bestCost = float.MaxValue;
+            var bestTier = -1;
+            var bestUpgrade = (UpgradeItemUI.E_UpgradeType?)null;
+            for (var tier = 0; tier < 3; tier++)
+            {
+                if (Array.IndexOf(player.unlockedUnits, tier) >= 0) continue;
+                var cost = stats.GetGoldUnlockCost(player.currentPlayerEra, tier);
+                if (cost < bestCost) (bestCost, bestTier, bestUpgrade) = (cost, tier, null);
+            }
+            if (lostLast)
+                foreach (var type in new[] { UpgradeItemUI.E_UpgradeType.FOOD, UpgradeItemUI.E_UpgradeType.BASE_HEALTH })
+                {
+                    controller.GetUpgradeBaseCost(type, out var cost, out _);
+                    if (cost < bestCost) (bestCost, bestTier, bestUpgrade) = (cost, -1, type);
+                }
+            if (bestCost == float.MaxValue || (int)session.Coin.GetAmount() < bestCost) return;
+            if (bestUpgrade == UpgradeItemUI.E_UpgradeType.FOOD) player.foodUpgrades++;
+            else if (bestUpgrade == UpgradeItemUI.E_UpgradeType.BASE_HEALTH) player.baseUpgrades++;
+            else controller.UnlockUnit(bestTier);
+            session.Coin.SetAmount(session.Coin.GetAmount() - bestCost);
+        }
+    }
+
+    private static List<OpponentReport> Summarise(SortedDictionary<int, List<BattleOutcome>> outcomes)
+    {
+        var list = new List<OpponentReport>();
+        foreach (var (aiEra, battles) in outcomes)
+        {
+            var seconds = new List<double>();
+            var gold = new List<double>();
+            var wins = 0;
+            foreach (var b in battles)
+            {
+                if (b.Won) wins++;
+                seconds.Add(b.Seconds);
+                gold.Add(b.Gold);
+            }
+            list.Add(new OpponentReport(aiEra, battles.Count, wins, Spread.Of(seconds), Spread.Of(gold)));
+        }
+        return list;
+    }
+}

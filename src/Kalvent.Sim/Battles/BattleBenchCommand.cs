@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Kalvent.Sim.Bench;
+using Kalvent.Sim.Cli;
+
+namespace Kalvent.Sim.Battles;
+
+/// <summary>
+/// "bench battle": a crowded battle (both bases unbreakable, each side topped up to its share of the
+/// crowd every frame) measured per frame, and a normal battle timed from start to fallen base.
+/// </summary>
+public sealed class BattleBenchCommand : ISimCommand
+{
+    public string Name => "bench battle";
+    public string Arguments => "[--units N] [--frames N] [--warmup N] [--era E] [--seed S] [--json]";
+    public string Summary => "A crowded battle's mean µs and managed bytes per frame, its battle seconds per wall second, and a normal battle's speed (goals: 0 bytes, under 1 ms, 500x real time).";
+
+    public int Run(Options options, TextWriter output, TextWriter progress)
+    {
+        var units = options.Int("units", 320, min: 2);
+        var frames = options.Int("frames", 3000, min: 1);
+        var warmup = options.Int("warmup", 900, min: 0);
+        var era = options.Int("era", 2, min: 0);
+        var seed = options.Int("seed", 1, min: 0);
+        var json = options.Flag("json");
+        options.EnsureAllUsed();
+
+        using var session = new BattleSession((ulong)seed);
+        var normal = NormalBattle(session, progress);
+
+        var crowd = new Crowd(session, era, units);
+        var alive = new List<int>(frames);
+        void Frame()
+        {
+            crowd.TopUp();
+            session.Frame();
+        }
+        var stats = FrameMeter.Measure(() =>
+        {
+            Frame();
+            alive.Add(session.AliveUnits());
+        }, warmup, frames, progress, "bench battle");
+        crowd.Stop();
+        alive.RemoveRange(0, Math.Min(warmup, alive.Count));
+        var minAlive = int.MaxValue;
+        double sumAlive = 0;
+        foreach (var a in alive)
+        {
+            minAlive = Math.Min(minAlive, a);
+            sumAlive += a;
+        }
+
+        var report = new BattleBenchReport(units, era, stats.Frames, stats.WarmupFrames, minAlive, Math.Round(sumAlive / Math.Max(1, alive.Count), 1),
+            Math.Round(stats.MeanMicroseconds, 1), Math.Round(stats.BytesPerFrame, 2), stats.TotalBytes, stats.Gen0Collections,
+            Math.Round(1e6 / stats.MeanMicroseconds * BattleSession.Step, 1), crowd.Deaths,
+            normal.Outcome.Seconds, Math.Round(normal.WallSeconds, 3), Math.Round(normal.Outcome.Seconds / normal.WallSeconds, 0));
+        if (json) output.WriteLine(JsonSerializer.Serialize(report, BattleReport.Json));
+        else report.Write(output);
+        return 0;
+    }
+
+    private static (BattleOutcome Outcome, double WallSeconds) NormalBattle(BattleSession session, TextWriter progress)
+    {
+        var player = session.Player;
+        player.unlockedUnits = [0, 1, 2];
+        // The first battle warms up the code paths and paints the looks; the second is timed.
+        session.Play();
+        var clock = Stopwatch.StartNew();
+        var outcome = session.Play();
+        var wall = clock.Elapsed.TotalSeconds;
+        progress.WriteLine(string.Format(CultureInfo.InvariantCulture, "bench battle: normal battle of {0:0} s played in {1:0.000} s", outcome.Seconds, wall));
+        return (outcome, wall);
+    }
+
+    /// <summary>Both sides of era <c>era</c>, unbreakable bases, and each side refilled to half the crowd with its three tiers in turn.</summary>
+    private sealed class Crowd
+    {
+        private readonly BattleSession session;
+        private readonly int perSide;
+        private int next;
+        private Action<Kalvent.Battle.Units.BattleUnit>? countDeath;
+
+        public Crowd(BattleSession session, int era, int units)
+        {
+            this.session = session;
+            perSide = units / 2;
+            var player = session.Player;
+            player.currentPlayerEra = era;
+            player.currentAIEra = player.maxAIEra = era;
+            player.unlockedUnits = [0, 1, 2];
+            session.TimeLimit = float.MaxValue;
+            session.Launch();
+            session.Manager.playerBase!.InitBase(0, 1e15f);
+            session.Manager.aiBase!.InitBase(1, 1e15f);
+            countDeath = _ => Deaths++;
+            Kalvent.Battle.Management.BattleEvents.OnUnitDeath += countDeath;
+        }
+
+        public int Deaths { get; private set; }
+
+        public void TopUp()
+        {
+            var manager = session.Manager;
+            Fill(manager.playerManager!);
+            Fill(manager.aiManager!);
+        }
+
+        public void Stop() => session.Manager.EndBattle();
+
+        private void Fill(Kalvent.Battle.Management.BattlePlayerManager side)
+        {
+            var units = side.GetUnitsManager();
+            // The base is the first of a side's units.
+            while (units.GetUnits().Count - 1 < perSide) units.SpawnUnit(next++ % 3);
+        }
+    }
+
+    private sealed record BattleBenchReport(
+        int CrowdUnits, int Era, int Frames, int WarmupFrames, int MinAlive, double MeanAlive,
+        double MeanMicrosecondsPerFrame, double BytesPerFrame, long TotalBytes, int Gen0Collections,
+        double BattleSecondsPerWallSecond, int Deaths, float NormalBattleSeconds, double NormalBattleWallSeconds, double NormalBattleTimesRealTime)
+    {
+        public void Write(TextWriter output)
+        {
+            var inv = CultureInfo.InvariantCulture;
+            output.WriteLine(string.Format(inv, "bench battle: crowded era-{0} battle, {1} units alive at least ({2:0.0} on average), {3} deaths measured",
+                Era, MinAlive, MeanAlive, Deaths));
+            output.WriteLine(string.Format(inv, "  frames measured        {0} (after {1} warm-up)", Frames, WarmupFrames));
+            output.WriteLine(string.Format(inv, "  mean frame             {0:0.0} µs", MeanMicrosecondsPerFrame));
+            output.WriteLine(string.Format(inv, "  battle s per wall s    {0:0.0}", BattleSecondsPerWallSecond));
+            output.WriteLine(string.Format(inv, "  allocated per frame    {0:0.##} bytes ({1} bytes in all, {2} gen-0 collections)", BytesPerFrame, TotalBytes, Gen0Collections));
+            output.WriteLine(string.Format(inv, "  normal battle          {0:0} s of battle in {1:0.000} s: {2:0}x real time", NormalBattleSeconds, NormalBattleWallSeconds, NormalBattleTimesRealTime));
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Kalvent.Sim.Cli;
+
+namespace Kalvent.Sim.Battles;
+
+/// <summary>"battle": N battles of one set-up with the scripted player; wins, lengths and gold.</summary>
+public sealed class BattleCommand : ISimCommand
+{
+    public string Name => "battle";
+    public string Arguments => "[--player-era E] [--ai-era A] [--food-upgrades F] [--base-upgrades B] [--unlocked 0,1,2] [--battles N] [--seed S] [--json]";
+    public string Summary => "Plays N battles of the real game with a player who taps the dearest card it can pay for; wins, length and gold.";
+
+    public int Run(Options options, TextWriter output, TextWriter progress)
+    {
+        var playerEra = options.Int("player-era", 0, min: 0);
+        var aiEra = options.Int("ai-era", 0, min: 0);
+        var food = options.Int("food-upgrades", 0, min: 0);
+        var baseUpgrades = options.Int("base-upgrades", 0, min: 0);
+        var unlocked = options.IntList("unlocked", [0], min: 0);
+        var battles = options.Int("battles", 10, min: 1);
+        var seed = options.Int("seed", 1, min: 0);
+        var json = options.Flag("json");
+        options.EnsureAllUsed();
+
+        using var session = new BattleSession((ulong)seed);
+        var eras = session.Controller.timelinesConfig!.timelines[session.Player.currentTimelineIndex].timelineData.eras.Length;
+        if (playerEra >= eras || aiEra >= eras) throw new UsageException($"Eras run from 0 to {eras - 1}.");
+        foreach (var tier in unlocked)
+            if (tier > 2) throw new UsageException("Unit tiers run from 0 to 2.");
+
+        var outcomes = new List<BattleOutcome>(battles);
+        var clock = Stopwatch.StartNew();
+        var lastReport = TimeSpan.Zero;
+        for (var i = 0; i < battles; i++)
+        {
+            var player = session.Player;
+            player.currentPlayerEra = playerEra;
+            player.currentAIEra = player.maxAIEra = aiEra;
+            player.foodUpgrades = food;
+            player.baseUpgrades = baseUpgrades;
+            player.unlockedUnits = unlocked;
+            outcomes.Add(session.Play());
+            if (clock.Elapsed - lastReport > TimeSpan.FromSeconds(2) || i == battles - 1)
+            {
+                lastReport = clock.Elapsed;
+                progress.WriteLine($"battle: {i + 1}/{battles} played");
+            }
+        }
+
+        var report = BattleReport.Of(playerEra, aiEra, food, baseUpgrades, unlocked, seed, outcomes, clock.Elapsed.TotalSeconds);
+        if (json) output.WriteLine(JsonSerializer.Serialize(report, BattleReport.Json));
+        else report.Write(output);
+        return 0;
+    }
+}
+
+/// <summary>The figures of a set of battles of one set-up.</summary>
+public sealed record BattleReport(
+    int PlayerEra, int AIEra, int FoodUpgrades, int BaseUpgrades, int[] Unlocked, int Seed,
+    int Battles, int Wins, int Draws, Spread Seconds, Spread Gold, int PeakUnits, double WallSeconds)
+{
+    public static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, IncludeFields = true };
+
+    public static BattleReport Of(int playerEra, int aiEra, int food, int baseUpgrades, int[] unlocked, int seed, List<BattleOutcome> outcomes, double wall)
+    {
+        var seconds = new List<double>();
+        var gold = new List<double>();
+        int wins = 0, draws = 0, peak = 0;
+        foreach (var o in outcomes)
+        {
+            if (o.Won) wins++;
+            if (o.TimedOut) draws++;
+            seconds.Add(o.Seconds);
+            gold.Add(o.Gold);
+            peak = Math.Max(peak, o.PeakUnits);
+        }
+        return new BattleReport(playerEra, aiEra, food, baseUpgrades, unlocked, seed, outcomes.Count, wins, draws,
+            Spread.Of(seconds), Spread.Of(gold), peak, Math.Round(wall, 2));
+    }
+
+    public void Write(TextWriter output)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Format(inv, "battle: player era {0} vs AI era {1}, food upgrades {2}, base upgrades {3}, units {4}, seed {5}",
+            PlayerEra, AIEra, FoodUpgrades, BaseUpgrades, string.Join(',', Unlocked), Seed));
+        output.WriteLine(string.Format(inv, "  wins          {0}/{1}{2}", Wins, Battles, Draws > 0 ? $" ({Draws} ran out of time)" : ""));
+        output.WriteLine(string.Format(inv, "  length        mean {0:0.0} s  spread {1:0.0} s  ({2:0}..{3:0} s)", Seconds.Mean, Seconds.Deviation, Seconds.Min, Seconds.Max));
+        output.WriteLine(string.Format(inv, "  gold          mean {0:0.0}  spread {1:0.0}  ({2:0}..{3:0})", Gold.Mean, Gold.Deviation, Gold.Min, Gold.Max));
+        output.WriteLine(string.Format(inv, "  units alive   peak {0}", PeakUnits));
+        output.WriteLine(string.Format(inv, "  wall time     {0:0.00} s ({1:0}x real time)", WallSeconds, Battles * Seconds.Mean / Math.Max(1e-6, WallSeconds)));
+    }
+}
