@@ -66,6 +66,8 @@ public static class BattlePreview
         }
         var victim = Spawn(engine.Prefabs.Get(era.eraUnits[0].prefab), 1, new Vector3(0.2f, -0.9f, 0));
         director.Victim = victim.GetComponent<UnitRig>();
+        engine.Prefabs.TryGet("fx_death_" + EraStyle.For(era.baseUnit, eraIndex).Key, out var death);
+        director.DeathEffect = death;
         // One fighter a side shows the battle's sprite effects: the player's frozen, the computer's flashing.
         var frozen = new SpriteMaterial { Distortion = 0.5f, GhostBlend = 1 };
         Share(Spawn(engine.Prefabs.Get(era.eraUnits[0].prefab), 0, new Vector3(-2.4f, -0.95f, 0)), frozen).GetComponent<Animator>()!.Speed = 0;

@@ -6,13 +6,13 @@ namespace Kalvent.Battle.Visuals;
 
 /// <summary>
 /// A fallen unit's last moment, left behind when the battle takes the unit back into its pool: a copy of
-/// its figure that falls and fades where it died, with its era's death puff ("fx_death_&lt;era&gt;").
-/// Echoes are pooled per era, so a death costs no allocation.
+/// its figure that falls and fades where it died (the battle plays the death puff). Echoes are reused,
+/// so a death costs no allocation.
 /// </summary>
 public sealed class DeathEcho : Component
 {
     private const int PoolSize = 8;
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, Dictionary<string, DeathEcho[]>> s_pools = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, DeathEcho[]> s_pools = new();
 
     private const int MaxParts = 4;
     private readonly SpriteRenderer[] _parts = new SpriteRenderer[MaxParts];
@@ -22,40 +22,33 @@ public sealed class DeathEcho : Component
     private Gait _gait;
     private float _height;
     private float _age = float.MaxValue;
-    private ParticleSystem[] _puff = [];
 
     /// <summary>True while the echo is still falling or fading.</summary>
     public bool Playing => _age < UnitClips.DieSeconds;
 
-    /// <summary>Leaves the echo of <paramref name="rig"/>'s unit at its place, with the puff of its era.</summary>
+    /// <summary>Leaves the echo of <paramref name="rig"/>'s unit at its place.</summary>
     public static DeathEcho Leave(UnitRig rig)
     {
-        var echo = Take(rig.Engine, rig.Look.Era);
+        var echo = Take(rig.Engine);
         echo.Copy(rig);
-        for (var i = 0; i < echo._puff.Length; i++)
-        {
-            echo._puff[i].Node.LocalPosition = new Vector3(0, rig.Look.Height * 0.35f, 0);
-            echo._puff[i].Play();
-        }
         return echo;
     }
 
-    private static DeathEcho Take(Engine engine, string era)
+    private static DeathEcho Take(Engine engine)
     {
-        var pools = s_pools.GetValue(engine, static _ => new Dictionary<string, DeathEcho[]>());
-        if (!pools.TryGetValue(era, out var pool)) pools[era] = pool = new DeathEcho[PoolSize];
+        var pool = s_pools.GetValue(engine, static _ => new DeathEcho[PoolSize]);
         DeathEcho? oldest = null;
         for (var i = 0; i < pool.Length; i++)
         {
             var e = pool[i];
-            if (e == null || !e.Node.IsAlive) return pool[i] = Create(engine, era);
+            if (e == null || !e.Node.IsAlive) return pool[i] = Create(engine);
             if (!e.Playing) return e;
             if (oldest == null || e._age > oldest._age) oldest = e;
         }
         return oldest!;
     }
 
-    private static DeathEcho Create(Engine engine, string era)
+    private static DeathEcho Create(Engine engine)
     {
         var root = new Node("DeathEcho", engine);
         var body = UnitPrefab.Child(root, "Body", Vector3.Zero);
@@ -65,13 +58,6 @@ public sealed class DeathEcho : Component
         {
             echo._parts[i] = UnitPrefab.Child(body, "Part", Vector3.Zero).AddComponent<SpriteRenderer>();
             echo._parts[i].SortingLayer = DrawDepth.Units;
-        }
-        var layers = EffectPrefab.LayersOf("fx_death_" + era);
-        echo._puff = new ParticleSystem[layers.Length];
-        for (var i = 0; i < layers.Length; i++)
-        {
-            echo._puff[i] = layers[i].AddTo(root, BattleArt.For(engine));
-            echo._puff[i].PlayOnEnable = false;
         }
         return echo;
     }

@@ -14,6 +14,8 @@ public sealed class PreviewCycle : Component
     public float Period { get; set; } = 4f;
     public UnitRig? Victim { get; set; }
     public BaseRig? Base { get; set; }
+    /// <summary>Played where the victim falls, as the battle plays its death effect.</summary>
+    public Prefab? DeathEffect { get; set; }
     /// <summary>Shared by a unit's sprites, as the battle sets them up: flashed white and green in turn.</summary>
     public SpriteMaterial? Flashing { get; set; }
 
@@ -27,6 +29,7 @@ public sealed class PreviewCycle : Component
             if (before < half && _clock >= half)
             {
                 DeathEcho.Leave(Victim);
+                if (DeathEffect != null) DeathEffect.Instantiate().LocalPosition = Victim.Node.WorldPosition;
                 Victim.Node.SetActive(false);
             }
             else if (_clock < before) Victim.Node.SetActive(true);

@@ -26,8 +26,6 @@ public sealed record UnitLook
     /// <summary>Where the side's pennant pole stands, as a fraction of the box; the pennant flies above it.</summary>
     public Vector2 PennantAt { get; init; } = new(0.3f, 0.8f);
     public int Tier { get; init; }
-    /// <summary>Key of the era the unit belongs to ("stone" ... "future"), for its death puff.</summary>
-    public string Era { get; init; } = "";
     /// <summary>Part of the silhouette to use (fractions, y down); null uses all of it.</summary>
     public RectF? SourceBox { get; init; }
     /// <summary>Particles thrown from the muzzle at each attack moment (a flamethrower's jet); null gives melee fighters sparks and shooters nothing.</summary>

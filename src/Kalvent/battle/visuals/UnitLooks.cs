@@ -21,7 +21,7 @@ public static class UnitLooks
     /// <summary>The look of the tier-<paramref name="tier"/> unit of <paramref name="era"/>; tiers past the drawn ones get the generic figure.</summary>
     public static UnitLook For(EraStyle era, int tier)
     {
-        var look = new UnitLook { BodyColor = era.ArmyColor(tier), Gait = era.GaitOf(tier), Tier = tier, Era = era.Key };
+        var look = new UnitLook { BodyColor = era.ArmyColor(tier), Gait = era.GaitOf(tier), Tier = tier };
         return (era.Key, tier) switch
         {
             ("stone", 0) => look with { Silhouette = "units/stone_0", Height = 1.85f, Trim = [new(0.36f, 0.52f)], PennantAt = new(0.25f, 0.62f) },

@@ -149,8 +149,6 @@ public class UnitRigTests
         Assert.Same(rig.Parts[1].Sprite, figure.Sprite);
         Assert.Equal(new System.Numerics.Vector3(2, -0.35f, 0), echo.Node.WorldPosition);
         Assert.Equal(-1, echo.Node.LocalScale.X);
-        host.RunFrame();
-        Assert.Contains(echo.Node.GetComponentsInChildren<ParticleSystem>(), p => p.ParticleCount > 0);
 
         host.RunSeconds(UnitClips.DieSeconds + 0.1f);
         Assert.False(echo.Playing);
