@@ -21,11 +21,11 @@ public static class CheatActions
 
     public static void ShowSampleRewards() => ClaimRewards.ClaimRewardWithPopup(SampleRewards);
 
-    /// <summary>Opens a screen by name; the claimed-rewards popup gets the sample grant.</summary>
+    /// <summary>Opens a screen by name (a full screen in place of the others, a popup over them); the claimed-rewards popup gets the sample grant.</summary>
     public static void Show(string name)
     {
         if (name == ClaimRewards.PopupName) ShowSampleRewards();
-        else NDR.UI.ScreenManager.Instance.Show(name, false, null);
+        else NDR.UI.ScreenManager.Instance.Show(name, !name.Contains("popup", StringComparison.OrdinalIgnoreCase), null);
     }
 
     /// <summary>Drops the game scene (its records are saved as it goes), deletes the save, and loads the scene afresh as on a first start.</summary>
