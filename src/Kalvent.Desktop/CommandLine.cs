@@ -92,13 +92,13 @@ public static class CommandLine
     public static string Usage()
     {
         var sb = new StringBuilder("Usage: Kalvent.Desktop [options]\n\nOptions:\n");
-        foreach (var o in Options)
-        {
-            var left = o.Arg == null ? o.Name : $"{o.Name} {o.Arg}";
-            sb.Append("  ").Append(left.PadRight(24)).Append(o.Help).Append('\n');
-        }
+        var width = 0;
+        foreach (var o in Options) width = Math.Max(width, Left(o).Length);
+        foreach (var o in Options) sb.Append("  ").Append(Left(o).PadRight(width + 2)).Append(o.Help).Append('\n');
         return sb.ToString();
     }
+
+    private static string Left(Option o) => o.Arg == null ? o.Name : $"{o.Name} {o.Arg}";
 
     private static double NonNegativeNumber(string text, string flag)
     {
