@@ -107,4 +107,42 @@ public class SpawningTests
         Assert.Equal(0.3f / 1.2f, towardsUnit.Y / towardsUnit.X, 4);
         Assert.Equal(1, towardsUnit.Length(), 4);
     }
+
+    [Fact]
+    public void SkillHooksFreezePushAndSlowAUnit()
+    {
+        using var f = new BattleFixture();
+        var enemyBase = UnitLab.Base(1, 100, 30);
+        var unit = UnitLab.Spawn(UnitLab.Melee(speed: 1), 0, 0);
+        var body = unit.GetComponent<Stage.Physics.Rigidbody2D>()!;
+        void Step(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                unit.UpdateMe([enemyBase]);
+                f.Host.RunFrame();
+            }
+        }
+
+        unit.Freeze(true);
+        Step(10);
+        Assert.Equal(0, unit.Node.WorldPosition.X);
+        Assert.Equal(0f, unit.animator.animator!.Speed);
+        Assert.Equal((0.5f, 1f), (unit.vfx.materialInstance.Distortion, unit.vfx.materialInstance.GhostBlend));
+        unit.Freeze(false);
+
+        unit.SetSpeedMultiplier(0.5f, 0.5f);
+        Step(60);
+        Assert.Equal(0.5f, unit.Node.WorldPosition.X, 1);
+        Assert.Equal(0.5f, unit.animator.speedMultiplier);
+
+        var x = unit.Node.WorldPosition.X;
+        unit.Push(-3);
+        Assert.True(unit.unitState.isPushed);
+        Step(3);
+        Assert.True(unit.Node.WorldPosition.X < x);
+        Step(6);
+        Assert.False(unit.unitState.isPushed);
+        Assert.Equal(0.5f, body.Velocity.X, 3);
+    }
 }
