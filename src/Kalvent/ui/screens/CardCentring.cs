@@ -1,24 +1,30 @@
 using System.Numerics;
+using Kalvent.Rewards;
 using Stage;
 using Stage.UI;
 
 namespace Kalvent.UI;
 
-/// <summary>Centres a row of reward cards on the ones in use: cards marked for reveal keep their slot, the row shifts so they sit in the middle.</summary>
+/// <summary>
+/// Centres the revealed cells of the claimed-rewards popup: as a cell appears it takes its column
+/// in a grid whose rows and columns are centred on the number of cells the popup will reveal.
+/// </summary>
 public sealed class CardCentring : Component
 {
-    public int row;
+    public int columns = 5;
+    public float spacing = 176;
+    public float rowSpacing = 210;
 
-    protected override void OnEnable() => Centre();
-
-    private void Centre()
+    protected override void OnEnable()
     {
-        var parent = Node.Parent;
         var rect = GetComponent<RectTransform>();
-        if (parent == null || rect == null) return;
-        var controller = parent.GetComponentInParent<Kalvent.Rewards.UI_Popup_ClaimedRewards>();
-        var used = controller?.rewardsToShow.Count ?? row;
+        var controller = Node.GetComponentInParent<UI_Popup_ClaimedRewards>();
+        if (rect == null || controller == null || controller.rewardsToShow.Count == 0) return;
         var index = Node.GetSiblingIndex();
-        rect.AnchoredPosition = new Vector2((index - (used - 1) / 2f) * 176, rect.AnchoredPosition.Y);
+        var row = index / columns;
+        var inRow = Math.Min(columns, controller.rewardsToShow.Count - row * columns);
+        var column = index % columns;
+        var rows = (controller.rewardsToShow.Count + columns - 1) / columns;
+        rect.AnchoredPosition = new Vector2((column - (inRow - 1) / 2f) * spacing, ((rows - 1) / 2f - row) * rowSpacing);
     }
 }

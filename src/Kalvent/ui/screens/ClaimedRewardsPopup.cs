@@ -26,9 +26,9 @@ public static class ClaimedRewardsPopup
         ribbon.Node.Find("Face")!.GetComponent<Image>()!.GradientBottom = Color.FromHex("#E8642A");
         UiKit.Text(ribbon.Node, "Heading", "Rewards!", 88, Color.White, shadow: Palette.OrangeDark);
 
-        var title = UiKit.Rect(panel.Node, "TitleArea", UiKit.Top, new Vector2(0, -170), new Vector2(840, 90));
+        var title = UiKit.Rect(panel.Node, "TitleArea", UiKit.Top, new Vector2(0, -150), new Vector2(840, 90));
         controller.titleText = UiKit.Text(title.Node, "Title", "", 64, Palette.Ink);
-        var description = UiKit.Rect(panel.Node, "DescriptionArea", UiKit.Top, new Vector2(0, -250), new Vector2(820, 70));
+        var description = UiKit.Rect(panel.Node, "DescriptionArea", UiKit.Top, new Vector2(0, -225), new Vector2(820, 70));
         controller.descriptionText = UiKit.Text(description.Node, "Description", "", 40, Palette.PanelEdge, bold: false);
 
         var glow = UiKit.Rect(panel.Node, "Glow", UiKit.Centre, new Vector2(0, 10), new Vector2(820, 560));
@@ -37,15 +37,14 @@ public static class ClaimedRewardsPopup
         controller.rewardImages = new RewardImage[CurrencyCards];
         for (var i = 0; i < CurrencyCards; i++) controller.rewardImages[i] = Card(cards.Node, i);
 
-        var cells = UiKit.Rect(panel.Node, "Cells", UiKit.Centre, new Vector2(0, -40), new Vector2(900, 420));
+        var cells = UiKit.Rect(panel.Node, "Cells", UiKit.Centre, new Vector2(0, -20), new Vector2(900, 420));
         controller.rewardsItem = new ClaimedRewardContainer[SummonCells];
         for (var i = 0; i < SummonCells; i++) controller.rewardsItem[i] = Cell(cells.Node, i);
 
-        var claim = UiKit.Button(panel.Node, "ClaimButton", "Claim", UiKit.Bottom, new Vector2(0, 120), new Vector2(480, 160), Palette.Green, Palette.GreenDark, 80);
+        var claim = UiKit.Button(panel.Node, "ClaimButton", "Claim", UiKit.Bottom, new Vector2(0, 105), new Vector2(480, 160), Palette.Green, Palette.GreenDark, 80);
         claim.OnClick.AddListener(controller.HideScreen);
     }
 
-    // Cards are laid out for a row of up to five and centred on the ones shown, by the reveal order.
     private static RewardImage Card(Node parent, int index)
     {
         var x = (index - (CurrencyCards - 1) / 2f) * 176;
@@ -56,7 +55,7 @@ public static class ClaimedRewardsPopup
         var reward = card.Node.AddComponent<RewardImage>();
         reward.image = image;
         reward.amount = UiKit.Text(amountArea.Node, "Amount", "", 48, Palette.Ink);
-        card.Node.AddComponent<CardCentring>().row = CurrencyCards;
+        card.Node.AddComponent<CardCentring>();
         return reward;
     }
 
@@ -67,6 +66,7 @@ public static class ClaimedRewardsPopup
         var cell = UiKit.Panel(parent, "Cell" + index, UiKit.Centre, new Vector2((column - 2) * 172, 105 - row * 210), new Vector2(156, 190),
             Palette.Cream, Palette.PanelEdge, 26, 8);
         cell.Node.AddComponent<CardFlip>();
+        cell.Node.AddComponent<CardCentring>().spacing = 172;
         var icon = UiKit.Icon(cell.Node, "Icon", "cards", UiKit.Centre, new Vector2(0, 20), 104);
         var countArea = UiKit.Rect(cell.Node, "CountArea", UiKit.Bottom, new Vector2(0, 30), new Vector2(140, 50));
         var badge = UiKit.Panel(cell.Node, "New", UiKit.Top, new Vector2(44, -6), new Vector2(92, 44), Palette.Red, Color.FromHex("#8E1E1A"), 22, 4);
