@@ -99,4 +99,46 @@ public class ScreenButtonTests
         f.Host.Click(bar.items[BottomBar.BattleIndex].Node);
         Assert.True(f.Manager.IsScreenOpen("Screen_Battle"));
     }
+
+    [Fact]
+    public void ADoubleClickGuardHoldsTheButtonForItsTimeInGameTime()
+    {
+        using var f = new ScreenFixture("Popup_Rate");
+        var node = RectTransform.Create("Guarded", f.Manager.parent).Node;
+        node.AddComponent<Image>();
+        var button = node.AddComponent<Button>();
+        node.AddComponent<DisableClickComponent>();
+        f.Host.RunFrame();
+        f.Host.Engine.Time.TimeScale = 0.5f;
+        f.Host.Click(node);
+        Assert.False(button.Interactable);
+        f.Host.RunSeconds(0.9f);
+        Assert.False(button.Interactable);
+        f.Host.RunSeconds(0.15f);
+        Assert.True(button.Interactable);
+    }
+
+    [Fact]
+    public void SegmentedButtonsSelectTheOnePerformedOrClicked()
+    {
+        using var f = new ScreenFixture("Popup_Rate");
+        var group = RectTransform.Create("Tabs", f.Manager.parent).Node;
+        var states = new ButtonStateController[3];
+        var clicks = new int[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var node = RectTransform.Create("Tab" + i, group).Node;
+            node.AddComponent<Image>();
+            var index = i;
+            node.AddComponent<Button>().OnClick.AddListener(() => clicks[index]++);
+            states[i] = node.AddComponent<ButtonStateController>();
+        }
+        var buttons = group.AddComponent<SwitchScreensButtons>();
+        buttons.PerformButton(1);
+        Assert.Equal(new[] { 0, 1, 0 }, states.Select(s => s.state));
+        Assert.Equal(new[] { 0, 1, 0 }, clicks);
+        f.Host.RunFrame();
+        f.Host.Click(states[2].Node);
+        Assert.Equal(new[] { 0, 0, 1 }, states.Select(s => s.state));
+    }
 }
