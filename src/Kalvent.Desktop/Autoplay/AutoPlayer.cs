@@ -15,12 +15,16 @@ namespace Kalvent.Desktop.Autoplay;
 public sealed class AutoPlayer
 {
     private const int UpgradesEntry = 1, BattleEntry = 2;
+    // Upgrades bought per visit to the upgrades screen, so Coin also builds up towards an evolution.
+    private const int UpgradesPerVisit = 2;
     private const float MenuPause = 0.35f, BattlePause = 0.3f;
 
     private readonly Engine _engine;
     private readonly TextWriter _report;
     private double _nextDecision;
     private bool _shopping = true;
+    private int _upgradesThisVisit;
+    private bool? _lastWon;
     private int _lastEra;
     private int _taps;
 
@@ -71,6 +75,8 @@ public sealed class AutoPlayer
         if (name.Contains("Screen_Result", StringComparison.OrdinalIgnoreCase))
         {
             _shopping = true;
+            _upgradesThisVisit = 0;
+            _lastWon = UiFinder.IsShown(top.Node, "Victory");
             return (UiFinder.Named(top.Node, "Confirm", "Continue", "Claim", "Collect", "Close", "Ok") ?? FirstButton(top.Node), MenuPause);
         }
         if (name.Contains("Screen_Upgrades", StringComparison.OrdinalIgnoreCase)) return (Shop(top.Node), MenuPause);
@@ -78,10 +84,16 @@ public sealed class AutoPlayer
         // Any other screen (the first-run screen, a screen still to be built) is left by its own button.
         if (!barScreen) return (FirstButton(top.Node) ?? BottomBarButton(BattleEntry), MenuPause);
         if (_shopping) return (BottomBarButton(UpgradesEntry) ?? Launch(top.Node), MenuPause);
+        // After a defeat, one step back to an easier opponent, as a player would.
+        if (_lastWon == false && UiFinder.Named(top.Node, "PreviousEra") is { } easier)
+        {
+            _lastWon = null;
+            return (easier, MenuPause);
+        }
         return (Launch(top.Node), MenuPause);
     }
 
-    // Evolving first (it uses up all Coin), then unlocks, then the cheaper upgrade; done when nothing is affordable.
+    // Evolving first (it uses up all Coin), then unlocks, then a few of the cheaper upgrades.
     private Button? Shop(Node screen)
     {
         var pick = UiFinder.Named(screen, "EvolveButton", "UnlockButton");
@@ -98,13 +110,17 @@ public sealed class AutoPlayer
                 cheapest = button;
             }
         }
-        if (cheapest != null) return cheapest;
+        if (cheapest != null && _upgradesThisVisit < UpgradesPerVisit)
+        {
+            _upgradesThisVisit++;
+            return cheapest;
+        }
         _shopping = false;
         return BottomBarButton(BattleEntry);
     }
 
     private static Button? Launch(Node screen) =>
-        UiFinder.Named(screen, "LaunchBattleButton", "BattleButton") ?? FirstButton(screen);
+        UiFinder.Named(screen, "LaunchBattleButton", "BattleButton");
 
     private Node? BattleHud() =>
         Kalvent.Battle.Management.BattleManager.battleRunning ? UiFinder.Root(_engine, "BattleHUD") : null;

@@ -24,6 +24,16 @@ internal static class UiFinder
         return null;
     }
 
+    /// <summary>True when a node named <paramref name="name"/> under <paramref name="root"/> is shown.</summary>
+    public static bool IsShown(Node root, string name)
+    {
+        if (!root.ActiveInHierarchy) return false;
+        if (root.Name == name) return true;
+        foreach (var child in root.Children)
+            if (IsShown(child, name)) return true;
+        return false;
+    }
+
     /// <summary>A root node of a loaded scene by name, when it is active.</summary>
     public static Node? Root(Engine engine, string name)
     {
