@@ -20,7 +20,7 @@ public sealed class BattleBenchCommand : ISimCommand
     {
         var units = options.Int("units", 320, min: 2);
         var frames = options.Int("frames", 3000, min: 1);
-        var warmup = options.Int("warmup", 900, min: 0);
+        var warmup = options.Int("warmup", 3600, min: 0);
         var era = options.Int("era", 2, min: 0);
         var seed = options.Int("seed", 1, min: 0);
         var json = options.Flag("json");

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Stage;
-using Stage.Tweening;
 
-/// <summary>Shakes the battle camera's position, then eases it back to where it stood.</summary>
+/// <summary>
+/// Shakes the battle camera around where it stands: the direction turns about half a circle at each
+/// of <c>vibrato</c> steps per second, fading out when asked, and ends back at the start. It moves the
+/// camera itself rather than through a tween, because base hits shake it many times a second and a
+/// shake must cost no allocation.
+/// </summary>
 public sealed class CameraShake : Component
 {
     public float shakeDuration = 0.5f;
@@ -14,10 +18,16 @@ public sealed class CameraShake : Component
     public Vector3 positionShakeStrength = new(1, 1, 1);
     public Vector3 originalPosition;
 
-    private Action? returnToOrigin;
+    private float elapsed, duration, spread, angle;
+    private int segments, segment;
+    private bool fading;
+    private Vector3 strength, from, to;
 
     /// <summary>The live shake of the battle camera, if any.</summary>
     public static CameraShake? Current { get; private set; }
+
+    /// <summary>True while a shake runs.</summary>
+    public bool Shaking => elapsed < duration;
 
     /// <summary>Shakes the battle camera with its default settings, when there is one.</summary>
     public static void Shake() => Current?.ShakeCamera();
@@ -26,7 +36,6 @@ public sealed class CameraShake : Component
     {
         Current = this;
         originalPosition = Node.LocalPosition;
-        returnToOrigin = ReturnToOrigin;
     }
 
     protected override void OnDestroy()
@@ -34,25 +43,53 @@ public sealed class CameraShake : Component
         if (Current == this) Current = null;
     }
 
-    public void ShakeCamera()
-    {
-        NDR.Logger.Log("ShakeCamera");
-        ShakeCamera(shakeDuration, shakeStrength, shakeVibrato, shakeRandomness, fadeOut);
-    }
+    public void ShakeCamera() => ShakeCamera(shakeDuration, shakeStrength, shakeVibrato, shakeRandomness, fadeOut);
 
     public void ShakeCamera(float duration, float strength) =>
         ShakeCamera(duration, strength, shakeVibrato, shakeRandomness, fadeOut);
 
+    /// <summary>Starts a shake over any running one; it ends where the camera stands at rest.</summary>
     public void ShakeCamera(float duration, float strength, int vibrato, float randomness, bool fade)
     {
-        Engine.Tweens.Kill(Node);
-        Node.ShakePosition(duration, positionShakeStrength * strength, vibrato, randomness, fade)
-            .OnComplete(returnToOrigin!);
+        if (!shakePosition || duration <= 0) return;
+        this.duration = duration;
+        elapsed = 0;
+        segments = Math.Max(2, (int)MathF.Round(Math.Max(0, vibrato) * duration));
+        segment = 0;
+        spread = Math.Clamp(randomness, 0f, 180f);
+        angle = RandomSource.Shared.Range(0f, 360f);
+        fading = fade;
+        this.strength = positionShakeStrength * strength;
+        from = Vector3.Zero;
+        to = Offset(1);
     }
 
-    private void ReturnToOrigin()
+    protected override void Update()
     {
-        if (!shakePosition) return;
-        Node.MoveLocalTo(originalPosition, 0.1f).SetEase(Ease.OutQuad);
+        if (!Shaking) return;
+        elapsed += Engine.Time.DeltaTime;
+        if (!Shaking)
+        {
+            Node.LocalPosition = originalPosition;
+            return;
+        }
+        var at = elapsed / duration * segments;
+        while (segment + 1 <= (int)at)
+        {
+            segment++;
+            from = to;
+            to = Offset(segment + 1);
+        }
+        Node.LocalPosition = originalPosition + Vector3.Lerp(from, to, at - segment);
+    }
+
+    // The offset at the start of step i: none at either end, otherwise turned from the last one.
+    private Vector3 Offset(int i)
+    {
+        if (i <= 0 || i >= segments) return Vector3.Zero;
+        if (i > 1) angle += 180f + RandomSource.Shared.Range(-spread, spread);
+        var size = fading ? (segments - i) / (float)segments : 1f;
+        var (sin, cos) = MathF.SinCos(angle * MathF.PI / 180f);
+        return new Vector3(cos * strength.X, sin * strength.Y, RandomSource.Shared.Range(-1f, 1f) * strength.Z) * size;
     }
 }

@@ -94,13 +94,12 @@ public class GoldTests
         BattleEvents.ChangeGold += changes.Add;
         KillRival(9);
         var coin = gold.coinList[0];
-        var timer = coin.delayedTween!;
         f.Host.RunSeconds(0.5f);
 
         f.Host.Click(coin.Node);
         Assert.True(coin.Sending);
         // A live timer would send whichever battle coin reuses this object next.
-        Assert.False(timer.IsActive);
+        Assert.False(coin.TimerRunning);
         f.Host.RunSeconds(coin.jumpDuration + 0.05f);
         Assert.Equal(new[] { 9f }, changes);
         Assert.False(coin.Node.ActiveSelf);

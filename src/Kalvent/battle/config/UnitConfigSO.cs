@@ -57,25 +57,27 @@ public sealed class UnitConfigSO : IConfigRecord
     /// fills per era and side. An attack rate or attack count authored as 0 would stop the unit from
     /// ever striking, so both become 1, in the record itself.
     /// </summary>
-    public Dictionary<E_UnitStat, float> GetUnitStats()
+    public Dictionary<E_UnitStat, float> GetUnitStats() => FillUnitStats(new Dictionary<E_UnitStat, float>());
+
+    /// <summary>Writes the base table into <paramref name="table"/> and returns it, so a pooled unit reuses its own.</summary>
+    public Dictionary<E_UnitStat, float> FillUnitStats(Dictionary<E_UnitStat, float> table)
     {
         if (unitData.attackRate == 0) unitData.attackRate = 1;
         if (unitData.numberOfAttacks == 0) unitData.numberOfAttacks = 1;
-        return new Dictionary<E_UnitStat, float>
-        {
-            [E_UnitStat.TIER] = unitData.tier,
-            [E_UnitStat.HEALTH] = 0,
-            [E_UnitStat.MAX_HEALTH] = 0,
-            [E_UnitStat.ATTACK_DMG] = 0,
-            [E_UnitStat.NUMBER_OF_ATTACKS] = unitData.numberOfAttacks,
-            [E_UnitStat.ATTACK_RATE] = unitData.attackRate,
-            [E_UnitStat.ATTACK_RANGE] = unitData.attackRange,
-            [E_UnitStat.SPLASH_AREA] = unitData.splashArea,
-            [E_UnitStat.SPLASH_DAMAGE_PERCENT] = unitData.splashDamagePercent,
-            [E_UnitStat.MOVEMENT_SPEED] = unitData.moveSpeed,
-            [E_UnitStat.FOOD_COST] = 0,
-            [E_UnitStat.GOLD_DROP] = 0,
-        };
+        table.Clear();
+        table[E_UnitStat.TIER] = unitData.tier;
+        table[E_UnitStat.HEALTH] = 0;
+        table[E_UnitStat.MAX_HEALTH] = 0;
+        table[E_UnitStat.ATTACK_DMG] = 0;
+        table[E_UnitStat.NUMBER_OF_ATTACKS] = unitData.numberOfAttacks;
+        table[E_UnitStat.ATTACK_RATE] = unitData.attackRate;
+        table[E_UnitStat.ATTACK_RANGE] = unitData.attackRange;
+        table[E_UnitStat.SPLASH_AREA] = unitData.splashArea;
+        table[E_UnitStat.SPLASH_DAMAGE_PERCENT] = unitData.splashDamagePercent;
+        table[E_UnitStat.MOVEMENT_SPEED] = unitData.moveSpeed;
+        table[E_UnitStat.FOOD_COST] = 0;
+        table[E_UnitStat.GOLD_DROP] = 0;
+        return table;
     }
 
     void IConfigRecord.Read(ConfigReader reader)

@@ -4,7 +4,6 @@ using Kalvent.Battle.Units;
 using Kalvent.Missions;
 using NDR;
 using Stage;
-using Stage.Tweening;
 using Stage.UI;
 using Stage.World;
 using static Kalvent.Battle.Units.UnitConfigSO;
@@ -85,11 +84,9 @@ public sealed class BattleGoldManager : Component
         var rx = random.Range(minRandomX, maxRandomX);
         var ry = random.Range(minRandomY, maxRandomY);
         var s = random.NextFloat();
-        var timer = Tween.DelayedCall(SendDelay, coin.Send);
-        coin.Initialize(gold, collect!, coinsTargetPosition, timer);
+        coin.Initialize(gold, collect!, coinsTargetPosition, SendDelay);
         var at = coin.Node.LocalPosition;
-        var landing = new Vector3(at.X + rx, s < 0.5f ? at.Y + ry : at.Y - ry, at.Z);
-        coin.Node.JumpLocalTo(landing, jumpPower, jumps, jumpDuration).SetEase(Ease.OutCubic);
+        coin.JumpLocal(new Vector3(at.X + rx, s < 0.5f ? at.Y + ry : at.Y - ry, at.Z), jumpPower, jumps, jumpDuration);
         return coin;
     }
 

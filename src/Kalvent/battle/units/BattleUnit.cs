@@ -35,6 +35,8 @@ public partial class BattleUnit : Component
     private Rigidbody2D? body;
     private UnitRig? rig;
     private Collider2D? unitCollider;
+    private Dictionary<E_UnitStat, float>? spawnTable;
+    private Dictionary<E_UnitStat, float>? workingTable;
 
     public bool IsBase { get; private set; }
     public int Owner { get; private set; }
@@ -87,7 +89,8 @@ public partial class BattleUnit : Component
         vfx.Prepare();
         vfx.ResetHitFlash();
 
-        unitData = config.GetUnitStats();
+        // A pooled fighter refills its own tables, so a spawn allocates nothing.
+        unitData = config.FillUnitStats(spawnTable ??= new Dictionary<E_UnitStat, float>());
         InitCurrentUnitData();
 
         animator.unitAttackRate = currentUnitData![E_UnitStat.ATTACK_RATE];
@@ -97,7 +100,7 @@ public partial class BattleUnit : Component
         projectile?.Initialize(this);
 
         validTarget = true;
-        unitState = new BattleUnitState();
+        unitState.Reset();
         animator.ResetForSpawn();
         vfx.SetFreezeLook(false);
 
@@ -117,7 +120,9 @@ public partial class BattleUnit : Component
     public void InitCurrentUnitData()
     {
         if (unitData == null || unitConfig == null) return;
-        var data = new Dictionary<E_UnitStat, float>(unitData);
+        var data = workingTable ??= new Dictionary<E_UnitStat, float>();
+        data.Clear();
+        foreach (var (stat, value) in unitData) data[stat] = value;
         currentUnitData = data;
         var controller = KalventDataController.Instance;
         var player = controller.playerData;

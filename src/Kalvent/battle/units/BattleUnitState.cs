@@ -1,6 +1,6 @@
 namespace Kalvent.Battle.Units;
 
-/// <summary>Skill overlays on a unit: pushed, frozen and a walking speed factor (0 means none). New for every spawn.</summary>
+/// <summary>Skill overlays on a unit: pushed, frozen and a walking speed factor (0 means none). Cleared for every spawn.</summary>
 public sealed class BattleUnitState
 {
     public bool isPushed;
@@ -8,4 +8,11 @@ public sealed class BattleUnitState
     public float speedMultiplier;
 
     public bool CanMove() => !isPushed && !isFrozen;
+
+    public void Reset()
+    {
+        isPushed = false;
+        isFrozen = false;
+        speedMultiplier = 0;
+    }
 }

@@ -21,17 +21,17 @@ public sealed class BattleUnitsSpawner
     public readonly Dictionary<int, ObjectPool<BattleUnit>> unitPool = new();
     public readonly List<Node> possibleSpawnPoints = new();
     public int currentSpawnPointIndex;
-    public Tween? resetSpawnTween;
+    /// <summary>Game time of the last spawn; the lanes start over once <see cref="LaneResetSeconds"/> have passed since.</summary>
+    public double lastSpawnSeconds = double.NegativeInfinity;
 
-    private readonly Action resetLane;
-
-    public BattleUnitsSpawner() => resetLane = () => currentSpawnPointIndex = 0;
+    private Engine? engine;
 
     public void Initialize(int side, Node spawnPoint, Dictionary<int, UnitConfigSO> units)
     {
         owner = side;
         possibleUnits = units;
-        var engine = spawnPoint.Engine;
+        engine = spawnPoint.Engine;
+        lastSpawnSeconds = double.NegativeInfinity;
         foreach (var (tier, unit) in units)
             unitPool[tier] = new ObjectPool<BattleUnit>(UnitPrefabs.For(engine, unit), spawnPoint, PreparedPerTier);
         for (var i = 0; i < spawnPoint.ChildCount; i++)
@@ -43,10 +43,12 @@ public sealed class BattleUnitsSpawner
     public BattleUnit SpawnUnit(int tier)
     {
         var unit = unitPool[tier].Get(true);
+        // A clock check rather than a timer per spawn, so spawning allocates nothing.
+        var now = engine!.Time.GameSeconds;
+        if (now - lastSpawnSeconds >= LaneResetSeconds) currentSpawnPointIndex = 0;
+        lastSpawnSeconds = now;
         unit.Initialize(owner, possibleSpawnPoints[currentSpawnPointIndex], possibleUnits[tier]);
         currentSpawnPointIndex = (currentSpawnPointIndex + 1) % possibleSpawnPoints.Count;
-        resetSpawnTween?.Kill();
-        resetSpawnTween = Tween.DelayedCall(LaneResetSeconds, resetLane);
         return unit;
     }
 
@@ -59,8 +61,6 @@ public sealed class BattleUnitsSpawner
 
     public void DestroyPools()
     {
-        resetSpawnTween?.Kill();
-        resetSpawnTween = null;
         foreach (var pool in unitPool.Values) pool.Destroy();
         unitPool.Clear();
     }
