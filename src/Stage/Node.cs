@@ -251,6 +251,19 @@ public sealed class Node
         return Parent == null ? p : Parent.TransformPoint(p);
     }
 
+    /// <summary>Local point of this node in the local space of <paramref name="ancestor"/>; scales above the ancestor (even zero) play no part.</summary>
+    public Vector3 TransformPoint(Vector3 local, Node ancestor)
+    {
+        var p = local;
+        for (var node = this; node != null; node = node.Parent)
+        {
+            if (node == ancestor) return p;
+            p = node.ApplyLocal(p);
+        }
+        // Not an ancestor: through world space.
+        return ancestor.InverseTransformPoint(p);
+    }
+
     /// <summary>World point to this node's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {

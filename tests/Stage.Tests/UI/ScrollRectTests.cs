@@ -9,10 +9,12 @@ namespace Stage.Tests.UI;
 public class ScrollRectTests
 {
     // A 400×600 viewport in the middle of the canvas: pixels (340, 660)–(740, 1260).
-    private static ScrollRect View(bool vertical, float contentLength, out RectTransform content, List<string>? clicks = null)
+    private static ScrollRect View(bool vertical, float contentLength, out RectTransform content, List<string>? clicks = null, float ancestorScale = 1)
     {
         var canvas = Canvas.Create("Canvas");
-        var viewport = Box(canvas.Node, "List", new Vector2(400, 600));
+        var popup = Box(canvas.Node, "Popup", new Vector2(800, 1200));
+        popup.Node.LocalScale = new Vector3(ancestorScale, ancestorScale, 1);
+        var viewport = Box(popup.Node, "List", new Vector2(400, 600));
         viewport.Node.AddComponent<Image>().Color = Color.Clear;
         viewport.Node.AddComponent<RectMask>();
         var scroll = viewport.Node.AddComponent<ScrollRect>();
@@ -83,7 +85,7 @@ public class ScrollRectTests
         var scroll = View(true, 300, out var content);
         host.RunFrame();
         Assert.Equal(1, scroll.VerticalNormalizedPosition);
-        host.Drag("Canvas/List", new Vector2(0, -200));
+        host.Drag("Canvas/Popup/List", new Vector2(0, -200));
         host.RunSeconds(1);
         Near(Vector2.Zero, content.AnchoredPosition, 0.5f);
         Assert.Equal(new Vector2(400, 600), scroll.ViewportSize);
@@ -97,7 +99,7 @@ public class ScrollRectTests
         var scroll = View(true, 1600, out var content);
         host.RunFrame();
 
-        host.Drag("Canvas/List", new Vector2(0, -300));
+        host.Drag("Canvas/Popup/List", new Vector2(0, -300));
         var released = content.AnchoredPosition.Y;
         // Everything after the drag threshold reaches the content.
         Assert.InRange(released, 300 - EventSystem.DragThreshold * 2 - 1, 300);
@@ -155,7 +157,7 @@ public class ScrollRectTests
         var scroll = View(true, 2000, out var content, clicks);
         host.RunFrame();
 
-        var entry = host.FindNode("Canvas/List/Content/Item2");
+        var entry = host.FindNode("Canvas/Popup/List/Content/Item2");
         Assert.Equal(400, entry.GetComponent<RectTransform>()!.Rect.Width);
         host.Drag(entry, new Vector2(0, -200));
         Assert.Empty(clicks);
@@ -163,7 +165,7 @@ public class ScrollRectTests
 
         host.RunSeconds(5);
         var middle = "Item" + (int)((content.AnchoredPosition.Y + 300) / 100);
-        host.Click("Canvas/List/Content/" + middle);
+        host.Click("Canvas/Popup/List/Content/" + middle);
         Assert.Equal([middle], clicks);
     }
 
@@ -181,7 +183,7 @@ public class ScrollRectTests
         Assert.Equal(DrawKind.PopScissor, items[^1].Kind);
 
         // Item 7 lies below the viewport: pressing where it is drawn reaches nothing.
-        var hidden = host.FindNode("Canvas/List/Content/Item7");
+        var hidden = host.FindNode("Canvas/Popup/List/Content/Item7");
         Assert.True(UIDriver.CentreOf(hidden).Y > 1260);
         host.Click(hidden);
         Assert.Empty(clicks);
@@ -194,14 +196,60 @@ public class ScrollRectTests
         var scroll = View(true, 2000, out var content, new List<string>());
         host.RunFrame();
 
-        scroll.ScrollToShow(host.FindNode("Canvas/List/Content/Item10").GetComponent<RectTransform>()!);
+        scroll.ScrollToShow(host.FindNode("Canvas/Popup/List/Content/Item10").GetComponent<RectTransform>()!);
         host.RunFrame();
         // Item 10 spans 1000–1100 from the top; centred in a 600 view the content sits 750 up.
         Near(750, content.AnchoredPosition.Y, 0.05f);
 
-        scroll.ScrollToShow(host.FindNode("Canvas/List/Content/Item19").GetComponent<RectTransform>()!);
+        scroll.ScrollToShow(host.FindNode("Canvas/Popup/List/Content/Item19").GetComponent<RectTransform>()!);
         Near(0, scroll.VerticalNormalizedPosition, 1e-4f);
-        scroll.ScrollToShow(host.FindNode("Canvas/List/Content/Item0").GetComponent<RectTransform>()!);
+        scroll.ScrollToShow(host.FindNode("Canvas/Popup/List/Content/Item0").GetComponent<RectTransform>()!);
         Near(1, scroll.VerticalNormalizedPosition, 1e-4f);
+    }
+
+    // A popup scaling in from nothing: the list is placed while its ancestor is still at scale 0 or growing.
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(true, 0.8f)]
+    [InlineData(false, 0f)]
+    [InlineData(false, 0.8f)]
+    public void A_scaled_ancestor_changes_neither_the_normalised_position_nor_scrolling_to_a_child(bool vertical, float scale)
+    {
+        var host = new TestHost();
+        var scroll = View(vertical, 2000, out var content, vertical ? new List<string>() : null, ancestorScale: scale);
+        host.RunFrame();
+
+        // Hidden length: 1400 of the vertical list, 1600 of the horizontal one.
+        content.AnchoredPosition = vertical ? new Vector2(0, 700) : new Vector2(-800, 0);
+        Near(0.5f, vertical ? scroll.VerticalNormalizedPosition : scroll.HorizontalNormalizedPosition, 1e-4f);
+
+        if (vertical) scroll.VerticalNormalizedPosition = 0.25f;
+        else scroll.HorizontalNormalizedPosition = 0.25f;
+        Near(vertical ? new Vector2(0, 1050) : new Vector2(-400, 0), content.AnchoredPosition, 0.02f);
+
+        if (!vertical) return;
+        var item = host.FindNode("Canvas/Popup/List/Content/Item10").GetComponent<RectTransform>()!;
+        Near(1 - 750f / 1400, scroll.NormalizedPositionToShow(item).Y, 1e-4f);
+        scroll.ScrollToShow(item);
+        Near(750, content.AnchoredPosition.Y, 0.05f);
+    }
+
+    [Fact]
+    public void Dragging_under_a_scaled_ancestor_moves_the_content_with_the_pointer()
+    {
+        var host = new TestHost();
+        var scroll = View(true, 2000, out var content, ancestorScale: 0.5f);
+        host.RunFrame();
+        var centre = UIDriver.CentreOf(scroll.Node);
+        host.Input.PressPointer(centre);
+        host.RunFrame();
+        host.Input.MovePointer(centre + new Vector2(0, -20));
+        host.RunFrame();
+        var start = content.AnchoredPosition.Y;
+        host.Input.MovePointer(centre + new Vector2(0, -120));
+        host.RunFrame();
+        // 100 pixels on screen are 200 of the list's own units at half scale.
+        Near(200, content.AnchoredPosition.Y - start, 0.05f);
+        host.Input.ReleasePointer();
     }
 }

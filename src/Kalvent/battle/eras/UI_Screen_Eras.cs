@@ -119,19 +119,13 @@ public sealed class UI_Screen_Eras : UI_Screen_Base
         ClaimRewards.ClaimRewardWithPopup(KalventDataController.Instance.GetTimelinesConfig()!.eraEvolutionReward);
     }
 
-    // Placed in the content's own units: the normalised position is measured on screen, and the
-    // popup is still scaling in when it is shown. The timed scroll later runs after the scale-in.
     private void ScrollInstantly(int index)
     {
-        if (eraScrollView?.Content is not { } content || eraScrollView.Viewport is not { } viewport) return;
-        if (index < 0 || index >= _itemRects.Count) return;
+        if (eraScrollView?.Content is not { } content || index < 0 || index >= _itemRects.Count) return;
         LayoutRebuilder.ForceRebuildLayoutImmediate(content);
-        var view = viewport.Rect.Height;
-        var scrollable = content.Rect.Height - view;
-        var offset = index == 0 || scrollable <= 0 ? 0 : Math.Clamp(MathF.Abs(_itemRects[index].AnchoredPosition.Y) - view / 2, 0, scrollable);
         Engine.Tweens.Kill(eraScrollView);
         eraScrollView.StopMovement();
-        content.AnchoredPosition = content.AnchoredPosition with { Y = offset };
+        eraScrollView.ScrollToShow(_itemRects[index]);
     }
 
     private void Reveal(int lastRevealed)

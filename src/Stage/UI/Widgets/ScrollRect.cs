@@ -246,21 +246,23 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         _contentBounds = RectF.FromMinMax(min, max);
     }
 
+    // Composed from local transforms up to the viewport, not through world space: a scaled ancestor
+    // (a popup growing from scale 0) would otherwise distort or collapse the bounds.
     private RectF BoundsInViewport(RectTransform rect)
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
+        var r = rect.Rect;
+        var node = rect.Node;
         var viewportNode = Viewport!.Node;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (var i = 0; i < 4; i++)
-        {
-            var p = viewportNode.InverseTransformPoint(corners[i]);
-            min = Vector2.Min(min, new Vector2(p.X, p.Y));
-            max = Vector2.Max(max, new Vector2(p.X, p.Y));
-        }
+        var a = node.TransformPoint(new Vector3(r.X, r.Y, 0), viewportNode);
+        var b = node.TransformPoint(new Vector3(r.X, r.YMax, 0), viewportNode);
+        var c = node.TransformPoint(new Vector3(r.XMax, r.YMax, 0), viewportNode);
+        var d = node.TransformPoint(new Vector3(r.XMax, r.Y, 0), viewportNode);
+        var min = Vector2.Min(Vector2.Min(Flat(a), Flat(b)), Vector2.Min(Flat(c), Flat(d)));
+        var max = Vector2.Max(Vector2.Max(Flat(a), Flat(b)), Vector2.Max(Flat(c), Flat(d)));
         return RectF.FromMinMax(min, max);
     }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     private static float RubberDelta(float overStretching, float viewSize) =>
         viewSize <= 0 ? 0 : (1 - 1 / (MathF.Abs(overStretching) * 0.55f / viewSize + 1)) * viewSize * MathF.Sign(overStretching);
