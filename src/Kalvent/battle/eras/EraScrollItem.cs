@@ -1,6 +1,6 @@
 using System.Globalization;
 using Kalvent.Battle.Eras;
-using Kalvent.Core.Upgrades;
+using Kalvent.Battle.Visuals;
 using Stage;
 using Stage.UI;
 

@@ -1,5 +1,6 @@
 using Kalvent.Battle.Management;
 using Kalvent.Battle.Units;
+using Kalvent.Battle.Visuals;
 using Kalvent.Core;
 using Stage;
 using Stage.Tweening;
@@ -42,8 +43,8 @@ public sealed class BattleUnitCardUI : Component
         unitConfig = unit;
         Node.SetActive(true);
         lockedSlot?.SetActive(false);
-        if (unitImage != null) unitImage.Sprite = UnitCardArt.For(Engine, unit);
         var controller = KalventDataController.Instance;
+        if (unitImage != null) unitImage.Sprite = UnitPictures.For(Engine, unit, controller.playerData.currentPlayerEra);
         foodCost = controller.GetUnitStatsConfig().GetFoodCost(controller.playerData.currentPlayerEra, unit.unitData.tier);
         if (unitCost != null) unitCost.Text = foodCost.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
         affordable = false;

@@ -1,4 +1,5 @@
 using Kalvent.Battle.Management;
+using Kalvent.Battle.Visuals;
 using Kalvent.Collection;
 using Kalvent.UI.Screens.Eras;
 using NDR.UI;

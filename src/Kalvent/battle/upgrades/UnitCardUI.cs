@@ -1,6 +1,7 @@
 using Kalvent.Battle.Units;
 using Kalvent.Collection;
 using Kalvent.Core;
+using Kalvent.Battle.Visuals;
 using Kalvent.Core.Upgrades;
 using Kalvent.Rewards;
 using Stage;

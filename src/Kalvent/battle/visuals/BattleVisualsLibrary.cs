@@ -44,8 +44,7 @@ public static class BattleVisualsLibrary
     public static void RegisterUnit(Engine engine, UnitConfigSO unit, int eraIndex)
     {
         if (string.IsNullOrEmpty(unit.prefab) || engine.Prefabs.TryGet(unit.prefab, out _)) return;
-        var style = EraStyle.For(unit.prefab, eraIndex);
-        Register(engine, UnitPrefab.Create(engine, unit.prefab, UnitLooks.For(style, unit.unitData.tier), unit.IsRanged()));
+        Register(engine, UnitPrefab.Create(engine, unit.prefab, UnitLooks.Of(unit, eraIndex), unit.IsRanged()));
         if (unit.projectileConfig is not { } shot) return;
         if (!string.IsNullOrEmpty(shot.sprite) && !engine.Prefabs.TryGet(shot.sprite, out _))
             Register(engine, ProjectilePrefab.Create(engine, shot.sprite));

@@ -28,6 +28,23 @@ public sealed record UnitLook
     public int Tier { get; init; }
     /// <summary>Part of the silhouette to use (fractions, y down); null uses all of it.</summary>
     public RectF? SourceBox { get; init; }
+    /// <summary>Names the picture the figure is made from: the silhouette or drawing (and the part used), or the generic figure of its tier.</summary>
+    public string PictureId
+    {
+        get
+        {
+            var id = Silhouette ?? Drawing ?? $"generic_{Math.Min(Tier, 2)}";
+            return SourceBox is { } box ? $"{id}_{box.X}_{box.Y}_{box.Width}_{box.Height}" : id;
+        }
+    }
+
+    /// <summary>The silhouette or drawing, cut to <see cref="SourceBox"/>; null when there is none (the generic figure stands in) or its file is missing.</summary>
+    public ImageBuffer? ReadPicture()
+    {
+        var image = Silhouette != null ? BattleArt.ReadSilhouette(Silhouette) : Drawing != null ? DrawnFigures.Draw(Drawing) : null;
+        return image != null && SourceBox is { } part ? Visuals.Silhouette.Cut(image, part) : image;
+    }
+
     /// <summary>Particles thrown from the muzzle at each attack moment (a flamethrower's jet); null gives melee fighters sparks and shooters nothing.</summary>
     public Emitter[]? StrikeEffect { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kalvent.Battle.Units;
 using Stage;
 
 namespace Kalvent.Battle.Visuals;
@@ -17,6 +18,9 @@ public static class UnitLooks
     [
         new(Color.FromHex("#FFF4C2"), 6, new(0.12f, 0.22f), new(1.6f, 3.2f), new(0.07f, 0.13f), 0.4f, 10, 110, 0.05f, -3f, Smoke: false),
     ];
+
+    /// <summary>The look <paramref name="unit"/> has on the lane; <paramref name="eraIndex"/> picks the style when its prefab id names no era.</summary>
+    public static UnitLook Of(UnitConfigSO unit, int eraIndex) => For(EraStyle.For(unit.prefab, eraIndex), unit.unitData.tier);
 
     /// <summary>The look of the tier-<paramref name="tier"/> unit of <paramref name="era"/>; tiers past the drawn ones get the generic figure.</summary>
     public static UnitLook For(EraStyle era, int tier)

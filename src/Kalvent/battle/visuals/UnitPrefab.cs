@@ -64,13 +64,10 @@ public static class UnitPrefab
 
     private static Art Paint(BattleArt art, UnitLook look)
     {
-        var key = look.Silhouette ?? look.Drawing ?? $"generic_{Math.Min(look.Tier, 2)}";
-        if (look.SourceBox is { } box) key += $"_{box.X}_{box.Y}_{box.Width}_{box.Height}";
+        var key = look.PictureId;
         var source = new Lazy<ImageBuffer>(() =>
         {
-            var image = look.Silhouette != null ? BattleArt.ReadSilhouette(look.Silhouette)
-                : look.Drawing != null ? DrawnFigures.Draw(look.Drawing) : null;
-            if (image != null && look.SourceBox is { } part) image = Silhouette.Cut(image, part);
+            var image = look.ReadPicture();
             return image == null ? Prepare(ShapeArt.GenericFigure(look.Tier), look.Height)
                 : Prepare(image, look.Height, crop: look.Drawing == null);
         });

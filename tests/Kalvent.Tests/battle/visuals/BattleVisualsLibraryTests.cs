@@ -78,4 +78,26 @@ public class BattleVisualsLibraryTests
         host.RunFrames(2);
         Assert.Equal(painted, art.Count);
     }
+
+    [Fact]
+    public void EveryShippedUnitsCardShowsTheFigureItWalksTheLaneWith()
+    {
+        var host = new TestHost();
+        BattleVisualsLibrary.RegisterAll(host.Engine, Shipped);
+        foreach (var timeline in Shipped.GetSingle<TimelinesConfigSO>().timelines)
+        {
+            var eras = timeline.timelineData.eras;
+            for (var index = 0; index < eras.Length; index++)
+                foreach (var unit in eras[index].eraData.eraUnits)
+                {
+                    var lane = host.Engine.Prefabs.Get(unit.prefab).Instantiate().Find("Body/Figure")!.GetComponent<SpriteRenderer>()!.Sprite!;
+                    var card = UnitPictures.For(host.Engine, unit, index);
+                    Assert.StartsWith("unit_", lane.Name);
+                    Assert.Equal(lane.Name["unit_".Length..], card.Name[UnitPictures.CardKeyPrefix.Length..]);
+                }
+        }
+        // The gunpowder roster is drawn out of order: its tier 1 walks as the mounted figure.
+        var gunpowder = Shipped.GetSingle<TimelinesConfigSO>().timelines[0].timelineData.eras[3].eraData.eraUnits;
+        Assert.Equal(["units/gunpowder_0", "units/gunpowder_2", "units/gunpowder_1"], gunpowder.Select(u => UnitLooks.Of(u, 3).PictureId));
+    }
 }
