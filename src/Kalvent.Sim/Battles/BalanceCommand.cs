@@ -54,7 +54,7 @@ public sealed record BalanceReport(int Seed, int MaxBattlesPerEra, List<EraRepor
     public void Write(TextWriter output)
     {
         var inv = CultureInfo.InvariantCulture;
-        output.WriteLine("balance: a new player, scripted battles, unlocks first, upgrades after a defeat, evolving when affordable");
+        output.WriteLine("balance: a new player, scripted battles, one purchase a battle (cheapest unlock, or useful upgrade after a defeat), evolving when affordable");
         output.WriteLine("| Era | Battles | vs AI era | Won | Length s (mean ± sd) | Gold per battle (mean) | Upgrades food/base, units at the end |");
         output.WriteLine("|---|---|---|---|---|---|---|");
         foreach (var era in Eras)
@@ -75,14 +75,15 @@ public sealed record BalanceReport(int Seed, int MaxBattlesPerEra, List<EraRepor
 
 /// <summary>
 /// The spending player: before each battle it evolves when the Coin covers the next era's price;
-/// otherwise it unlocks the cheapest locked unit it can pay for and, after a defeat, also buys the
-/// cheapest upgrade it can pay for, repeating while money lasts. It fights the hardest AI era reached,
-/// dropping one era for a battle after two defeats in a row.
+/// otherwise it makes one purchase: the cheapest of the locked units and, after a defeat, of the
+/// upgrades that still raise their value by 2 % or more, when it can pay for it. It fights the
+/// hardest AI era reached, dropping one era for two battles after two defeats in a row.
 /// </summary>
 public sealed class PlayerJourney(BattleSession session)
 {
     private bool lostLast;
     private int losses;
+    private int farming;
 
     public int EraCount => session.Controller.timelinesConfig!.timelines[session.Player.currentTimelineIndex].timelineData.eras.Length;
 
@@ -99,6 +100,7 @@ public sealed class PlayerJourney(BattleSession session)
         var evolved = false;
         lostLast = false;
         losses = 0;
+        farming = 0;
         while (battles < cap)
         {
             if (era + 1 < EraCount && (int)session.Coin.GetAmount() >= price)
@@ -127,46 +129,59 @@ public sealed class PlayerJourney(BattleSession session)
         return report;
     }
 
-    // After two defeats in a row at the hardest era reached, one battle against the era below it for
-    // gold (as the eras screen allows); otherwise the hardest era again.
+    // After two defeats in a row at the hardest era reached, two battles against the era below it for
+    // gold (as the eras screen allows), then the hardest era again.
     private void ChooseOpponent()
     {
         var player = session.Player;
-        player.currentAIEra = losses >= 2 && player.maxAIEra > 0 && player.currentAIEra == player.maxAIEra
-            ? player.maxAIEra - 1
-            : player.maxAIEra;
-        if (player.currentAIEra != player.maxAIEra) losses = 0;
+        if (farming > 0)
+        {
+            farming--;
+            player.currentAIEra = player.maxAIEra - 1;
+            return;
+        }
+        player.currentAIEra = player.maxAIEra;
+        if (losses < 2 || player.maxAIEra == 0) return;
+        losses = 0;
+        farming = 1;
+        player.currentAIEra = player.maxAIEra - 1;
     }
 
+    // One purchase before each battle, so Coin still builds up towards the next era.
     private void Spend()
     {
         var controller = session.Controller;
         var player = session.Player;
         var stats = controller.GetUnitStatsConfig();
-        while (true)
+        var bestCost = float.MaxValue;
+        var bestTier = -1;
+        var bestUpgrade = (UpgradeItemUI.E_UpgradeType?)null;
+        for (var tier = 0; tier < 3; tier++)
         {
-            var bestCost = float.MaxValue;
-            var bestTier = -1;
-            var bestUpgrade = (UpgradeItemUI.E_UpgradeType?)null;
-            for (var tier = 0; tier < 3; tier++)
-            {
-                if (Array.IndexOf(player.unlockedUnits, tier) >= 0) continue;
-                var cost = stats.GetGoldUnlockCost(player.currentPlayerEra, tier);
-                if (cost < bestCost) (bestCost, bestTier, bestUpgrade) = (cost, tier, null);
-            }
-            if (lostLast)
-                foreach (var type in new[] { UpgradeItemUI.E_UpgradeType.FOOD, UpgradeItemUI.E_UpgradeType.BASE_HEALTH })
-                {
-                    controller.GetUpgradeBaseCost(type, out var cost, out _);
-                    if (cost < bestCost) (bestCost, bestTier, bestUpgrade) = (cost, -1, type);
-                }
-            if (bestCost == float.MaxValue || (int)session.Coin.GetAmount() < bestCost) return;
-            if (bestUpgrade == UpgradeItemUI.E_UpgradeType.FOOD) player.foodUpgrades++;
-            else if (bestUpgrade == UpgradeItemUI.E_UpgradeType.BASE_HEALTH) player.baseUpgrades++;
-            else controller.UnlockUnit(bestTier);
-            session.Coin.SetAmount(session.Coin.GetAmount() - bestCost);
+            if (Array.IndexOf(player.unlockedUnits, tier) >= 0) continue;
+            var cost = stats.GetGoldUnlockCost(player.currentPlayerEra, tier);
+            if (cost < bestCost) (bestCost, bestTier, bestUpgrade) = (cost, tier, null);
         }
+        if (lostLast)
+            foreach (var type in Upgrades)
+            {
+                controller.GetUpgradeBaseCost(type, out var cost, out var value);
+                if (cost < bestCost && Gain(stats, type) >= UsefulGain * value) (bestCost, bestTier, bestUpgrade) = (cost, -1, type);
+            }
+        if (bestCost == float.MaxValue || (int)session.Coin.GetAmount() < bestCost) return;
+        if (bestUpgrade == UpgradeItemUI.E_UpgradeType.FOOD) player.foodUpgrades++;
+        else if (bestUpgrade == UpgradeItemUI.E_UpgradeType.BASE_HEALTH) player.baseUpgrades++;
+        else controller.UnlockUnit(bestTier);
+        session.Coin.SetAmount(session.Coin.GetAmount() - bestCost);
     }
+
+    private static readonly UpgradeItemUI.E_UpgradeType[] Upgrades = [UpgradeItemUI.E_UpgradeType.FOOD, UpgradeItemUI.E_UpgradeType.BASE_HEALTH];
+
+    /// <summary>An upgrade is worth buying when it raises what it upgrades by at least this share.</summary>
+    public const float UsefulGain = 0.02f;
+
+    private static float Gain(UnitStatsConfigSO stats, UpgradeItemUI.E_UpgradeType type) =>
+        type == UpgradeItemUI.E_UpgradeType.FOOD ? stats.foodGrowthIncreasePerUpgrade : stats.baseHPPerUpgrade;
 
     private static List<OpponentReport> Summarise(SortedDictionary<int, List<BattleOutcome>> outcomes)
     {

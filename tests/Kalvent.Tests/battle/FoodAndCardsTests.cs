@@ -85,7 +85,7 @@ public class FoodAndCardsTests
         f.Launch();
         var card = f.Manager.uiManager!.unitCardsUI!.unitCards[0];
         var food = f.Manager.foodManager!;
-        Assert.Equal(3, card.foodCost);
+        Assert.Equal(2, card.foodCost);
         food.currentFood = 1;
         BattleEvents.RaiseChangeFood(0);
         BattleEvents.RaiseFoodChanged(1);
@@ -100,7 +100,7 @@ public class FoodAndCardsTests
             seconds += Stage.Headless.TestHost.Step;
         }
 
-        Assert.Equal(2 / 0.7f, seconds, 1);
+        Assert.Equal(1 / 0.7f, seconds, 1);
         Assert.True(card.unitButton!.Interactable);
         Assert.Equal(BattleUnitCardUI.AffordableCost, card.unitCost.Color);
         Assert.Equal(1, card.background!.Color.A);
@@ -127,7 +127,7 @@ public class FoodAndCardsTests
         MissionsEvents.OnUnitSpawned -= record;
 
         Assert.Equal(2, f.PlayerSide.GetActiveUnits().Count);
-        Assert.Equal(before - 3, f.Manager.foodManager.GetFood());
+        Assert.Equal(before - 2, f.Manager.foodManager.GetFood());
         Assert.Equal(new[] { (0, 0, 0) }, spawnedForMissions);
     }
 

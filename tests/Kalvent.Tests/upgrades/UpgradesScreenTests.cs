@@ -46,7 +46,7 @@ public class UpgradesScreenTests
         Assert.Equal("0.70/s", game.Label(FoodRow + "/Value"));
         Assert.Equal("200", game.Get<UpgradeItemUI>(FoodRow).costText!.Text);
         Assert.Equal("Base health", game.Label(BaseRow + "/Title"));
-        Assert.Equal("1000", game.Label(BaseRow + "/Value"));
+        Assert.Equal("1600", game.Label(BaseRow + "/Value"));
         Assert.Equal("150", game.Get<UpgradeItemUI>(BaseRow).costText!.Text);
         Assert.Equal(UpgradeItemUI.UnaffordableColor, CostColor(game, BaseRow));
     }
@@ -77,7 +77,7 @@ public class UpgradesScreenTests
             game.Host.Click(BaseRow + "/BuyButton");
             Assert.Equal(1, game.Player.baseUpgrades);
             Assert.Equal(50, game.Coin.GetAmount());
-            Assert.Equal("1100", game.Label(BaseRow + "/Value"));
+            Assert.Equal("1700", game.Label(BaseRow + "/Value"));
             Assert.Equal([200f, 150f], spent);
             Assert.Equal(2, upgraded);
 
