@@ -7,7 +7,8 @@ namespace Kalvent.Battle;
 /// </summary>
 public static class BattleLayout
 {
-    public const float BaseX = 9f;
+    /// <summary>Each base's front, where fighters strike it; its building stands behind, towards the screen edge.</summary>
+    public const float BaseX = 6.9f;
     /// <summary>Bases stand at the middle lane's height so that every lane reaches them.</summary>
     public const float BaseY = -0.3f;
     public const float SpawnX = 7.6f;

@@ -175,13 +175,15 @@ public sealed partial class BattleManager : Component
         var node = template.Instantiate(parent);
         node.LocalPosition = Vector3.Zero;
         node.GetComponent<BaseRig>()?.SetSide(side);
-        node.AddComponent<Stage.Physics.BoxCollider2D>().Size = BaseColliderSize;
-        node.GetComponent<Stage.Physics.BoxCollider2D>()!.Offset = new Vector2(0, BaseColliderSize.Y / 2);
+        var footprint = node.AddComponent<Stage.Physics.BoxCollider2D>();
+        footprint.Size = BaseColliderSize;
+        // The building stands behind the base's front, towards its own screen edge.
+        footprint.Offset = new Vector2((side == 0 ? -1 : 1) * BasePrefab.Setback, BaseColliderSize.Y / 2);
         var baseUnit = node.AddComponent<BattleBase>();
         baseUnit.ShowUI(showUI);
         return baseUnit;
     }
 
-    /// <summary>The building's footprint for splash hits: about 2.4 wide and 3.6 tall from its foot.</summary>
-    public static readonly Vector2 BaseColliderSize = new(2.4f, 3.6f);
+    /// <summary>The drawn building's footprint for splash hits: about 3.6 wide and 3.6 tall from its foot.</summary>
+    public static readonly Vector2 BaseColliderSize = new(3.6f, 3.6f);
 }

@@ -13,8 +13,12 @@ public static class BasePrefab
 {
     public const float Height = 4f;
     private const float MaxWidth = 4.2f;
-    /// <summary>How far the building stands from its root towards the middle of the lane, so it fits beside the screen edge.</summary>
-    public const float Inset = 0.7f;
+    /// <summary>
+    /// How far the building stands behind its root, away from the middle of the lane. The root is the
+    /// base's front, which fighters walk up to and shots land on, so they strike the wall instead of
+    /// walking into the picture.
+    /// </summary>
+    public const float Setback = 1.4f;
 
     private sealed record Look(string Picture, Color Color, TrimBand[] Trim, bool OwnFlag, float Height = Height);
 
@@ -43,7 +47,7 @@ public static class BasePrefab
             var (picture, trim, banner, shadow, flame, width, height) = painted.Value;
             var size = new Vector2(width, height);
             var body = UnitPrefab.Child(root, "Body", Vector3.Zero);
-            var building = UnitPrefab.Child(body, "Building", new Vector3(Inset, 0, 0));
+            var building = UnitPrefab.Child(body, "Building", new Vector3(-Setback, 0, 0));
             var pictures = new List<SpriteRenderer> { Renderer(UnitPrefab.Child(building, "Picture", Vector3.Zero), picture, size, new Vector2(0.5f, 0), 1) };
             var trims = new List<SpriteRenderer> { Renderer(UnitPrefab.Child(building, "Trim", Vector3.Zero), trim, size, new Vector2(0.5f, 0), 2) };
             if (!look.OwnFlag)
@@ -78,7 +82,7 @@ public static class BasePrefab
                 .AddTo(plume, art, looping: true);
             explosion.SetActive(false);
 
-            var anchor = UnitPrefab.Child(root, "HealthBarAnchor", new Vector3(Inset, height + 0.45f, 0));
+            var anchor = UnitPrefab.Child(root, "HealthBarAnchor", new Vector3(-Setback, height + 0.45f, 0));
             root.AddComponent<BaseRig>().Bind(body, pictures.ToArray(), trims.ToArray(), explosion, anchor);
         });
     }

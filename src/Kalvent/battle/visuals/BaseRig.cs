@@ -40,8 +40,8 @@ public sealed class BaseRig : Component
         Owner = owner;
         var inward = owner == 0 ? 1 : -1;
         _body.LocalScale = new Vector3(inward, 1, 1);
-        _explosion.LocalPosition = new Vector3(inward * BasePrefab.Inset, 0, 0);
-        _anchor.LocalPosition = new Vector3(inward * BasePrefab.Inset, _anchor.LocalPosition.Y, 0);
+        _explosion.LocalPosition = new Vector3(-inward * BasePrefab.Setback, 0, 0);
+        _anchor.LocalPosition = new Vector3(-inward * BasePrefab.Setback, _anchor.LocalPosition.Y, 0);
         Refresh();
     }
 

@@ -37,10 +37,10 @@ public static class BattlePreview
 
         engine.Prefabs.Get(era.scenario).Instantiate();
         var playerBase = engine.Prefabs.Get(era.baseUnit).Instantiate();
-        playerBase.LocalPosition = new Vector3(-9, 0, 0);
+        playerBase.LocalPosition = new Vector3(-BattleLayout.BaseX, 0, 0);
         playerBase.GetComponent<BaseRig>()!.SetSide(0);
         var aiBase = engine.Prefabs.Get(era.baseUnit).Instantiate();
-        aiBase.LocalPosition = new Vector3(9, 0, 0);
+        aiBase.LocalPosition = new Vector3(BattleLayout.BaseX, 0, 0);
         aiBase.GetComponent<BaseRig>()!.SetSide(1);
 
         var director = new Node("PreviewCycle", engine).AddComponent<PreviewCycle>();

@@ -39,8 +39,8 @@ public class BaseAndEffectTests
         host.RunFrame();
         var rig = building.GetComponent<BaseRig>()!;
         Assert.Equal(side, rig.Owner);
-        // The building leans in from the screen edge towards the middle on both sides.
-        Assert.True(MathF.Abs(building.Find("Body/Building")!.WorldPosition.X) < MathF.Abs(x));
+        // The root is the base's front; the building stands behind it, towards the screen edge.
+        Assert.True(MathF.Abs(building.Find("Body/Building")!.WorldPosition.X) > MathF.Abs(x));
         Assert.Equal(SideColors.Of(side), building.Find("Body/Building/Trim")!.GetComponent<SpriteRenderer>()!.Color);
     }
 

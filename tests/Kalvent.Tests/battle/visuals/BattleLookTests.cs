@@ -29,6 +29,29 @@ public class BattleLookTests
         Assert.Single(Echoes(f));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void AFighterMarchingOnTheEnemyBaseStopsAtItsWallNotInsideThePicture(int side)
+    {
+        using var f = new BattleFixture(drawnLooks: true);
+        f.Launch();
+        f.AISide.currentWave = f.AISide.WaveCount;
+        var attackers = side == 0 ? f.PlayerSide : f.AISide;
+        var fighter = attackers.GetUnitsManager().SpawnUnit(0);
+        var rivalBase = side == 0 ? f.Manager.aiBase! : f.Manager.playerBase!;
+        f.Host.RunUntil(() => fighter.animator.IsAttacking, 60);
+        Assert.Same(rivalBase, fighter.targetManager.target);
+
+        var building = rivalBase.Node.Find("Body/Building")!;
+        var halfWidth = building.Find("Picture")!.GetComponent<SpriteRenderer>()!.Size.X / 2;
+        var wall = MathF.Abs(building.WorldPosition.X) - halfWidth;
+        var x = MathF.Abs(fighter.Node.WorldPosition.X);
+        // Its body (about 0.35 each side) may touch the wall, not sink past it.
+        Assert.InRange(x, wall - 1.2f, wall + 0.35f);
+        Assert.True(f.Manager.aiBase!.Node.Find("HealthBarAnchor")!.WorldPosition.X > f.Manager.aiBase.Node.WorldPosition.X, "the bar stands over the building");
+    }
+
     private static List<DeathEcho> Echoes(BattleFixture f)
     {
         var playing = new List<DeathEcho>();
