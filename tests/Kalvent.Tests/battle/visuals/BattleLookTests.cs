@@ -52,6 +52,24 @@ public class BattleLookTests
         Assert.True(f.Manager.aiBase!.Node.Find("HealthBarAnchor")!.WorldPosition.X > f.Manager.aiBase.Node.WorldPosition.X, "the bar stands over the building");
     }
 
+    [Fact]
+    public void EachSideDiesInTheLookOfItsOwnEra()
+    {
+        using var f = new BattleFixture(p => p.currentAIEra = p.maxAIEra = 1, drawnLooks: true);
+        f.Launch();
+        var effects = f.Manager.particlesManager!;
+        Assert.Equal("fx_death_stone", effects.EffectIdOf(0));
+        Assert.Equal("fx_death_antiquity", effects.EffectIdOf(1));
+
+        f.PlayerSide.GetUnitsManager().SpawnUnit(0).DamageUnit(1e9f);
+        f.AISide.GetUnitsManager().SpawnUnit(0).DamageUnit(1e9f);
+        // Pooled copies are named after their template and a number.
+        var shown = new List<string>();
+        foreach (var child in effects.Node.Children)
+            if (child.ActiveSelf && child.GetComponent<DeathEffect>() != null) shown.Add(child.Name);
+        Assert.Equal(["death_effect_fx_death_antiquity 0", "death_effect_fx_death_stone 0"], shown.Order());
+    }
+
     private static List<DeathEcho> Echoes(BattleFixture f)
     {
         var playing = new List<DeathEcho>();
