@@ -60,7 +60,8 @@ public sealed class CameraShake : Component
         angle = RandomSource.Shared.Range(0f, 360f);
         fading = fade;
         this.strength = positionShakeStrength * strength;
-        from = Vector3.Zero;
+        // A shake over a running one sets off from where the camera is, so it never jumps back to rest.
+        from = Node.LocalPosition - originalPosition;
         to = Offset(1);
     }
 
