@@ -43,7 +43,7 @@ public sealed class BalanceCommand : ISimCommand
 }
 
 /// <summary>What one player era of the journey looked like.</summary>
-public sealed record EraReport(int Era, string Name, int Battles, bool Evolved, float EvolutionCost, int FoodUpgrades, int BaseUpgrades,
+public sealed record EraReport(int Era, string Name, int Battles, bool Evolved, bool Completed, float EvolutionCost, int FoodUpgrades, int BaseUpgrades,
     int[] Unlocked, List<OpponentReport> Opponents);
 
 /// <summary>The battles of one player era against one AI era.</summary>
@@ -63,7 +63,7 @@ public sealed record BalanceReport(int Seed, int MaxBattlesPerEra, List<EraRepor
             foreach (var o in era.Opponents)
             {
                 output.WriteLine(string.Format(inv, "| {0} | {1} | {2} | {3}/{4} | {5:0} ± {6:0} | {7:0} | {8} |",
-                    first ? $"{era.Era} {era.Name}" : "", first ? era.Battles + (era.Evolved ? "" : " (no evolution)") : "",
+                    first ? $"{era.Era} {era.Name}" : "", first ? era.Battles + Ending(era) : "",
                     o.AIEra, o.Wins, o.Battles, o.Seconds.Mean, o.Seconds.Deviation, o.Gold.Mean,
                     first ? $"{era.FoodUpgrades}/{era.BaseUpgrades}, tiers {string.Join(',', era.Unlocked)}" : ""));
                 first = false;
@@ -71,6 +71,10 @@ public sealed record BalanceReport(int Seed, int MaxBattlesPerEra, List<EraRepor
         }
         output.WriteLine(string.Format(inv, "({0:0.0} s wall)", WallSeconds));
     }
+
+    private string Ending(EraReport era) => era.Era == Eras.Count - 1
+        ? (era.Completed ? ", timeline completed" : ", AI's last era not beaten")
+        : era.Evolved ? "" : ", no evolution";
 }
 
 /// <summary>
@@ -119,7 +123,7 @@ public sealed class PlayerJourney(BattleSession session)
             list.Add(outcome);
             if (era + 1 == EraCount && player.completedVerticalSlice) break;
         }
-        var report = new EraReport(era, eraData.name, battles, evolved, price, player.foodUpgrades, player.baseUpgrades,
+        var report = new EraReport(era, eraData.name, battles, evolved, player.completedVerticalSlice, price, player.foodUpgrades, player.baseUpgrades,
             (int[])player.unlockedUnits.Clone(), Summarise(outcomes));
         if (era + 1 < EraCount)
         {
