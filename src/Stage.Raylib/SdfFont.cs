@@ -43,6 +43,7 @@ internal sealed unsafe class SdfFont
         fixed (int* cps = codepoints)
             glyphs = Raylib.LoadFontData(data, bytes.Length, BaseSize, cps, codepoints.Length, FontType.Sdf);
         if (glyphs == null) throw new InvalidDataException($"'{path}' is not a font Raylib can read.");
+        AddDrawnSymbols(glyphs, codepoints);
 
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, 0, 1);
@@ -71,6 +72,31 @@ internal sealed unsafe class SdfFont
         }
         var fallback = glyphOf['?'] >= 0 ? glyphOf['?'] : 0;
         return new SdfFont(font, glyphOf, fallback);
+    }
+
+    // Raylib's distance-field encoding: 128 on the outline, 64 more per pixel inside.
+    private const float FieldPerPixel = 64f;
+
+    // Symbols the font lacks get a drawn glyph the size of a capital H, centred on it.
+    private static void AddDrawnSymbols(GlyphInfo* glyphs, int[] codepoints)
+    {
+        var capital = glyphs['H' - 32];
+        if (capital.Image.Height <= 0) return;
+        var size = capital.Image.Height + 4;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            ref var g = ref glyphs[i];
+            if (!DrawnSymbols.Has(codepoints[i]) || g.AdvanceX > 0 || g.Image.Width > 0) continue;
+            var field = DrawnSymbols.Field(codepoints[i], size, FieldPerPixel);
+            Raylib.UnloadImage(g.Image);
+            var data = (byte*)Raylib.MemAlloc((uint)field.Length);
+            field.CopyTo(new Span<byte>(data, field.Length));
+            g.Image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            g.Value = codepoints[i];
+            g.OffsetX = capital.OffsetX;
+            g.OffsetY = capital.OffsetY - 2;
+            g.AdvanceX = size - 2 * Math.Max(0, -capital.OffsetX) + 2;
+        }
     }
 
     /// <summary>Whether the font has its own glyph for <paramref name="codepoint"/>.</summary>
