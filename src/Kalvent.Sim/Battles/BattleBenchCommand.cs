@@ -20,7 +20,7 @@ public sealed class BattleBenchCommand : ISimCommand
     {
         var units = options.Int("units", 320, min: 2);
         var frames = options.Int("frames", 3000, min: 1);
-        var warmup = options.Int("warmup", 3600, min: 0);
+        var warmup = options.Int("warmup", 600, min: 0);
         var era = options.Int("era", 2, min: 0);
         var seed = options.Int("seed", 1, min: 0);
         var json = options.Flag("json");
@@ -36,11 +36,21 @@ public sealed class BattleBenchCommand : ISimCommand
             crowd.TopUp();
             session.Frame();
         }
+        // The side pools grow while the crowd's mix of tiers settles; the measure starts once they have stopped.
+        var settled = 0;
+        for (var i = 0; i < MaxSettleFrames && settled < SettledFrames; i++)
+        {
+            var made = crowd.UnitsMade();
+            Frame();
+            settled = crowd.UnitsMade() == made ? settled + 1 : 0;
+        }
+        var madeBefore = crowd.UnitsMade();
         var stats = FrameMeter.Measure(() =>
         {
             Frame();
             alive.Add(session.AliveUnits());
         }, warmup, frames, progress, "bench battle");
+        var madeWhileMeasured = crowd.UnitsMade() - madeBefore;
         crowd.Stop();
         alive.RemoveRange(0, Math.Min(warmup, alive.Count));
         var minAlive = int.MaxValue;
@@ -53,24 +63,33 @@ public sealed class BattleBenchCommand : ISimCommand
 
         var report = new BattleBenchReport(units, era, stats.Frames, stats.WarmupFrames, minAlive, Math.Round(sumAlive / Math.Max(1, alive.Count), 1),
             Math.Round(stats.MeanMicroseconds, 1), Math.Round(stats.BytesPerFrame, 2), stats.TotalBytes, stats.Gen0Collections,
-            Math.Round(1e6 / stats.MeanMicroseconds * BattleSession.Step, 1), crowd.Deaths,
+            Math.Round(1e6 / stats.MeanMicroseconds * BattleSession.Step, 1), crowd.Deaths, madeWhileMeasured,
             normal.Outcome.Seconds, Math.Round(normal.WallSeconds, 3), Math.Round(normal.Outcome.Seconds / normal.WallSeconds, 0));
         if (json) output.WriteLine(JsonSerializer.Serialize(report, BattleReport.Json));
         else report.Write(output);
         return 0;
     }
 
+    // A new player's first battle: played a few times while the runtime compiles the hot paths, then
+    // timed from launch to the fallen base over three more.
+    private const int SettledFrames = 1200;
+    private const int MaxSettleFrames = 30_000;
+
     private static (BattleOutcome Outcome, double WallSeconds) NormalBattle(BattleSession session, TextWriter progress)
     {
         var player = session.Player;
-        player.unlockedUnits = [0, 1, 2];
-        // The first battle warms up the code paths and paints the looks; the second is timed.
-        session.Play();
-        var clock = Stopwatch.StartNew();
-        var outcome = session.Play();
-        var wall = clock.Elapsed.TotalSeconds;
-        progress.WriteLine(string.Format(CultureInfo.InvariantCulture, "bench battle: normal battle of {0:0} s played in {1:0.000} s", outcome.Seconds, wall));
-        return (outcome, wall);
+        BattleOutcome outcome = default;
+        double wall = 0, seconds = 0;
+        for (var i = 0; i < 6; i++)
+        {
+            player.currentAIEra = player.maxAIEra = 0;
+            outcome = session.Play();
+            if (i < 3) continue;
+            wall += outcome.WallSeconds;
+            seconds += outcome.Seconds;
+        }
+        progress.WriteLine(string.Format(CultureInfo.InvariantCulture, "bench battle: three first battles, {0:0} s of battle in {1:0.000} s", seconds, wall));
+        return (outcome with { Seconds = (float)(seconds / 3) }, wall / 3);
     }
 
     /// <summary>Both sides of era <c>era</c>, unbreakable bases, and each side refilled to half the crowd with its three tiers in turn.</summary>
@@ -99,6 +118,15 @@ public sealed class BattleBenchCommand : ISimCommand
 
         public int Deaths { get; private set; }
 
+        /// <summary>Units made by both sides' pools so far.</summary>
+        public int UnitsMade()
+        {
+            var made = 0;
+            foreach (var pool in session.Manager.playerManager!.GetUnitsManager().spawner.unitPool.Values) made += pool.CreatedCount;
+            foreach (var pool in session.Manager.aiManager!.GetUnitsManager().spawner.unitPool.Values) made += pool.CreatedCount;
+            return made;
+        }
+
         public void TopUp()
         {
             var manager = session.Manager;
@@ -119,7 +147,7 @@ public sealed class BattleBenchCommand : ISimCommand
     private sealed record BattleBenchReport(
         int CrowdUnits, int Era, int Frames, int WarmupFrames, int MinAlive, double MeanAlive,
         double MeanMicrosecondsPerFrame, double BytesPerFrame, long TotalBytes, int Gen0Collections,
-        double BattleSecondsPerWallSecond, int Deaths, float NormalBattleSeconds, double NormalBattleWallSeconds, double NormalBattleTimesRealTime)
+        double BattleSecondsPerWallSecond, int Deaths, int UnitsMadeWhileMeasured, float NormalBattleSeconds, double NormalBattleWallSeconds, double NormalBattleTimesRealTime)
     {
         public void Write(TextWriter output)
         {
@@ -129,8 +157,9 @@ public sealed class BattleBenchCommand : ISimCommand
             output.WriteLine(string.Format(inv, "  frames measured        {0} (after {1} warm-up)", Frames, WarmupFrames));
             output.WriteLine(string.Format(inv, "  mean frame             {0:0.0} µs", MeanMicrosecondsPerFrame));
             output.WriteLine(string.Format(inv, "  battle s per wall s    {0:0.0}", BattleSecondsPerWallSecond));
-            output.WriteLine(string.Format(inv, "  allocated per frame    {0:0.##} bytes ({1} bytes in all, {2} gen-0 collections)", BytesPerFrame, TotalBytes, Gen0Collections));
-            output.WriteLine(string.Format(inv, "  normal battle          {0:0} s of battle in {1:0.000} s: {2:0}x real time", NormalBattleSeconds, NormalBattleWallSeconds, NormalBattleTimesRealTime));
+            output.WriteLine(string.Format(inv, "  allocated per frame    {0:0.##} bytes ({1} bytes in all, {2} gen-0 collections; {3} units added to the pools meanwhile)",
+                BytesPerFrame, TotalBytes, Gen0Collections, UnitsMadeWhileMeasured));
+            output.WriteLine(string.Format(inv, "  normal battle          a first battle: {0:0} s of battle in {1:0.000} s, {2:0}x real time", NormalBattleSeconds, NormalBattleWallSeconds, NormalBattleTimesRealTime));
         }
     }
 }

@@ -10,7 +10,8 @@ using Stage;
 namespace Kalvent.Sim.Battles;
 
 /// <summary>How one simulated battle ended.</summary>
-public readonly record struct BattleOutcome(bool Won, bool TimedOut, float Seconds, float Gold, int PeakUnits);
+/// <summary>How one simulated battle ended; <see cref="WallSeconds"/> is the real time from launch to the fallen base.</summary>
+public readonly record struct BattleOutcome(bool Won, bool TimedOut, float Seconds, float Gold, int PeakUnits, double WallSeconds);
 
 /// <summary>
 /// The real game's battle, headless: a save store in a temporary folder, the shipped configuration,
@@ -84,6 +85,7 @@ public sealed class BattleSession : IDisposable
     /// <summary>Plays one whole battle with the scripted player, settles it as the result screen's confirm would, and reports it.</summary>
     public BattleOutcome Play()
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         Launch();
         var start = Engine.Time.GameSeconds;
         var peak = 0;
@@ -93,6 +95,7 @@ public sealed class BattleSession : IDisposable
             var alive = AliveUnits();
             if (alive > peak) peak = alive;
         }
+        var wall = clock.Elapsed.TotalSeconds;
         var timedOut = BattleManager.battleRunning;
         var seconds = (float)(Engine.Time.GameSeconds - start);
         if (timedOut) Manager.playerWon = false;
@@ -102,7 +105,7 @@ public sealed class BattleSession : IDisposable
         for (var i = 0; i < 150; i++) Engine.Step(Step);
         Manager.EndBattle();
         Engine.Step(Step);
-        return new BattleOutcome(won, timedOut, seconds, gold, peak);
+        return new BattleOutcome(won, timedOut, seconds, gold, peak, wall);
     }
 
     public int AliveUnits() =>
