@@ -109,6 +109,9 @@ public class FoodAndCardsTests
         var ring = card.enableAnimationImages[0];
         Assert.True(ring.Node.LocalScale.X > 1.05f);
         Assert.True(ring.Color.A < 1);
+        // Once the pulse is over the rings leave no frame around the affordable card.
+        f.Host.RunSeconds(1);
+        Assert.All(card.enableAnimationImages, r => Assert.True(r.Color.A <= 0 && (r.OutlineWidth == 0 || r.OutlineColor.A == 0)));
     }
 
     [Fact]

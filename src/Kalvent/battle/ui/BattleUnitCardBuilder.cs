@@ -30,7 +30,8 @@ public static class BattleUnitCardBuilder
         for (var i = 0; i < ringImages.Length; i++)
         {
             var ring = UiKit.Fill(rings.Node, "Ring" + i, -8, -8, -8, -8);
-            ringImages[i] = UiKit.Shape(ring, Color.FromHex("#FFE27A").WithAlpha(0), 44, 10, Color.FromHex("#FFE27A"));
+            // A plate behind the card, so only its rim shows; its whole colour fades, an outline would not.
+            ringImages[i] = UiKit.Shape(ring, Color.FromHex("#FFE27A").WithAlpha(0), 44);
             ringImages[i].RaycastTarget = false;
         }
         card.ringsParent = rings.Node;
