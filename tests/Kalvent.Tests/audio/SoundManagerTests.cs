@@ -1,4 +1,5 @@
 using NDR.Audio;
+using Stage.Headless;
 using Stage.Platform;
 
 namespace Kalvent.Tests.Audio;
@@ -241,7 +242,7 @@ public class SoundManagerTests
         }
         for (var i = 0; i < 30; i++) Frame();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < 120; i++) Frame();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

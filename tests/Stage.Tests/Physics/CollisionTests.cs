@@ -78,7 +78,7 @@ public class CollisionTests
         for (var i = 0; i < 80; i++) Unit(new Vector2(i % 10 * 0.7f, i / 10 * 0.7f), i % 2).Velocity = new Vector2(i % 3 - 1, 0);
         host.RunFrames(10);
         Physics2D.OverlapCircleAll(new Vector2(3, 3), 2, results);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < 30; i++)
         {
             host.RunFrame();

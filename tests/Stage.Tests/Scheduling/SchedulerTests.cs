@@ -193,7 +193,7 @@ public class SchedulerTests
         for (var i = 0; i < 500; i++) host.Engine.Scheduler.Seconds(1000f, token).Forget();
         host.RunFrames(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < 60; i++) host.Engine.Step(TestHost.Step);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

@@ -28,7 +28,7 @@ public class TweenAllocationTests
         }
         host.RunFrames(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < 120; i++) host.Engine.Step(TestHost.Step);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

@@ -42,7 +42,7 @@ public class SteadyFrameTests
         host.Input.ScrollWheel(-1);
         host.RunFrames(30);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < 60; i++)
         {
             host.Input.MovePointer(new Vector2(540, 600 + i * 10));

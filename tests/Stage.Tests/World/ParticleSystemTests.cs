@@ -149,7 +149,7 @@ public class ParticleSystemTests
             body.LocalPosition = new Vector3(MathF.Sin(i * 0.1f) * 3, 0, 0);
             host.RunFrame();
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 90; i < 150; i++)
         {
             body.LocalPosition = new Vector3(MathF.Sin(i * 0.1f) * 3, 0, 0);

@@ -171,7 +171,7 @@ public class SpriteRendererTests
             AddSprite(new Node("s" + i) { LocalPosition = new Vector3(i % 20 - 10, i / 50f - 5, 0) }, order: i % 7, material: i % 10 == 0 ? material : null);
         host.RunFrames(5);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         host.RunFrames(20);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

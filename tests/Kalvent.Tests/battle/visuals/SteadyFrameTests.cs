@@ -39,7 +39,7 @@ public class SteadyFrameTests
         DeathEcho.Leave(last!);
         host.RunFrames(5);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         host.RunFrames(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
