@@ -14,12 +14,34 @@ public sealed class RaylibInput
         if (!pointerScripted) PollPointer(input, box);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.ScrollWheel(wheel);
+        PollQueuedPresses(input);
         for (var i = 0; i < Keys.Length; i++)
         {
             var (rk, key) = Keys[i];
             if (Raylib.IsKeyPressed(rk)) input.PressKey(key);
             if (Raylib.IsKeyReleased(rk)) input.ReleaseKey(key);
         }
+    }
+
+    // A tap whose press and release both fall between two polls never shows in the key states;
+    // Raylib still queues the press, so take it from the queue and release it at once.
+    private static void PollQueuedPresses(InputState input)
+    {
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var rk = (KeyboardKey)code;
+            var key = StageKey(rk);
+            if (key == Key.None) continue;
+            input.PressKey(key);
+            if (!Raylib.IsKeyDown(rk)) input.ReleaseKey(key);
+        }
+    }
+
+    private static Key StageKey(KeyboardKey rk)
+    {
+        for (var i = 0; i < Keys.Length; i++)
+            if (Keys[i].Raylib == rk) return Keys[i].Stage;
+        return Key.None;
     }
 
     private static void PollPointer(InputState input, Letterbox box)
