@@ -26,6 +26,12 @@ public sealed class Label : Graphic, ILayoutElement
         set => SetAndMark(ref _text, value ?? "");
     }
 
+    /// <summary>Sets the text from characters, making a string only when they differ from the shown text.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (!text.SequenceEqual(_text)) Text = new string(text);
+    }
+
     /// <summary>The font; null uses the UI's default font.</summary>
     public Font? Font { get => _font; set { _font = value; Changed(); } }
     /// <summary>Font size in canvas units (the largest size when shrinking to fit).</summary>

@@ -23,10 +23,21 @@ public sealed class BattleFoodUI : Component
         if (foodBar != null) foodBar.FillAmount = 0;
         barFrom = barTo = 0;
         barDuration = 0;
-        onFood ??= food => { if (foodText != null) foodText.Text = food.ToString(System.Globalization.CultureInfo.InvariantCulture); };
+        onFood ??= OnFood;
         onProgress ??= OnProgress;
         BattleEvents.OnFoodChanged += onFood;
         BattleEvents.OnFoodProgressChanged += onProgress;
+    }
+
+    // Food rises and is spent all battle over the same few hundred values, so their texts are kept.
+    private static readonly string?[] FoodTexts = new string?[1000];
+
+    private void OnFood(int food)
+    {
+        if (foodText == null) return;
+        foodText.Text = (uint)food < FoodTexts.Length
+            ? FoodTexts[food] ??= food.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : food.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     // The bar moves to the published fraction over this frame's time step.

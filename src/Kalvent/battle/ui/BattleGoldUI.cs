@@ -35,7 +35,7 @@ public sealed class BattleGoldUI : Component
 
     private void OnGoldChanged(float total)
     {
-        if (goldText != null) goldText.Text = KalventUtils.GetFormmatedValue(total);
+        if (goldText != null) goldText.SetText(KalventUtils.FormatValue(total, stackalloc char[KalventUtils.FormattedValueMaxLength]));
         Node.LocalScale = Vector3.One;
         punchElapsed = 0;
     }

@@ -34,6 +34,8 @@ public sealed class BattleUnitCardUI : Component
     private Action<int>? onFood;
     private Action? onClick;
     private bool affordable;
+    private bool pulsing;
+    private float pulseElapsed;
 
     public int Tier => unitConfig?.unitData.tier ?? -1;
     public bool IsAffordable => affordable;
@@ -88,18 +90,34 @@ public sealed class BattleUnitCardUI : Component
         ringsParent?.SetActive(affordable);
     }
 
+    // Cards turn affordable many times a battle, so the rings are driven here rather than by tweens.
     private void PlayPulse()
     {
         for (var i = 0; i < enableAnimationImages.Length; i++)
         {
             var ring = enableAnimationImages[i];
-            Engine.Tweens.Kill(ring.Node);
-            Engine.Tweens.Kill(ring);
             ring.Node.LocalScale = System.Numerics.Vector3.One;
             ring.Color = ring.Color with { A = 1 };
-            var delay = delayBetweenAnimations * i;
-            ring.Node.ScaleTo(targetAnimationScale, animationDuration).SetEase(Ease.OutBack).SetDelay(delay);
-            ring.FadeTo(0, animationDuration).SetEase(Ease.OutBack).SetDelay(delay);
         }
+        pulseElapsed = 0;
+        pulsing = enableAnimationImages.Length > 0;
+    }
+
+    protected override void Update()
+    {
+        if (!pulsing) return;
+        pulseElapsed += Engine.Time.DeltaTime;
+        var running = false;
+        for (var i = 0; i < enableAnimationImages.Length; i++)
+        {
+            var t = (pulseElapsed - delayBetweenAnimations * i) / animationDuration;
+            if (t < 1) running = true;
+            if (t <= 0) continue;
+            var eased = EaseFunctions.Evaluate(Ease.OutBack, Math.Min(1, t));
+            var ring = enableAnimationImages[i];
+            ring.Node.LocalScale = new System.Numerics.Vector3(1 + (targetAnimationScale - 1) * eased);
+            ring.Color = ring.Color with { A = 1 - eased };
+        }
+        pulsing = running;
     }
 }

@@ -56,7 +56,14 @@ public sealed class BattleUnitUI : WorldRenderer
         trailElapsed = 0;
         healthBar_current = fraction;
         barVisible = true;
-        if (unit != null && unit.IsBase) healthBarText = KalventUtils.GetFormmatedValue(health);
+        if (unit != null && unit.IsBase) ShowHealth(health);
+    }
+
+    // A base is hit many times a second while its short text ("2.43K") seldom changes.
+    private void ShowHealth(float health)
+    {
+        var text = KalventUtils.FormatValue(health, stackalloc char[KalventUtils.FormattedValueMaxLength]);
+        if (!text.SequenceEqual(healthBarText)) healthBarText = new string(text);
     }
 
     protected override void Update()
