@@ -1,7 +1,6 @@
 using Kalvent.Battle.Eras;
 using Kalvent.Battle.Units;
 using Stage;
-using Stage.Tweening;
 
 namespace Kalvent.Battle.Management;
 
@@ -17,9 +16,12 @@ public class BattleAIManager : BattlePlayerManager
     public float spawnWaveTime;
     public float spawnTime;
     public bool isSpawning;
-    public Sequence? spawnSequence;
 
     private EraConfigSO.WaveConfig[] waves = [];
+    // The wave being sent: its units' tiers, one every SpawnInterval, kept from wave to wave.
+    private readonly List<int> waveTiers = new();
+    private int waveSent;
+    private float waveElapsed;
 
     public int WaveCount => waves.Length;
 
@@ -31,35 +33,48 @@ public class BattleAIManager : BattlePlayerManager
         currentWave = 0;
         if (waves.Length > 0) spawnWaveTime = waves[0].spawnDelay;
         BattleEvents.OnBattleStart += () => BattleEvents.RaiseWaveChanged(currentWave, waves.Length);
-        BattleEvents.OnBattleEnd += () => spawnSequence?.Kill();
+        BattleEvents.OnBattleEnd += () => waveTiers.Clear();
     }
 
     public override void UpdateMe(float deltaTime)
     {
         base.UpdateMe(deltaTime);
-        if (currentWave >= waves.Length || isSpawning) return;
+        if (isSpawning)
+        {
+            SendWaveUnits(deltaTime);
+            return;
+        }
+        if (currentWave >= waves.Length) return;
         spawnTime += deltaTime;
-        if (spawnWaveTime <= spawnTime) SpawnWave(currentWave);
+        if (spawnWaveTime <= spawnTime) SpawnWave(currentWave, deltaTime);
     }
 
-    private void SpawnWave(int index)
+    private void SpawnWave(int index, float deltaTime)
     {
         isSpawning = true;
-        var sequence = Tween.Sequence();
+        waveTiers.Clear();
+        waveSent = 0;
+        waveElapsed = 0;
         var roster = eraConfig!.eraData.eraUnits;
         foreach (var entry in waves[index].waveUnits)
         {
             if (entry.unit < 0 || entry.unit >= roster.Length) continue;
             var tier = roster[entry.unit].unitData.tier;
-            for (var copy = 0; copy < entry.amount; copy++)
-            {
-                sequence.AppendCallback(() => unitsManager.SpawnUnit(tier));
-                sequence.AppendInterval(SpawnInterval);
-            }
+            for (var copy = 0; copy < entry.amount; copy++) waveTiers.Add(tier);
         }
-        sequence.OnComplete(OnWaveSent);
-        spawnSequence = sequence;
+        SendWaveUnits(deltaTime);
     }
+
+    // Each unit goes out when its slot on the wave's clock is reached; the wave is sent once the last slot's interval has passed.
+    private void SendWaveUnits(float deltaTime)
+    {
+        waveElapsed += deltaTime;
+        while (waveSent < waveTiers.Count && waveSent * SpawnInterval <= waveElapsed + SlotTolerance)
+            unitsManager.SpawnUnit(waveTiers[waveSent++]);
+        if (waveSent >= waveTiers.Count && waveTiers.Count * SpawnInterval <= waveElapsed + SlotTolerance) OnWaveSent();
+    }
+
+    private const float SlotTolerance = 1e-5f;
 
     private void OnWaveSent()
     {
@@ -67,6 +82,5 @@ public class BattleAIManager : BattlePlayerManager
         BattleEvents.RaiseWaveChanged(currentWave, waves.Length);
         if (currentWave < waves.Length) spawnWaveTime = waves[currentWave].spawnDelay;
         isSpawning = false;
-        spawnSequence = null;
     }
 }
