@@ -30,7 +30,8 @@ public sealed class BattleBenchCommand : ISimCommand
         var normal = NormalBattle(session, progress);
 
         var crowd = new Crowd(session, era, units);
-        var alive = new List<int>(frames);
+        // Room for the warm-up's counts too, so the list never grows inside the measured frames.
+        var alive = new List<int>(warmup + frames);
         void Frame()
         {
             crowd.TopUp();
