@@ -18,8 +18,9 @@ public sealed class BattleUnitProjectile : Component
     public ProjectileConfig projectileConfig = new();
     public int currentWeaponSocketIndex;
     public ObjectPool<Projectile>? projectilePool;
-    public readonly List<Projectile> activeProjectiles = new();
-    public readonly List<Projectile> projectilesToRemove = new();
+    // Sized up front, so a pooled unit's first shots cost nothing in battle.
+    public readonly List<Projectile> activeProjectiles = new(PreparedProjectiles);
+    public readonly List<Projectile> projectilesToRemove = new(PreparedProjectiles);
     public BattleUnit? shooter;
 
     private Node? shootPoint;
