@@ -126,13 +126,22 @@ public sealed class Engine
 
     internal void Register(Component c)
     {
-        if (c.UpdateSlot < 0)
+        if (c.UpdateSlot < 0 && Ticks(c.GetType()))
         {
             c.UpdateSlot = _updating.Count;
             _updating.Add(c);
         }
         if (c.NeedsStart) _pendingStart.Add(c);
     }
+
+    // Most components (transforms, renderers, images) have no per-frame work; leaving them out of the
+    // frame loop saves a virtual call and an active check each per frame.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> TickingTypes = new();
+
+    private static bool Ticks(Type type) => TickingTypes.GetOrAdd(type, static t => Overrides(t, "Update") || Overrides(t, "LateUpdate"));
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
     internal void Unregister(Component c)
     {

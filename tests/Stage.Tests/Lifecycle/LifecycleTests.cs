@@ -189,4 +189,31 @@ public class LifecycleTests
         b.SetAsLastSibling();
         Assert.Equal(new[] { a, b }, host.Engine.Scenes.ActiveScene.Roots);
     }
+
+    // Components without per-frame work are left out of the frame loop; those that have it, however
+    // they got it, must still run.
+    [Fact]
+    public void Per_frame_work_runs_whether_declared_by_the_type_or_inherited()
+    {
+        var host = new TestHost();
+        var late = new Node("late").AddComponent<LateOnly>();
+        var inherited = new Node("inherited").AddComponent<InheritsUpdate>();
+        host.RunFrames(3);
+        Assert.Equal(3, late.Calls);
+        Assert.Equal(3, inherited.Calls);
+    }
+
+    private sealed class LateOnly : Component
+    {
+        public int Calls;
+        protected internal override void LateUpdate() => Calls++;
+    }
+
+    private class CountsUpdates : Component
+    {
+        public int Calls;
+        protected internal override void Update() => Calls++;
+    }
+
+    private sealed class InheritsUpdate : CountsUpdates { }
 }
