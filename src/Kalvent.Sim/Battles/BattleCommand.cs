@@ -10,7 +10,7 @@ public sealed class BattleCommand : ISimCommand
 {
     public string Name => "battle";
     public string Arguments => "[--player-era E] [--ai-era A] [--food-upgrades F] [--base-upgrades B] [--unlocked 0,1,2] [--battles N] [--seed S] [--json]";
-    public string Summary => "Plays N battles of the real game with a player who taps the dearest card it can pay for; wins, length and gold.";
+    public string Summary => "Plays N battles of the real game with a player who goes round its cards from the dearest to the cheapest, tapping each once affordable; wins, length and gold.";
 
     public int Run(Options options, TextWriter output, TextWriter progress)
     {
