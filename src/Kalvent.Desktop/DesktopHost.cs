@@ -1,3 +1,4 @@
+using NDR;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Stage;

@@ -1,4 +1,4 @@
-using Kalvent.Core.Config;
+using NDR;
 
 namespace Kalvent.Desktop;
 

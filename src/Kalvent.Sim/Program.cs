@@ -1,4 +1,5 @@
 using Kalvent.Sim.Cli;
+using NDR;
 
 namespace Kalvent.Sim;
 

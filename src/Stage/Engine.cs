@@ -1,14 +1,16 @@
+using Stage.Physics;
 using Stage.Platform;
 using Stage.Scenes;
 using Stage.Tweening;
 using Stage.Scheduling;
 using Stage.UI;
+using Stage.World;
 
 namespace Stage;
 
 /// <summary>
 /// The host: owns scenes, time, scheduler, tweens and the per-frame walk of components.
-/// One engine is current at a time (the one most recently created).
+/// Each execution flow (thread, async flow, test) has its own current engine: the one it last created.
 /// </summary>
 public sealed class Engine
 {
@@ -19,13 +21,19 @@ public sealed class Engine
     private readonly List<Component> _destroyComponents = new();
     private readonly List<IDrawLayer> _layers = new();
     private int _holes;
+    private PhysicsWorld? _physics;
+    private RenderWorld? _renderWorld;
 
-    /// <summary>The engine most recently created; game code reaches the host through it.</summary>
-    public static Engine Current { get; private set; } = null!;
+    // Per flow, so two runs side by side (two tests on two threads) never reach each other's engine.
+    private static readonly AsyncLocal<Engine?> s_current = new();
+
+    /// <summary>The engine most recently created in this execution flow, or by the flow that started it; game code reaches the host through it.</summary>
+    public static Engine Current => s_current.Value!;
 
     public Engine(IGraphics? graphics = null, IAudio? audio = null)
     {
-        Current = this;
+        // Set here, synchronously: a value set inside an async method would not reach its caller.
+        s_current.Value = this;
         Time = new GameTime();
         Graphics = graphics ?? new HeadlessGraphics();
         Audio = audio ?? new HeadlessAudio(Time);
@@ -45,6 +53,11 @@ public sealed class Engine
     public IGraphics Graphics { get; set; }
     public IAudio Audio { get; set; }
     public DrawList DrawList { get; } = new();
+
+    /// <summary>This engine's physics world, made on first use.</summary>
+    internal PhysicsWorld Physics => _physics ??= new PhysicsWorld();
+    /// <summary>This engine's enabled world renderers, made on first use.</summary>
+    internal RenderWorld RenderWorld => _renderWorld ??= new RenderWorld();
 
     /// <summary>
     /// When true (the default) an exception from a component's Start, Update or LateUpdate, or from a

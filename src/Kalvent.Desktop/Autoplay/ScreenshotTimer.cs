@@ -1,3 +1,4 @@
+using NDR;
 using System.Globalization;
 
 namespace Kalvent.Desktop.Autoplay;

@@ -1,8 +1,11 @@
+using Kalvent.Battle.Upgrades;
+using NDR;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Kalvent.Core.Upgrades;
 using Kalvent.Sim.Cli;
+using Kalvent.Battle.Config;
 
 namespace Kalvent.Sim.Battles;
 

@@ -1,3 +1,4 @@
+using NDR;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;

@@ -1,7 +1,9 @@
+using NDR;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Kalvent.Sim.Cli;
+using Kalvent.Battle.Config;
 
 namespace Kalvent.Sim.Battles;
 

@@ -1,9 +1,12 @@
+using Kalvent.App.Startup;
 using Kalvent.Battle;
 using Kalvent.Battle.Management;
 using Kalvent.Battle.UI;
-using Kalvent.Collection;
+using Kalvent.Collection.Currencies;
+using Kalvent.Collection.Items;
+using Kalvent.Core.Currencies;
+using Kalvent.UI.Tutorials;
 using Kalvent.Core;
-using Kalvent.Core.Config;
 using NDR;
 using Stage;
 
@@ -35,6 +38,7 @@ public sealed class BattleSession : IDisposable
         RandomSource.Shared = new RandomSource(seed);
         ConfigDatabase.Current = ConfigDatabase.Load(ConfigDatabase.ShippedDirectory);
         Engine = new Engine();
+        PlayerRecords.Register();
         Controller = new Node("Data").AddComponent<KalventDataController>();
         Engine.Step(Step);
         Manager = BattleInstaller.Install(Engine.Scenes.ActiveScene, Engine);

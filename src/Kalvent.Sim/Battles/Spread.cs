@@ -1,3 +1,4 @@
+using NDR;
 namespace Kalvent.Sim.Battles;
 
 /// <summary>Mean and standard deviation of a set of figures; both 0 for an empty set.</summary>

@@ -1,3 +1,4 @@
+using NDR;
 using System.Diagnostics;
 
 namespace Kalvent.Sim.Bench;

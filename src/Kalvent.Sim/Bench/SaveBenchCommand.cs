@@ -1,13 +1,16 @@
+using Kalvent.App.Startup;
+using Kalvent.Rewards.Display;
+using Kalvent.Rewards.Missions;
+using Kalvent.Services.Shop;
+using Kalvent.UI.Tutorials;
 using System.Diagnostics;
 using System.Globalization;
 using Kalvent.Collection.Items;
 using Kalvent.Collection.Skills;
 using Kalvent.Core;
-using Kalvent.Missions;
 using Kalvent.Rewards;
 using Kalvent.Rewards.BattlePass;
 using Kalvent.Rewards.DailyRewards;
-using Kalvent.Shop;
 using Kalvent.Sim.Cli;
 using NDR;
 

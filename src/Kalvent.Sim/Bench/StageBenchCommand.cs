@@ -1,3 +1,4 @@
+using NDR;
 using System.Globalization;
 using System.Text.Json;
 using Kalvent.Sim.Cli;

@@ -1,3 +1,4 @@
+using NDR;
 using System.Reflection;
 
 namespace Kalvent.Sim.Cli;

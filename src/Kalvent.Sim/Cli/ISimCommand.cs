@@ -1,3 +1,4 @@
+using NDR;
 namespace Kalvent.Sim.Cli;
 
 /// <summary>

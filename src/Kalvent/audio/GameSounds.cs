@@ -1,6 +1,7 @@
+using Kalvent.Audio.Haptics;
+using Kalvent.Audio.Managers;
 using Kalvent.Audio.Synth;
 using NDR;
-using NDR.Audio;
 using Stage;
 
 namespace Kalvent.Audio;

@@ -1,5 +1,10 @@
+using Kalvent.App.Startup;
+using Kalvent.Audio.Haptics;
+using Kalvent.Audio.Managers;
+using Kalvent.Collection.Items;
 using Kalvent.Core;
-using NDR.Audio;
+using Kalvent.UI.Tutorials;
+using NDR;
 using Stage;
 
 namespace Kalvent.Audio;

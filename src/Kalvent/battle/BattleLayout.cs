@@ -1,3 +1,4 @@
+using NDR;
 namespace Kalvent.Battle;
 
 /// <summary>

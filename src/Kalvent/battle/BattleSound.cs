@@ -1,4 +1,6 @@
-using NDR.Audio;
+using Kalvent.Audio.Haptics;
+using Kalvent.Audio.Managers;
+using NDR;
 
 namespace Kalvent.Battle;
 

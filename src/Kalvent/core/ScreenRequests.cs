@@ -1,3 +1,6 @@
+using Kalvent.App.Startup;
+using Kalvent.Collection.Items;
+using Kalvent.UI.Tutorials;
 using NDR;
 
 namespace Kalvent.Core;

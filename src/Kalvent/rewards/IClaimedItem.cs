@@ -1,4 +1,6 @@
 using Kalvent.Collection.Items;
+using Kalvent.Rewards.Display;
+using NDR;
 
 namespace Kalvent.Rewards;
 

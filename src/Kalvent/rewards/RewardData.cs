@@ -1,6 +1,8 @@
-using Kalvent.Collection;
-using Kalvent.Core.Config;
-using static Kalvent.Collection.InventoryManager;
+using Kalvent.Collection.Currencies;
+using Kalvent.Core.Currencies;
+using Kalvent.Rewards.Display;
+using NDR;
+using static Kalvent.Core.Currencies.InventoryManager;
 
 namespace Kalvent.Rewards;
 

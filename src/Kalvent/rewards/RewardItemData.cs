@@ -1,4 +1,5 @@
-using Kalvent.Core.Config;
+using Kalvent.Rewards.Display;
+using NDR;
 
 namespace Kalvent.Rewards;
 

@@ -1,3 +1,5 @@
+using Kalvent.Rewards.Display;
+using NDR;
 namespace Kalvent.Rewards;
 
 public abstract partial class RewardsData

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Stage.Physics;
 
@@ -16,8 +15,6 @@ public sealed class PhysicsWorld
     public const int AllLayers = ~0;
     public const int MaxLayers = 32;
 
-    private static readonly ConditionalWeakTable<Engine, PhysicsWorld> s_worlds = new();
-
     private readonly List<string> _layers = ["Default"];
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Rigidbody2D> _bodies = new();
@@ -27,7 +24,7 @@ public sealed class PhysicsWorld
     private long _steppedFrame = -1;
 
     /// <summary>The world of <paramref name="engine"/>, created on first use.</summary>
-    public static PhysicsWorld Of(Engine engine) => s_worlds.GetValue(engine, static _ => new PhysicsWorld());
+    public static PhysicsWorld Of(Engine engine) => engine.Physics;
 
     /// <summary>Enabled colliders in creation order.</summary>
     public IReadOnlyList<Collider2D> Colliders => _colliders;

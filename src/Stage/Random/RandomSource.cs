@@ -14,8 +14,18 @@ public sealed class RandomSource
     /// <summary>Creates a generator starting from <paramref name="seed"/>.</summary>
     public RandomSource(ulong seed) => Seed = seed;
 
-    /// <summary>The generator engine code draws from; seeded from the process clock until replaced.</summary>
-    public static RandomSource Shared { get; set; } = new((ulong)Stopwatch.GetTimestamp() ^ ((ulong)Environment.ProcessId << 40));
+    // Per flow, so two runs side by side draw their own sequences instead of interleaving one.
+    private static readonly AsyncLocal<RandomSource?> s_shared = new();
+
+    /// <summary>
+    /// The generator engine code in this execution flow (and the flows it starts afterwards) draws from;
+    /// a flow that never set one gets its own, seeded from the process clock.
+    /// </summary>
+    public static RandomSource Shared
+    {
+        get => s_shared.Value ??= new RandomSource((ulong)Stopwatch.GetTimestamp() ^ ((ulong)Environment.ProcessId << 40));
+        set => s_shared.Value = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>The seed; setting it restarts the sequence.</summary>
     public ulong Seed

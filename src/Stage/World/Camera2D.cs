@@ -83,6 +83,6 @@ public sealed class Camera2D : Component, IDrawLayer
     public void Draw(DrawList list)
     {
         if (Background.A > 0) list.Rect(Viewport, Background);
-        RenderWorld.Of(Engine).Draw(this, list);
+        Engine.RenderWorld.Draw(this, list);
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Stage.Platform;
 
 namespace Stage.World;
@@ -6,13 +5,9 @@ namespace Stage.World;
 /// <summary>The enabled world renderers of one engine, and the sorted pass a camera draws them in.</summary>
 internal sealed class RenderWorld
 {
-    private static readonly ConditionalWeakTable<Engine, RenderWorld> s_worlds = new();
-
     private readonly List<WorldRenderer> _renderers = new();
     private DrawEntry[] _entries = new DrawEntry[256];
     private DrawEntry[] _scratch = new DrawEntry[256];
-
-    public static RenderWorld Of(Engine engine) => s_worlds.GetValue(engine, static _ => new RenderWorld());
 
     public int Count => _renderers.Count;
 

@@ -32,7 +32,7 @@ public abstract class WorldRenderer : Component
 
     protected override void OnEnable()
     {
-        _world = RenderWorld.Of(Engine);
+        _world = Engine.RenderWorld;
         _world.Add(this);
     }
 

@@ -1,7 +1,10 @@
-using Kalvent.Collection;
+using Kalvent.App.Startup;
+using Kalvent.Collection.Currencies;
+using Kalvent.Collection.Items;
+using Kalvent.Core.Analytics;
+using Kalvent.Core.Currencies;
+using Kalvent.UI.Tutorials;
 using Kalvent.Core;
-using Kalvent.Core.Config;
-using Kalvent.Services;
 using NDR;
 
 namespace Kalvent.Tests.Support;
@@ -22,6 +25,7 @@ public sealed class GameTestScope : IDisposable
         Stage.Log.Sink = Capture;
         Logger.Verbose = true;
         NewLaunch();
+        PlayerRecords.Register();
         Firebase_Analytics.Backend = Analytics;
         // A fresh load each time: records carry run-time listeners (balance counters) that must not reach the next test.
         if (withConfig) ConfigDatabase.Current = ConfigDatabase.Load(ConfigDatabase.ShippedDirectory);
@@ -48,12 +52,12 @@ public sealed class GameTestScope : IDisposable
         AnalyticsController.ResetForNewLaunch();
         SingularController.ResetForNewLaunch();
         ScreenRequests.ShowPopupHandler = null;
-        NDR.UI.ScreenManager.ResetForNewLaunch();
-        NDR.UI.AdjustRectTransformForSafeArea.ResetForNewLaunch();
+        Kalvent.UI.Navigation.ScreenManager.ResetForNewLaunch();
+        Kalvent.UI.Navigation.AdjustRectTransformForSafeArea.ResetForNewLaunch();
         // A game scene loaded by an earlier test never ended a battle, so its listeners are still on the bus.
         Kalvent.Battle.Management.BattleEvents.ClearEvents();
         ServiceStartupController.ResetForNewLaunch();
-        Kalvent.Ads.MobileAdsManager.ResetForNewLaunch();
+        NDR.MobileAdsManager.ResetForNewLaunch();
         KalventGameStateManager.ResetForNewLaunch();
         Connectivity.IsReachable = () => true;
         InventoryManager.ClearInstance();

@@ -1,4 +1,5 @@
-using Kalvent.Services;
+using Kalvent.Core.Analytics;
+using NDR;
 
 namespace Kalvent.Tests.Support;
 

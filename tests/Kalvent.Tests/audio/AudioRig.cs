@@ -1,5 +1,7 @@
+using Kalvent.Audio.Haptics;
+using Kalvent.Audio.Managers;
 using Kalvent.Tests.Support;
-using NDR.Audio;
+using NDR;
 using Stage;
 using Stage.Headless;
 using Stage.Platform;

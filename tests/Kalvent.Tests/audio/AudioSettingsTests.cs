@@ -1,6 +1,7 @@
+using Kalvent.Audio.Haptics;
+using Kalvent.Audio.Managers;
 using Kalvent.Tests.Support;
 using NDR;
-using NDR.Audio;
 
 namespace Kalvent.Tests.Audio;
 

@@ -1,6 +1,8 @@
+using Kalvent.Audio.Haptics;
+using Kalvent.Audio.Managers;
+using NDR;
 using System.Numerics;
 using Kalvent.Tests.Support;
-using NDR.Audio;
 using Stage;
 using Stage.Headless;
 using Stage.UI;

@@ -1,5 +1,6 @@
+using Kalvent.Audio.Haptics;
+using Kalvent.Audio.Managers;
 using NDR;
-using NDR.Audio;
 
 namespace Kalvent.Tests.Audio;
 

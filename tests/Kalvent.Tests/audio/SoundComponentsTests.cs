@@ -1,5 +1,7 @@
+using Kalvent.Audio.Haptics;
+using Kalvent.Audio.Managers;
+using NDR;
 using System.Numerics;
-using NDR.Audio;
 using Stage;
 using Stage.UI;
 

@@ -1,4 +1,6 @@
-using NDR.Audio;
+using Kalvent.Audio.Haptics;
+using Kalvent.Audio.Managers;
+using NDR;
 using Stage.Headless;
 using Stage.Platform;
 

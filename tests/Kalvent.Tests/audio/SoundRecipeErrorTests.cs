@@ -1,4 +1,5 @@
 using Kalvent.Audio.Synth;
+using NDR;
 
 namespace Kalvent.Tests.Audio;
 

@@ -1,4 +1,5 @@
 using Kalvent.Audio.Synth;
+using NDR;
 using Stage.Platform;
 
 namespace Kalvent.Tests.Audio;

@@ -1,3 +1,4 @@
+using NDR;
 using System.Text;
 
 namespace Kalvent.Tests.Audio;

@@ -1,12 +1,20 @@
+using Kalvent.App.Startup;
 using Kalvent.Battle;
 using Kalvent.Battle.Management;
+using Kalvent.Collection.Items;
 using Kalvent.Core;
-using Kalvent.Core.Config;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using Kalvent.UI.Tutorials;
+using NDR;
 using Kalvent.Tests.Support;
 using Stage;
 using Stage.Headless;
 using Stage.UI;
-using NDR.UI;
 
 namespace Kalvent.Tests.Battle;
 
@@ -33,7 +41,7 @@ sealed class BattleFixture : IDisposable
         Screens.parent = RectTransform.Create("Screens", canvas.Node).Stretch().Node;
         Screens.defaultScreen = "";
         Screens.firstRunScreen = "";
-        Screens.RegisterTemplate(new Prefab(BattleManager.TutorialPopup, root => Kalvent.UI.ScreenKit.Screen(root)));
+        Screens.RegisterTemplate(new Prefab(BattleManager.TutorialPopup, root => Kalvent.UI.Kit.ScreenKit.Screen(root)));
         KalventGameStateManager.OnGameStateChanged += GameStates.Add;
         Manager = BattleInstaller.Install(Host.Engine.Scenes.ActiveScene, Host.Engine, registerLooks: drawnLooks);
         Launcher = BattleLauncher.Instance;

@@ -1,8 +1,11 @@
 using Kalvent.Battle.Management;
 using Kalvent.Battle.Units;
-using Kalvent.Missions;
+using Kalvent.Core;
+using Kalvent.Rewards.Missions;
+using NDR;
 using Stage;
 using static Kalvent.Core.KalventGameStateManager;
+using Kalvent.Battle.Config;
 
 namespace Kalvent.Tests.Battle;
 
@@ -79,7 +82,7 @@ public class BattleLifecycleTests
     {
         using var f = new BattleFixture();
         f.Launch();
-        var coin = Kalvent.Collection.InventoryManager.Instance!.GetItem(Kalvent.Collection.InventoryManager.E_CurrencyType.Coin)!;
+        var coin = Kalvent.Core.Currencies.InventoryManager.Instance!.GetItem(Kalvent.Core.Currencies.InventoryManager.E_CurrencyType.Coin)!;
         var balance = coin.GetAmount();
         var played = 0;
         Action count = () => played++;

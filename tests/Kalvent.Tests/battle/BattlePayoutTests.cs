@@ -1,7 +1,14 @@
 using Kalvent.Battle.Management;
-using Kalvent.Collection;
+using Kalvent.Collection.Currencies;
+using Kalvent.Core.Currencies;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using NDR;
 using Kalvent.UI.Screens.ResultScreen;
-using NDR.UI;
 using Stage;
 using Stage.UI;
 
@@ -74,7 +81,7 @@ public class BattlePayoutTests
         Assert.Equal(new[] { "Screen_Result" }, f.OpenScreens);
         var result = f.Host.FindNode(Result).GetComponent<UI_Screen_Result>()!;
         Assert.Equal(gold, result.coins);
-        Assert.Equal(Kalvent.KalventUtils.GetFormmatedValue(gold), f.Host.ReadLabel(Result + "/PanelHolder/Panel/Reward/AmountArea/Amount/Text"));
+        Assert.Equal(NDR.KalventUtils.GetFormmatedValue(gold), f.Host.ReadLabel(Result + "/PanelHolder/Panel/Reward/AmountArea/Amount/Text"));
         var won = f.Manager.playerWon;
 
         f.Host.Click(f.Host.FindNode(Result + "/PanelHolder/Panel/ContinueButton"));

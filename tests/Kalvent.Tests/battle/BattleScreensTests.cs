@@ -1,10 +1,15 @@
+using Kalvent.App.Startup;
 using Kalvent.Battle.Management;
+using Kalvent.Battle.Menu;
+using Kalvent.Collection.Items;
 using Kalvent.Core;
-using Kalvent.UI.Screens.BattleScreen;
+using Kalvent.UI.Tutorials;
+using NDR;
 using Kalvent.UI.Screens.ResultScreen;
 using Stage;
 using Stage.Platform;
 using Stage.UI;
+using Kalvent.Battle.Config;
 
 namespace Kalvent.Tests.Battle;
 

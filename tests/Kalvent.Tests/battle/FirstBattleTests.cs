@@ -1,4 +1,5 @@
 using Kalvent.Battle.Management;
+using NDR;
 
 namespace Kalvent.Tests.Battle;
 

@@ -1,6 +1,8 @@
 using Kalvent.Battle.Management;
 using Kalvent.Battle.UI;
-using Kalvent.Missions;
+using Kalvent.Core;
+using Kalvent.Rewards.Missions;
+using NDR;
 
 namespace Kalvent.Tests.Battle;
 
@@ -122,7 +124,7 @@ public class FoodAndCardsTests
         var card = f.Manager.uiManager!.unitCardsUI!.unitCards[0];
         BattleEvents.RaiseChangeFood(10);
         var spawnedForMissions = new List<(int Owner, int Era, int Tier)>();
-        Action<int, Kalvent.Battle.Units.BattleUnit, int, int> record = (o, _, e, t) => spawnedForMissions.Add((o, e, t));
+        Action<int, Stage.Component, int, int> record = (o, _, e, t) => spawnedForMissions.Add((o, e, t));
         MissionsEvents.OnUnitSpawned += record;
         var before = f.Manager.foodManager!.GetFood();
 

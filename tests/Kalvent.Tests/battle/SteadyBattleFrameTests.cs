@@ -1,3 +1,4 @@
+using NDR;
 using Stage.Headless;
 
 namespace Kalvent.Tests.Battle;

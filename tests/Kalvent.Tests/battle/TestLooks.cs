@@ -1,6 +1,7 @@
+using Kalvent.Battle.Config;
+using NDR;
 using System.Numerics;
 using Kalvent.Battle.Timelines;
-using Kalvent.Core.Config;
 using Stage;
 using Stage.World;
 

@@ -1,9 +1,12 @@
+using Kalvent.Core.Analytics;
+using NDR;
 using System.Numerics;
 using Kalvent.Battle.Management;
 using Kalvent.Battle.Units;
 using Kalvent.Battle.Units.Projectiles;
-using Kalvent.Services;
 using static Kalvent.Battle.Units.UnitConfigSO;
+using Kalvent.Battle.Config;
+using Kalvent.Collection.Items;
 
 namespace Kalvent.Tests.Battle;
 

@@ -1,5 +1,6 @@
 using Kalvent.Battle.Management;
 using Kalvent.Battle.Units;
+using NDR;
 using Stage.UI;
 
 namespace Kalvent.Tests.Battle;

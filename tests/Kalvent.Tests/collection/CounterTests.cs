@@ -1,10 +1,11 @@
+using Kalvent.Collection.Currencies;
+using Kalvent.Core.Currencies;
 using System.Numerics;
-using Kalvent.Collection;
 using Kalvent.Tests.Support;
 using NDR;
 using Stage.Headless;
 using Stage.UI;
-using static Kalvent.Collection.InventoryManager;
+using static Kalvent.Core.Currencies.InventoryManager;
 
 namespace Kalvent.Tests.Collection;
 

@@ -1,7 +1,8 @@
-using Kalvent.Collection;
+using Kalvent.Collection.Currencies;
+using Kalvent.Core.Currencies;
 using Kalvent.Tests.Support;
 using NDR;
-using static Kalvent.Collection.InventoryManager;
+using static Kalvent.Core.Currencies.InventoryManager;
 
 namespace Kalvent.Tests.Collection;
 
@@ -22,7 +23,7 @@ public class CurrencyTests
     [InlineData(3e12f, "3T")]
     [InlineData(4.5e15f, "4500T")]
     public void FormattedValuesAreShortWithAtMostTwoDecimals(float value, string text) =>
-        Assert.Equal(text, Kalvent.KalventUtils.GetFormmatedValue(value));
+        Assert.Equal(text, NDR.KalventUtils.GetFormmatedValue(value));
 
     [Fact]
     public void EveryCurrencyHasARecordAndAFreshSaveReadsZero()

@@ -1,5 +1,6 @@
 using Kalvent.Collection.Items;
 using static Kalvent.Collection.Items.BattleItemSO;
+using NDR;
 
 namespace Kalvent.Tests.Config;
 

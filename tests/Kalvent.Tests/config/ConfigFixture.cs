@@ -1,3 +1,4 @@
+using NDR;
 namespace Kalvent.Tests.Config;
 
 /// <summary>A small valid configuration folder that a test can break one edit at a time.</summary>

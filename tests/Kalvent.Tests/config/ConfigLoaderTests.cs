@@ -1,6 +1,7 @@
+using Kalvent.Battle.Config;
 using Kalvent.Battle.Eras;
 using Kalvent.Battle.Timelines;
-using Kalvent.Core.Config;
+using NDR;
 
 namespace Kalvent.Tests.Config;
 

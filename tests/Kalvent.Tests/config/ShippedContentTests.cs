@@ -1,6 +1,7 @@
+using Kalvent.Battle.Config;
 using Kalvent.Battle.Timelines;
 using Kalvent.Collection.Items;
-using Kalvent.Core.Config;
+using NDR;
 
 namespace Kalvent.Tests.Config;
 

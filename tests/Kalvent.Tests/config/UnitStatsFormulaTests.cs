@@ -1,3 +1,4 @@
+using NDR;
 namespace Kalvent.Tests.Config;
 
 public class UnitStatsFormulaTests

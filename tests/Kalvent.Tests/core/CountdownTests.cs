@@ -17,7 +17,7 @@ public class CountdownTests
     [InlineData(86399f, "23h 59m")]
     [InlineData(90061f, "1d 1h")]
     public void CountdownsShowTheTwoLargestUnits(float seconds, string text) =>
-        Assert.Equal(text, Kalvent.KalventUtils.GetFormattedTime(seconds));
+        Assert.Equal(text, NDR.KalventUtils.GetFormattedTime(seconds));
 
     [Fact]
     public void TheCountdownLabelCallsTheResetOnlyOnceTheTimeIsUp()

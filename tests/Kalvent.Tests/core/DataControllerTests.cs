@@ -1,13 +1,19 @@
-using Kalvent.Collection;
+using Kalvent.App.Startup;
+using Kalvent.Collection.Currencies;
+using Kalvent.Core.Analytics;
+using Kalvent.Core.Currencies;
+using Kalvent.Rewards.Missions;
+using Kalvent.UI.Tutorials;
 using Kalvent.Collection.Items;
 using Kalvent.Core;
-using Kalvent.Missions;
-using Kalvent.Services;
 using Kalvent.Tests.Support;
-using Kalvent.Tutorials;
 using NDR;
 using Stage;
 using Stage.Headless;
+using Kalvent.Battle.Config;
+using Kalvent.Collection.Skills;
+using Kalvent.Rewards.DailyRewards;
+using Kalvent.Services.Shop;
 
 namespace Kalvent.Tests.Core;
 

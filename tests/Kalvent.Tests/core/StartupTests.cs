@@ -1,5 +1,8 @@
+using Kalvent.App.Startup;
+using Kalvent.Collection.Items;
 using Kalvent.Core;
-using Kalvent.Services;
+using Kalvent.Core.Analytics;
+using Kalvent.UI.Tutorials;
 using Kalvent.Tests.Support;
 using NDR;
 using Stage;
@@ -40,7 +43,7 @@ public class StartupTests
             "NDR.STARTUP.COMPLETE APPLOVIN", "NDR.STARTUP.START SINGULAR UseSingular: False" }, order);
 
         // A repeated signal from any service after completion changes nothing.
-        Kalvent.Ads.MobileAdsManager.Instance.Initialize();
+        NDR.MobileAdsManager.Instance.Initialize();
         SingularController.Initialize();
         Assert.Equal(1, completions());
     }

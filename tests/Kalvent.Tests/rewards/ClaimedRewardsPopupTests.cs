@@ -1,11 +1,25 @@
-using Kalvent.Collection;
+using Kalvent.App.Cheats;
+using Kalvent.App.Screens;
+using Kalvent.App.Shell;
+using Kalvent.Battle.Menu;
+using Kalvent.Battle.Pause;
+using Kalvent.Battle.Result;
+using Kalvent.Collection.Currencies;
+using Kalvent.Core.Currencies;
+using Kalvent.Rewards.Display;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Kit;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using NDR;
 using Kalvent.Collection.Items;
 using Kalvent.Rewards;
 using Kalvent.Tests.UI;
-using Kalvent.UI;
-using NDR.UI;
 using Stage;
-using static Kalvent.Collection.InventoryManager;
+using static Kalvent.Core.Currencies.InventoryManager;
 
 namespace Kalvent.Tests.RewardRecords;
 

@@ -1,4 +1,6 @@
 using Kalvent.Rewards;
+using Kalvent.Rewards.Display;
+using NDR;
 
 namespace Kalvent.Tests.RewardRecords;
 

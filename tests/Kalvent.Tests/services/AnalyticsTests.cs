@@ -1,6 +1,10 @@
-using Kalvent.Collection;
+using Kalvent.App.Startup;
+using Kalvent.Collection.Currencies;
+using Kalvent.Collection.Items;
+using Kalvent.Core.Analytics;
+using Kalvent.Core.Currencies;
+using Kalvent.UI.Tutorials;
 using Kalvent.Core;
-using Kalvent.Services;
 using Kalvent.Tests.Support;
 using NDR;
 using Stage;

@@ -1,4 +1,4 @@
-using Kalvent.Services;
+using Kalvent.Core.Analytics;
 using Kalvent.Tests.Support;
 using NDR;
 using Stage.Headless;

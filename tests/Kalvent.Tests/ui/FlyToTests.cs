@@ -1,12 +1,18 @@
+using Kalvent.Collection.Currencies;
+using Kalvent.Core.Currencies;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
 using System.Numerics;
-using Kalvent.Collection;
 using Kalvent.Tests.Support;
 using NDR;
-using NDR.UI;
 using Stage;
 using Stage.Headless;
-using static Kalvent.Collection.InventoryManager;
-using static NDR.UI.MovementHandler;
+using static Kalvent.Core.Currencies.InventoryManager;
+using static Kalvent.UI.FlyTo.MovementHandler;
 
 namespace Kalvent.Tests.UI;
 

@@ -1,9 +1,18 @@
+using Kalvent.App.Startup;
+using Kalvent.Collection.Items;
 using Kalvent.Core;
 using Kalvent.Tests.Support;
-using NDR.UI;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using Kalvent.UI.Tutorials;
+using NDR;
 using Stage;
 using Stage.Headless;
-using static NDR.UI.IconsConfigSO;
+using static Kalvent.UI.Icons.IconsConfigSO;
 
 namespace Kalvent.Tests.UI;
 

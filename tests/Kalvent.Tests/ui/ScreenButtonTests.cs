@@ -1,10 +1,26 @@
+using Kalvent.App.Cheats;
+using Kalvent.App.Screens;
+using Kalvent.App.Shell;
+using Kalvent.App.Startup;
+using Kalvent.Battle.Menu;
+using Kalvent.Battle.Pause;
+using Kalvent.Battle.Result;
+using Kalvent.Collection.Items;
 using Kalvent.Core;
-using Kalvent.UI;
-using NDR.UI;
+using Kalvent.Rewards.Display;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Kit;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using Kalvent.UI.Tutorials;
+using NDR;
 using Stage;
 using Stage.UI;
 using static Kalvent.Core.KalventGameStateManager;
-using static Kalvent.Tutorials.TutorialConfigSO;
+using static Kalvent.UI.Tutorials.TutorialConfigSO;
 
 namespace Kalvent.Tests.UI;
 

@@ -1,11 +1,28 @@
-using Kalvent.Collection;
+using Kalvent.App.Cheats;
+using Kalvent.App.Screens;
+using Kalvent.App.Shell;
+using Kalvent.App.Startup;
+using Kalvent.Battle.Menu;
+using Kalvent.Battle.Pause;
+using Kalvent.Battle.Result;
+using Kalvent.Collection.Currencies;
+using Kalvent.Collection.Items;
+using Kalvent.Core.Currencies;
+using Kalvent.Rewards.Display;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Kit;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using Kalvent.UI.Tutorials;
+using NDR;
 using Kalvent.Core;
 using Kalvent.Tests.Support;
-using Kalvent.UI;
-using NDR.UI;
 using Stage.Headless;
 using Stage.UI;
-using static Kalvent.Collection.InventoryManager;
+using static Kalvent.Core.Currencies.InventoryManager;
 
 namespace Kalvent.Tests.UI;
 

@@ -1,6 +1,12 @@
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using NDR;
 using System.Numerics;
 using Kalvent.Tests.Support;
-using NDR.UI;
 using Stage;
 using Stage.Headless;
 using Stage.UI;

@@ -1,11 +1,16 @@
 using Kalvent.Tests.Support;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
 using NDR;
-using NDR.UI;
 using Stage;
 using Stage.Headless;
 using Stage.Scheduling;
 using Stage.UI;
-using static NDR.UI.UITransitionData;
+using static Kalvent.UI.Transitions.UITransitionData;
 
 namespace Kalvent.Tests.UI;
 

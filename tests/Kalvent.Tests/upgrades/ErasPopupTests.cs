@@ -1,7 +1,11 @@
+using Kalvent.Battle.Eras;
+using Kalvent.Battle.Upgrades;
 using Kalvent.Rewards;
-using Kalvent.UI.Screens;
+using Kalvent.Rewards.Display;
+using NDR;
 using Kalvent.UI.Screens.Eras;
 using static Kalvent.Tests.Upgrades.UpgradesFixture;
+using Kalvent.Battle.Config;
 
 namespace Kalvent.Tests.Upgrades;
 
@@ -74,11 +78,11 @@ public class ErasPopupTests
         Assert.True(eras.evolutionParticles.ActiveSelf);
 
         game.Host.RunSeconds(1.85f);
-        Assert.False(game.Screens.IsScreenOpen(ClaimedRewardsPopup));
+        Assert.False(game.Screens.IsScreenOpen(UpgradesFixture.ClaimedRewardsPopup));
         game.Host.RunSeconds(0.2f);
-        Assert.True(game.Screens.IsScreenOpen(ClaimedRewardsPopup));
+        Assert.True(game.Screens.IsScreenOpen(UpgradesFixture.ClaimedRewardsPopup));
         var reward = game.Data.GetTimelinesConfig()!.eraEvolutionReward;
-        var shown = (RewardData[])game.Screens.instantiatedScreens[ClaimedRewardsPopup].Parameters!["rewards"];
+        var shown = (RewardData[])game.Screens.instantiatedScreens[UpgradesFixture.ClaimedRewardsPopup].Parameters!["rewards"];
         Assert.Same(reward, Assert.Single(shown));
 
         game.Host.RunSeconds(10);

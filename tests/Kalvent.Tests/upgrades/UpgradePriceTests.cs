@@ -1,5 +1,8 @@
+using Kalvent.Battle.Upgrades;
 using Kalvent.Core.Upgrades;
 using static Kalvent.Core.Upgrades.UpgradeItemUI;
+using NDR;
+using Kalvent.Battle.Config;
 
 namespace Kalvent.Tests.Upgrades;
 

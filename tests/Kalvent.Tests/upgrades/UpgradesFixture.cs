@@ -1,8 +1,19 @@
-using Kalvent.Collection;
+using Kalvent.App.Startup;
+using Kalvent.Battle.Eras;
+using Kalvent.Battle.Upgrades;
+using Kalvent.Collection.Currencies;
+using Kalvent.Collection.Items;
+using Kalvent.Core.Currencies;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using Kalvent.UI.Tutorials;
+using NDR;
 using Kalvent.Core;
 using Kalvent.Tests.Support;
-using Kalvent.UI.Screens;
-using NDR.UI;
 using Stage;
 using Stage.Headless;
 using Stage.UI;
@@ -26,7 +37,7 @@ sealed class UpgradesFixture : IDisposable
         Screens.parent = canvas.Node;
         Screens.firstRunScreen = "";
         UpgradeScreens.Register(Screens);
-        Screens.RegisterTemplate(Kalvent.UI.ClaimedRewardsPopup.Template());
+        Screens.RegisterTemplate(Kalvent.Rewards.Display.ClaimedRewardsPopup.Template());
         Host.RunFrame();
         Coin = InventoryManager.Instance!.GetItem(InventoryManager.E_CurrencyType.Coin)!;
     }

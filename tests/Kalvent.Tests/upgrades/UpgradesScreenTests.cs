@@ -1,11 +1,15 @@
+using Kalvent.Battle.Eras;
+using Kalvent.Battle.Upgrades;
+using Kalvent.Core;
 using Kalvent.Core.Upgrades;
-using Kalvent.Missions;
-using Kalvent.UI.Screens;
+using Kalvent.Rewards.Missions;
+using NDR;
 using Kalvent.UI.Screens.Eras;
 using Kalvent.Units;
 using Stage;
 using Stage.UI;
 using static Kalvent.Tests.Upgrades.UpgradesFixture;
+using Kalvent.Battle.Config;
 
 namespace Kalvent.Tests.Upgrades;
 

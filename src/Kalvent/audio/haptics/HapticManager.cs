@@ -1,6 +1,11 @@
+using Kalvent.App.Startup;
+using Kalvent.Audio.Managers;
+using Kalvent.Collection.Items;
 using Kalvent.Core;
+using Kalvent.UI.Tutorials;
+using NDR;
 
-namespace NDR.Audio;
+namespace Kalvent.Audio.Haptics;
 
 /// <summary>Short vibrations for presses and coins, under the player's "Haptic" setting and the device's capability.</summary>
 public class HapticManager : Singleton<HapticManager>

@@ -1,4 +1,6 @@
-namespace NDR.Audio;
+using Kalvent.Audio.Managers;
+using NDR;
+namespace Kalvent.Audio.Haptics;
 
 /// <summary>The predefined vibration patterns the game plays.</summary>
 public enum HapticPattern

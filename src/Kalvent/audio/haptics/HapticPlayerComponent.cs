@@ -1,7 +1,9 @@
+using Kalvent.Audio.Managers;
+using NDR;
 using Stage;
 using Stage.UI;
 
-namespace NDR.Audio;
+namespace Kalvent.Audio.Haptics;
 
 /// <summary>Gives a button a short vibration on every press.</summary>
 public sealed class HapticPlayerComponent : Component

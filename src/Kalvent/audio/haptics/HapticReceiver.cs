@@ -1,6 +1,8 @@
+using Kalvent.Audio.Managers;
+using NDR;
 using Stage;
 
-namespace NDR.Audio;
+namespace Kalvent.Audio.Haptics;
 
 /// <summary>The vibration service's per-object receiver, kept beside the manager for the service.</summary>
 public sealed class HapticReceiver : Component

@@ -1,4 +1,6 @@
-namespace NDR.Audio;
+using Kalvent.Audio.Managers;
+using NDR;
+namespace Kalvent.Audio.Haptics;
 
 /// <summary>The vibration service in use; the composition root may replace it.</summary>
 public static class Haptics

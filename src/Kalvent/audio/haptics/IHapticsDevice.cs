@@ -1,4 +1,6 @@
-namespace NDR.Audio;
+using Kalvent.Audio.Managers;
+using NDR;
+namespace Kalvent.Audio.Haptics;
 
 /// <summary>What the game asks of a vibration service.</summary>
 public interface IHapticsDevice

@@ -1,4 +1,6 @@
-namespace NDR.Audio;
+using Kalvent.Audio.Managers;
+using NDR;
+namespace Kalvent.Audio.Haptics;
 
 /// <summary>The desktop's vibration service: a computer cannot vibrate, so it reports itself unsupported.</summary>
 public sealed class UnsupportedHaptics : IHapticsDevice

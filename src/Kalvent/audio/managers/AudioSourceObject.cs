@@ -1,7 +1,9 @@
+using Kalvent.Audio.Haptics;
+using NDR;
 using Stage;
 using Stage.Platform;
 
-namespace NDR.Audio;
+namespace Kalvent.Audio.Managers;
 
 /// <summary>A scene object that owns one voice of the audio backend; deactivating it silences the voice.</summary>
 public sealed class AudioSourceObject : Component

@@ -1,6 +1,8 @@
+using Kalvent.Audio.Haptics;
+using NDR;
 using Stage.UI;
 
-namespace NDR.Audio;
+namespace Kalvent.Audio.Managers;
 
 /// <summary>Plays the first of its sounds, after its delay, on every press of the button on its object.</summary>
 public sealed class ButtonSound : PlaySoundComponent

@@ -1,7 +1,12 @@
+using Kalvent.App.Startup;
+using Kalvent.Audio.Haptics;
+using Kalvent.Collection.Items;
 using Kalvent.Core;
+using Kalvent.UI.Tutorials;
+using NDR;
 using Stage;
 
-namespace NDR.Audio;
+namespace Kalvent.Audio.Managers;
 
 /// <summary>Plays music tracks by id under the player's "Music" setting; each play gets a source of its own.</summary>
 public class MusicManager : Singleton<MusicManager>

@@ -1,4 +1,6 @@
-namespace NDR.Audio;
+using Kalvent.Audio.Haptics;
+using NDR;
+namespace Kalvent.Audio.Managers;
 
 /// <summary>The music counterpart of <see cref="PlaySoundComponent"/>: it starts the main track on request and stops music.
 /// Its list entries, shown or asked for, start nothing.</summary>

@@ -1,6 +1,8 @@
+using Kalvent.Audio.Haptics;
+using NDR;
 using Stage;
 
-namespace NDR.Audio;
+namespace Kalvent.Audio.Managers;
 
 /// <summary>Plays authored sounds when its object is shown, or on request, through the sound manager.</summary>
 public class PlaySoundComponent : Component

@@ -1,6 +1,8 @@
+using Kalvent.Audio.Haptics;
+using NDR;
 using Stage.Platform;
 
-namespace NDR.Audio;
+namespace Kalvent.Audio.Managers;
 
 public partial class SoundManager
 {

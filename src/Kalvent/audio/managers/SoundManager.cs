@@ -1,8 +1,13 @@
+using Kalvent.App.Startup;
+using Kalvent.Audio.Haptics;
+using Kalvent.Collection.Items;
 using Kalvent.Core;
+using Kalvent.UI.Tutorials;
+using NDR;
 using Stage;
 using Stage.Platform;
 
-namespace NDR.Audio;
+namespace Kalvent.Audio.Managers;
 
 /// <summary>
 /// Plays sound effects from a pool of audio sources, under the player's "Sound" setting, with a cap

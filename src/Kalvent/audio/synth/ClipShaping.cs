@@ -1,3 +1,4 @@
+using NDR;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;

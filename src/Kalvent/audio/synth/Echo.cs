@@ -1,3 +1,4 @@
+using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>A few decaying repeats of the signal, for space and warmth.</summary>

@@ -1,3 +1,4 @@
+using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>Deterministic white noise (xorshift), so every start-up makes the same clips.</summary>

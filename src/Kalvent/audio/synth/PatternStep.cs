@@ -1,3 +1,4 @@
+using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>One parsed step of a track's pattern.</summary>

@@ -1,3 +1,4 @@
+using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>Note names to frequencies, equal temperament with A4 = 440 Hz.</summary>

@@ -1,3 +1,4 @@
+using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>Authored playback values of a clip, turned into its sound description.</summary>

@@ -1,3 +1,4 @@
+using NDR;
 using Stage.Platform;
 
 namespace Kalvent.Audio.Synth;

@@ -1,3 +1,4 @@
+using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>The desktop program's sound export: every clip as a WAV file, for listening outside the game.</summary>

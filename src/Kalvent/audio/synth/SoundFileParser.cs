@@ -1,3 +1,4 @@
+using NDR;
 using System.Text.Json;
 
 namespace Kalvent.Audio.Synth;

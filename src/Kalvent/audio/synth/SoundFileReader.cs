@@ -1,3 +1,4 @@
+using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>Reads and checks one sound file.</summary>

@@ -1,3 +1,4 @@
+using NDR;
 using System.Diagnostics;
 using Stage.Platform;
 

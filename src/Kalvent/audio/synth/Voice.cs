@@ -1,3 +1,4 @@
+using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>One synthesised instrument: oscillator, pitch movement, envelope, filters and colour.</summary>

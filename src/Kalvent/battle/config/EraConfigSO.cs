@@ -1,5 +1,5 @@
 using Kalvent.Battle.Units;
-using Kalvent.Core.Config;
+using NDR;
 
 namespace Kalvent.Battle.Eras;
 

@@ -1,5 +1,5 @@
+using NDR;
 using System.Numerics;
-using Kalvent.Core.Config;
 
 namespace Kalvent.Battle.Units.Projectiles;
 

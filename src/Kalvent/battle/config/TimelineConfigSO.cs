@@ -1,7 +1,8 @@
 using Kalvent.Battle.Eras;
-using Kalvent.Core.Config;
+using Kalvent.Battle.Timelines;
+using NDR;
 
-namespace Kalvent.Battle.Timelines;
+namespace Kalvent.Battle.Config;
 
 /// <summary>A timeline: its eras in order and the formula record used throughout it.</summary>
 public sealed class TimelineConfigSO : IConfigRecord

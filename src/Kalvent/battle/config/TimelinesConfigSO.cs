@@ -1,4 +1,6 @@
-using Kalvent.Core.Config;
+using Kalvent.Battle.Config;
+using Kalvent.Rewards.Display;
+using NDR;
 using Kalvent.Rewards;
 
 namespace Kalvent.Battle.Timelines;

@@ -1,5 +1,5 @@
 using Kalvent.Battle.Units.Projectiles;
-using Kalvent.Core.Config;
+using NDR;
 
 namespace Kalvent.Battle.Units;
 

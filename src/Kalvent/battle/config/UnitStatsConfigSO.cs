@@ -1,4 +1,4 @@
-using Kalvent.Core.Config;
+using NDR;
 
 /// <summary>
 /// The formula record of a timeline: unit health, damage, gold, unlock and food prices, base health

@@ -1,10 +1,21 @@
+using Kalvent.App.Cheats;
+using Kalvent.App.Screens;
+using Kalvent.App.Shell;
+using Kalvent.Battle.Menu;
+using Kalvent.Battle.Pause;
+using Kalvent.Battle.Result;
+using Kalvent.Battle.Upgrades;
+using Kalvent.Rewards.Display;
+using Kalvent.UI.Kit;
+using Kalvent.UI.Screens.Eras;
+using NDR;
 using System.Globalization;
 using Kalvent.Battle.Eras;
 using Kalvent.Battle.Visuals;
 using Stage;
 using Stage.UI;
 
-namespace Kalvent.UI.Screens.Eras;
+namespace Kalvent.Battle.Eras;
 
 /// <summary>One era on the eras list: locked (hidden look) or revealed with its number, picture, name and description.</summary>
 public sealed class EraScrollItem : Component

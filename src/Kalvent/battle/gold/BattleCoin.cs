@@ -1,3 +1,5 @@
+using Kalvent.Battle.Gold;
+using NDR;
 using System.Numerics;
 using Stage;
 using Stage.UI;

@@ -1,7 +1,9 @@
+using Kalvent.Battle.Gold;
+using Kalvent.Core;
+using Kalvent.Rewards.Missions;
 using System.Numerics;
 using Kalvent.Battle.Items;
 using Kalvent.Battle.Units;
-using Kalvent.Missions;
 using NDR;
 using Stage;
 using Stage.UI;

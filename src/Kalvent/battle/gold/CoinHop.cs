@@ -1,7 +1,9 @@
+using Kalvent.Battle.Items;
+using NDR;
 using System.Numerics;
 using Stage.Tweening;
 
-namespace Kalvent.Battle.Items;
+namespace Kalvent.Battle.Gold;
 
 /// <summary>
 /// A hop from one point to another on an out-cubic clock: each of its hops rises <c>power</c> above

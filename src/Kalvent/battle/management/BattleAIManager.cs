@@ -1,5 +1,6 @@
 using Kalvent.Battle.Eras;
 using Kalvent.Battle.Units;
+using NDR;
 using Stage;
 
 namespace Kalvent.Battle.Management;

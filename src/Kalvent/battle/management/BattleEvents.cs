@@ -1,4 +1,5 @@
 using Kalvent.Battle.Units;
+using NDR;
 
 namespace Kalvent.Battle.Management;
 

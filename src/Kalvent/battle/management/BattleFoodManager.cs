@@ -1,4 +1,6 @@
-using Kalvent.Missions;
+using Kalvent.Core;
+using Kalvent.Rewards.Missions;
+using NDR;
 
 namespace Kalvent.Battle.Management;
 

@@ -1,8 +1,13 @@
+using Kalvent.Battle.Config;
+using Kalvent.App.Startup;
 using Kalvent.Battle.Eras;
 using Kalvent.Battle.Management.Units;
 using Kalvent.Battle.Units;
+using Kalvent.Collection.Items;
 using Kalvent.Core;
-using Kalvent.Missions;
+using Kalvent.Rewards.Missions;
+using Kalvent.UI.Tutorials;
+using NDR;
 using Stage;
 
 namespace Kalvent.Battle.Management;

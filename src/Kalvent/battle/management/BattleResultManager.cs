@@ -1,4 +1,7 @@
+using Kalvent.App.Startup;
+using Kalvent.Collection.Items;
 using Kalvent.Core;
+using Kalvent.UI.Tutorials;
 using NDR;
 using Stage.Tweening;
 

@@ -1,5 +1,10 @@
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
 using NDR;
-using NDR.UI;
 
 namespace Kalvent.Battle.Management;
 

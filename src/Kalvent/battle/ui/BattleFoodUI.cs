@@ -1,4 +1,5 @@
 using Kalvent.Battle.Management;
+using NDR;
 using Stage;
 using Stage.UI;
 

@@ -1,4 +1,5 @@
 using Kalvent.Battle.Visuals;
+using NDR;
 using Stage;
 using Stage.World;
 

@@ -1,8 +1,13 @@
+using Kalvent.Battle.Config;
+using Kalvent.App.Startup;
+using Kalvent.Collection.Items;
+using Kalvent.Core.Analytics;
+using Kalvent.UI.Tutorials;
+using NDR;
 using System.Numerics;
 using Kalvent.Battle.Units.Visuals;
 using Kalvent.Battle.Visuals;
 using Kalvent.Core;
-using Kalvent.Services;
 using Stage;
 using Stage.Physics;
 using static Kalvent.Battle.Units.UnitConfigSO;

@@ -1,5 +1,6 @@
+using Kalvent.Core.Analytics;
+using NDR;
 using System.Numerics;
-using Kalvent.Services;
 using Stage;
 using Stage.Physics;
 

@@ -1,12 +1,26 @@
+using Kalvent.Battle.Config;
+using Kalvent.App.Startup;
+using Kalvent.Battle.Eras;
 using Kalvent.Battle.Management;
 using Kalvent.Battle.Visuals;
-using Kalvent.Collection;
+using Kalvent.Collection.Currencies;
+using Kalvent.Collection.Items;
+using Kalvent.Core;
+using Kalvent.Core.Currencies;
+using Kalvent.Core.Upgrades;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using Kalvent.UI.Tutorials;
+using NDR;
 using Kalvent.UI.Screens.Eras;
-using NDR.UI;
 using Stage;
 using Stage.UI;
 
-namespace Kalvent.Core.Upgrades;
+namespace Kalvent.Battle.Upgrades;
 
 /// <summary>
 /// The evolution panel: the current and next era side by side with the price and reward of

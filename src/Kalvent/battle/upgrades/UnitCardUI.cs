@@ -1,5 +1,13 @@
+using Kalvent.Battle.Config;
+using Kalvent.App.Startup;
 using Kalvent.Battle.Units;
-using Kalvent.Collection;
+using Kalvent.Battle.Upgrades;
+using Kalvent.Collection.Currencies;
+using Kalvent.Collection.Items;
+using Kalvent.Core.Currencies;
+using Kalvent.Rewards.Display;
+using Kalvent.UI.Tutorials;
+using NDR;
 using Kalvent.Core;
 using Kalvent.Battle.Visuals;
 using Kalvent.Core.Upgrades;

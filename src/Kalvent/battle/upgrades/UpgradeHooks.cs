@@ -1,4 +1,10 @@
-namespace Kalvent.Core.Upgrades;
+using Kalvent.App.Startup;
+using Kalvent.Collection.Items;
+using Kalvent.Core;
+using Kalvent.Core.Upgrades;
+using Kalvent.UI.Tutorials;
+using NDR;
+namespace Kalvent.Battle.Upgrades;
 
 /// <summary>
 /// Calls from an evolution into features still to be installed beside the upgrades screen; each

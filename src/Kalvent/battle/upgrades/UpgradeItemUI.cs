@@ -1,7 +1,13 @@
+using Kalvent.App.Startup;
+using Kalvent.Battle.Upgrades;
+using Kalvent.Collection.Currencies;
+using Kalvent.Collection.Items;
+using Kalvent.Core.Currencies;
+using Kalvent.Rewards.Missions;
+using Kalvent.UI.Tutorials;
+using NDR;
 using System.Globalization;
 using System.Numerics;
-using Kalvent.Collection;
-using Kalvent.Missions;
 using Stage;
 using Stage.Tweening;
 using Stage.UI;

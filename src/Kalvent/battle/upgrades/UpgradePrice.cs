@@ -1,4 +1,10 @@
-namespace Kalvent.Core.Upgrades;
+using Kalvent.App.Startup;
+using Kalvent.Collection.Items;
+using Kalvent.Core;
+using Kalvent.Core.Upgrades;
+using Kalvent.UI.Tutorials;
+using NDR;
+namespace Kalvent.Battle.Upgrades;
 
 /// <summary>The price rule shared by the food and base-health upgrades.</summary>
 public static class UpgradePrice

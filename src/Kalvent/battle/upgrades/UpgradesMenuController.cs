@@ -1,11 +1,24 @@
+using Kalvent.Battle.Config;
+using Kalvent.App.Startup;
+using Kalvent.Collection.Currencies;
+using Kalvent.Collection.Items;
+using Kalvent.Core;
+using Kalvent.Core.Currencies;
+using Kalvent.Core.Upgrades;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using Kalvent.UI.Tutorials;
+using NDR;
 using System.Globalization;
-using Kalvent.Collection;
 using Kalvent.Units;
-using NDR.UI;
 using Stage;
 using Stage.UI;
 
-namespace Kalvent.Core.Upgrades;
+namespace Kalvent.Battle.Upgrades;
 
 /// <summary>
 /// The upgrades panel: the current timeline and era, a card per unit of the era's roster and the

@@ -1,3 +1,4 @@
+using NDR;
 using System.Runtime.CompilerServices;
 using Stage;
 

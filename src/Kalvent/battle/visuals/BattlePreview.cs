@@ -1,8 +1,9 @@
+using Kalvent.Battle.Config;
+using NDR;
 using System.Numerics;
 using Kalvent.Battle.Eras;
 using Kalvent.Battle.Timelines;
 using Kalvent.Battle.Units.Projectiles;
-using Kalvent.Core.Config;
 using Stage;
 using Stage.World;
 

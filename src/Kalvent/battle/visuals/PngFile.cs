@@ -1,3 +1,4 @@
+using NDR;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Stage;

@@ -1,3 +1,4 @@
+using NDR;
 using Stage;
 
 namespace Kalvent.Battle.Visuals;

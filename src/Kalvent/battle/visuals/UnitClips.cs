@@ -1,3 +1,4 @@
+using NDR;
 using Stage.World;
 
 namespace Kalvent.Battle.Visuals;

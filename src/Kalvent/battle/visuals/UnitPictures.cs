@@ -1,4 +1,5 @@
 using Kalvent.Battle.Units;
+using NDR;
 using Stage;
 
 namespace Kalvent.Battle.Visuals;

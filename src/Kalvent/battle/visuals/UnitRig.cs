@@ -1,3 +1,4 @@
+using NDR;
 using System.Numerics;
 using Kalvent.Battle.Units;
 using Stage;

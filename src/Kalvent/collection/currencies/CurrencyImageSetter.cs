@@ -1,8 +1,10 @@
+using Kalvent.Core.Currencies;
+using NDR;
 using Stage;
 using Stage.UI;
-using static Kalvent.Collection.InventoryManager;
+using static Kalvent.Core.Currencies.InventoryManager;
 
-namespace Kalvent.Collection;
+namespace Kalvent.Collection.Currencies;
 
 /// <summary>Puts a currency's icon on the image of its own object.</summary>
 public sealed class CurrencyImageSetter : Component

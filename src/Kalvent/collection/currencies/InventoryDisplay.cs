@@ -1,8 +1,9 @@
+using Kalvent.Core.Currencies;
 using NDR;
 using Stage;
 using Stage.UI;
 
-namespace Kalvent.Collection;
+namespace Kalvent.Collection.Currencies;
 
 /// <summary>A balance counter: shows a currency's balance and counts to every new value.</summary>
 public sealed class InventoryDisplay : Component
@@ -32,7 +33,7 @@ public sealed class InventoryDisplay : Component
         itemData = bound = item;
         item.OnValueChanged += OnValueChanged;
         targetAmount = currentAmount = item.GetAmount();
-        if (displayText != null) displayText.Text = Kalvent.KalventUtils.GetFormmatedValue(targetAmount);
+        if (displayText != null) displayText.Text = NDR.KalventUtils.GetFormmatedValue(targetAmount);
         if (itemIcon != null) itemIcon.Sprite = item.GetIconSprite();
     }
 

@@ -1,4 +1,6 @@
-using Kalvent.Core.Config;
+using Kalvent.Collection.Currencies;
+using Kalvent.Core.Currencies;
+using NDR;
 
 namespace Kalvent.Collection.Items;
 

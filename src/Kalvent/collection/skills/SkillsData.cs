@@ -1,4 +1,7 @@
+using Kalvent.Collection.Currencies;
 using Kalvent.Collection.Items;
+using Kalvent.Core.Currencies;
+using NDR;
 
 namespace Kalvent.Collection.Skills;
 

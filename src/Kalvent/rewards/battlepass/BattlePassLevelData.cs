@@ -1,3 +1,5 @@
+using Kalvent.Rewards.Display;
+using NDR;
 namespace Kalvent.Rewards.BattlePass;
 
 /// <summary>Claim state of each reward of one battle-pass level.</summary>

@@ -1,3 +1,5 @@
+using Kalvent.Rewards.Display;
+using NDR;
 namespace Kalvent.Rewards.DailyRewards;
 
 public partial class DailyRewardsData

@@ -1,4 +1,5 @@
 using Kalvent.Rewards;
+using Kalvent.Rewards.Display;
 using NDR;
 
 namespace Kalvent.Rewards.DailyRewards;

@@ -1,7 +1,8 @@
+using NDR;
 using System.Numerics;
 using Stage;
 
-namespace Kalvent.Rewards;
+namespace Kalvent.Rewards.Display;
 
 /// <summary>Shows a turn about the vertical axis (the node's Y angle) on the flat canvas as a horizontal squash.</summary>
 public sealed class CardFlip : Component

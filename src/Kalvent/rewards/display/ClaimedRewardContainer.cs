@@ -1,7 +1,8 @@
+using NDR;
 using Stage;
 using Stage.UI;
 
-namespace Kalvent.Rewards;
+namespace Kalvent.Rewards.Display;
 
 /// <summary>One summon result cell: the item's icon, "x" + draws, and the "new" badge.</summary>
 public sealed class ClaimedRewardContainer : Component

@@ -1,8 +1,10 @@
-using Kalvent.Collection;
+using Kalvent.Collection.Currencies;
+using Kalvent.Core.Currencies;
+using NDR;
 using Stage;
 using Stage.UI;
 
-namespace Kalvent.Rewards;
+namespace Kalvent.Rewards.Display;
 
 /// <summary>One reward shown as its currency icon and amount, with its claim state's look.</summary>
 public sealed class RewardImage : Component

@@ -1,6 +1,7 @@
+using NDR;
 using Stage;
 
-namespace Kalvent.Rewards;
+namespace Kalvent.Rewards.Display;
 
 /// <summary>A row of reward images showing one bundle.</summary>
 public sealed class RewardImageContainer : Component

@@ -1,8 +1,14 @@
-using NDR.UI;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using NDR;
 using Stage;
 using Stage.UI;
 
-namespace Kalvent.Rewards;
+namespace Kalvent.Rewards.Display;
 
 /// <summary>A claimable bundle entry (a calendar day, a chest); without a claim action its button opens the preview tooltip.</summary>
 public class RewardItem : Component

@@ -1,7 +1,8 @@
+using NDR;
 using Stage;
 using Stage.UI;
 
-namespace Kalvent.Rewards;
+namespace Kalvent.Rewards.Display;
 
 /// <summary>A list of claimable bundles with the countdown to its next reset.</summary>
 public class RewardsMenu : Component

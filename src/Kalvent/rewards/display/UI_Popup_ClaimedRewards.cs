@@ -1,14 +1,27 @@
+using Kalvent.App.Cheats;
+using Kalvent.App.Screens;
+using Kalvent.App.Shell;
+using Kalvent.Audio.Haptics;
+using Kalvent.Audio.Managers;
+using Kalvent.Battle.Menu;
+using Kalvent.Battle.Pause;
+using Kalvent.Battle.Result;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Kit;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using NDR;
 using System.Numerics;
 using Kalvent.Collection.Items;
-using Kalvent.UI;
-using NDR.Audio;
-using NDR.UI;
 using Stage;
 using Stage.Scheduling;
 using Stage.Tweening;
 using Stage.UI;
 
-namespace Kalvent.Rewards;
+namespace Kalvent.Rewards.Display;
 
 /// <summary>
 /// "Popup_ClaimedRewards": reveals currency rewards or summon results one by one with a flip;

@@ -1,7 +1,10 @@
+using Kalvent.Core;
+using Kalvent.Rewards.Missions;
+using NDR;
 namespace Kalvent.Missions.Battle;
 
 /// <summary>The in-battle mission set: only mission 0 is used, with the daily collection count.</summary>
-public partial class BattleMissionsData : Kalvent.Missions.MissionsData
+public partial class BattleMissionsData : Kalvent.Rewards.Missions.MissionsData
 {
     public int totalCompletedMissions;
     public int missionsCompletedToday;

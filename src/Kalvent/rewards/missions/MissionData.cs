@@ -1,6 +1,9 @@
+using Kalvent.Core;
 using Kalvent.Rewards;
+using Kalvent.Rewards.Display;
+using NDR;
 
-namespace Kalvent.Missions;
+namespace Kalvent.Rewards.Missions;
 
 /// <summary>One generated mission: what to do, how far along, what it pays.</summary>
 public partial class MissionData

@@ -1,4 +1,6 @@
-namespace Kalvent.Missions;
+using Kalvent.Core;
+using NDR;
+namespace Kalvent.Rewards.Missions;
 
 /// <summary>An authored mission table (one per set). Its fields arrive with the missions feature.</summary>
 public sealed partial class MissionsConfigSO

@@ -1,6 +1,8 @@
+using Kalvent.Core;
 using Kalvent.Missions.Battle;
+using NDR;
 
-namespace Kalvent.Missions;
+namespace Kalvent.Rewards.Missions;
 
 /// <summary>All mission sets in one record (save key "missions").</summary>
 public partial class MissionsWrapper

@@ -1,4 +1,5 @@
-namespace Kalvent.Shop;
+using NDR;
+namespace Kalvent.Services.Shop;
 
 /// <summary>The shop's daily free-claim counters (save key "klvIAPData").</summary>
 public partial class KLV_IAPData

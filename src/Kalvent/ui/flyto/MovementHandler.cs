@@ -1,8 +1,14 @@
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using NDR;
 using System.Numerics;
 using Stage;
 using Stage.Tweening;
 
-namespace NDR.UI;
+namespace Kalvent.UI.FlyTo;
 
 /// <summary>The five flight shapes of reward tokens; each calls its completion when the (last) movement ends.</summary>
 public static class MovementHandler

@@ -1,7 +1,13 @@
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using NDR;
 using System.Numerics;
 using Stage;
 
-namespace NDR.UI;
+namespace Kalvent.UI.FlyTo;
 
 /// <summary>Swings its object back and forth along an axis from where it started.</summary>
 public sealed class Mover : Component

@@ -1,11 +1,18 @@
+using Kalvent.Audio.Haptics;
+using Kalvent.Audio.Managers;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using NDR;
 using System.Numerics;
-using NDR.Audio;
 using Stage;
 using Stage.Scheduling;
 using Stage.Tweening;
-using static NDR.UI.MovementHandler;
+using static Kalvent.UI.FlyTo.MovementHandler;
 
-namespace NDR.UI;
+namespace Kalvent.UI.FlyTo;
 
 /// <summary>
 /// Flies bursts of pooled tokens from a start point to an end point along one of the five shapes;

@@ -1,9 +1,16 @@
-using Kalvent.Collection;
+using Kalvent.Collection.Currencies;
+using Kalvent.Core.Currencies;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using NDR;
 using Stage;
 using Stage.Scheduling;
-using static NDR.UI.MovementHandler;
+using static Kalvent.UI.FlyTo.MovementHandler;
 
-namespace NDR.UI;
+namespace Kalvent.UI.FlyTo;
 
 /// <summary>One grant in flight: each landed token credits its share of the amount to the balance.</summary>
 public sealed class RewardSpawnOperation

@@ -1,9 +1,16 @@
-using Kalvent.Collection;
+using Kalvent.Collection.Currencies;
+using Kalvent.Core.Currencies;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using NDR;
 using Stage;
-using static Kalvent.Collection.InventoryManager;
-using static NDR.UI.MovementHandler;
+using static Kalvent.Core.Currencies.InventoryManager;
+using static Kalvent.UI.FlyTo.MovementHandler;
 
-namespace NDR.UI;
+namespace Kalvent.UI.FlyTo;
 
 /// <summary>
 /// The one way currency earned in the menus is credited: a burst of tokens flies to the currency's

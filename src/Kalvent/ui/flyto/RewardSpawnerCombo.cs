@@ -1,8 +1,15 @@
-using Kalvent.Collection;
+using Kalvent.Collection.Currencies;
+using Kalvent.Core.Currencies;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using NDR;
 using Stage;
-using static NDR.UI.MovementHandler;
+using static Kalvent.UI.FlyTo.MovementHandler;
 
-namespace NDR.UI;
+namespace Kalvent.UI.FlyTo;
 
 /// <summary>The spawner of one currency: turns an amount into at most <see cref="maxBurstSpawn"/> tokens of equal share.</summary>
 public sealed class RewardSpawnerCombo

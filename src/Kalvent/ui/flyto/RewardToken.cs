@@ -1,6 +1,12 @@
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using NDR;
 using Stage;
 
-namespace NDR.UI;
+namespace Kalvent.UI.FlyTo;
 
 /// <summary>Marks the root of a fly-to token (currency coin, medal) so its spawner can pool it.</summary>
 public sealed class RewardToken : Component

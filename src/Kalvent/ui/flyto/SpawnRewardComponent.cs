@@ -1,8 +1,15 @@
-using Kalvent.Collection;
+using Kalvent.Collection.Currencies;
+using Kalvent.Core.Currencies;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using NDR;
 using Stage;
-using static NDR.UI.MovementHandler;
+using static Kalvent.UI.FlyTo.MovementHandler;
 
-namespace NDR.UI;
+namespace Kalvent.UI.FlyTo;
 
 /// <summary>Grants a fixed amount of a currency with the fly-to (bound to authored buttons).</summary>
 public sealed class SpawnRewardComponent : Component

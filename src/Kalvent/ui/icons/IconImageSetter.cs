@@ -1,9 +1,18 @@
+using Kalvent.App.Startup;
+using Kalvent.Collection.Items;
 using Kalvent.Core;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using Kalvent.UI.Tutorials;
+using NDR;
 using Stage;
 using Stage.UI;
-using static NDR.UI.IconsConfigSO;
+using static Kalvent.UI.Icons.IconsConfigSO;
 
-namespace NDR.UI;
+namespace Kalvent.UI.Icons;
 
 /// <summary>Puts a catalogue icon on the image of its own object, in the icon's colour or an override.</summary>
 public sealed class IconImageSetter : Component

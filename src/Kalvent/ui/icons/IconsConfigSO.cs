@@ -1,8 +1,20 @@
-using Kalvent.Core.Config;
-using Kalvent.UI;
+using Kalvent.App.Cheats;
+using Kalvent.App.Screens;
+using Kalvent.App.Shell;
+using Kalvent.Battle.Menu;
+using Kalvent.Battle.Pause;
+using Kalvent.Battle.Result;
+using Kalvent.Rewards.Display;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Kit;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using NDR;
 using Stage;
 
-namespace NDR.UI;
+namespace Kalvent.UI.Icons;
 
 /// <summary>The icon catalogue: a sprite and a colour per kind of icon used across the menus.</summary>
 public sealed class IconsConfigSO : IConfigRecord

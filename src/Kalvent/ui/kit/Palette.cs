@@ -1,6 +1,14 @@
+using Kalvent.App.Cheats;
+using Kalvent.App.Screens;
+using Kalvent.App.Shell;
+using Kalvent.Battle.Menu;
+using Kalvent.Battle.Pause;
+using Kalvent.Battle.Result;
+using Kalvent.Rewards.Display;
+using NDR;
 using Stage;
 
-namespace Kalvent.UI;
+namespace Kalvent.UI.Kit;
 
 /// <summary>The menus' colours: warm and saturated, with dark outlines for contrast.</summary>
 public static class Palette

@@ -1,11 +1,24 @@
+using Kalvent.App.Cheats;
+using Kalvent.App.Screens;
+using Kalvent.App.Shell;
+using Kalvent.Battle.Menu;
+using Kalvent.Battle.Pause;
+using Kalvent.Battle.Result;
+using Kalvent.Rewards.Display;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using NDR;
 using System.Numerics;
-using NDR.UI;
 using Stage;
 using Stage.Tweening;
 using Stage.UI;
-using static NDR.UI.UITransitionData;
+using static Kalvent.UI.Transitions.UITransitionData;
 
-namespace Kalvent.UI;
+namespace Kalvent.UI.Kit;
 
 /// <summary>The common frame of screen templates: a full-canvas root with its group and screen, and for popups a dimmed backdrop and a panel that pops in.</summary>
 public static class ScreenKit

@@ -1,7 +1,15 @@
+using Kalvent.App.Cheats;
+using Kalvent.App.Screens;
+using Kalvent.App.Shell;
+using Kalvent.Battle.Menu;
+using Kalvent.Battle.Pause;
+using Kalvent.Battle.Result;
+using Kalvent.Rewards.Display;
+using NDR;
 using Stage;
 using Stage.UI;
 
-namespace Kalvent.UI;
+namespace Kalvent.UI.Kit;
 
 /// <summary>Keeps the dark copy behind a label (the label on its parent) showing the label's text.</summary>
 public sealed class TextShadow : Component

@@ -1,7 +1,15 @@
+using Kalvent.App.Cheats;
+using Kalvent.App.Screens;
+using Kalvent.App.Shell;
+using Kalvent.Battle.Menu;
+using Kalvent.Battle.Pause;
+using Kalvent.Battle.Result;
+using Kalvent.Rewards.Display;
+using NDR;
 using System.Runtime.CompilerServices;
 using Stage;
 
-namespace Kalvent.UI;
+namespace Kalvent.UI.Kit;
 
 /// <summary>Fonts and images of the menus, loaded once per engine from the data folder.</summary>
 public static class UiAssets

@@ -1,8 +1,16 @@
+using Kalvent.App.Cheats;
+using Kalvent.App.Screens;
+using Kalvent.App.Shell;
+using Kalvent.Battle.Menu;
+using Kalvent.Battle.Pause;
+using Kalvent.Battle.Result;
+using Kalvent.Rewards.Display;
+using NDR;
 using System.Numerics;
 using Stage;
 using Stage.UI;
 
-namespace Kalvent.UI;
+namespace Kalvent.UI.Kit;
 
 /// <summary>
 /// Small builders for the menus. Rectangles are placed by anchor and centre offset (y up, canvas

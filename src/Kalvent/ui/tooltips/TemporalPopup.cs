@@ -1,9 +1,15 @@
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Transitions;
+using NDR;
 using System.Numerics;
 using Stage;
 using Stage.Tweening;
 using Stage.UI;
 
-namespace NDR.UI;
+namespace Kalvent.UI.Tooltips;
 
 /// <summary>
 /// A small tooltip that scales in, stays for its display time and closes by itself or on a press

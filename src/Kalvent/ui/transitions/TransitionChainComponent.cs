@@ -1,7 +1,13 @@
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using NDR;
 using Stage;
 using Stage.Scheduling;
 
-namespace NDR.UI;
+namespace Kalvent.UI.Transitions;
 
 /// <summary>Plays a list of transitions one after another, or all at once.</summary>
 public sealed class TransitionChainComponent : Component

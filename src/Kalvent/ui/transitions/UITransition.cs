@@ -1,11 +1,18 @@
+using Kalvent.Audio.Haptics;
+using Kalvent.Audio.Managers;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using NDR;
 using System.Numerics;
-using NDR.Audio;
 using Stage;
 using Stage.Tweening;
 using Stage.UI;
-using static NDR.UI.UITransitionData;
+using static Kalvent.UI.Transitions.UITransitionData;
 
-namespace NDR.UI;
+namespace Kalvent.UI.Transitions;
 
 /// <summary>
 /// Plays one transition record on a UI group: rest values (scale, alpha, anchored position) are

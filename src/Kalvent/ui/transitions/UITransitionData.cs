@@ -1,7 +1,14 @@
-using NDR.Audio;
+using Kalvent.Audio.Haptics;
+using Kalvent.Audio.Managers;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using NDR;
 using Stage.Tweening;
 
-namespace NDR.UI;
+namespace Kalvent.UI.Transitions;
 
 /// <summary>One authored transition: what to animate, for how long and with which curve.</summary>
 public sealed class UITransitionData

@@ -1,8 +1,14 @@
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using NDR;
 using Stage;
 using Stage.Scheduling;
 using Stage.UI;
 
-namespace NDR.UI;
+namespace Kalvent.UI.Transitions;
 
 /// <summary>Plays transition records on one UI group (its own object's group unless one is set).</summary>
 public sealed class UITransitionPlayer : Component

@@ -1,4 +1,5 @@
-namespace Kalvent.Tutorials;
+using NDR;
+namespace Kalvent.UI.Tutorials;
 
 /// <summary>The authored tutorial pages. Its fields arrive with the tutorials feature.</summary>
 public sealed partial class TutorialConfigSO

@@ -1,7 +1,8 @@
+using Kalvent.Battle.Config;
 using Kalvent.Battle.Timelines;
 using Kalvent.Battle.Units;
 using Kalvent.Battle.Visuals;
-using Kalvent.Core.Config;
+using NDR;
 using Stage;
 using Stage.Headless;
 using Stage.World;

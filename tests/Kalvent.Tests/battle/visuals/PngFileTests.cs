@@ -1,4 +1,5 @@
 using Kalvent.Battle.Visuals;
+using NDR;
 
 namespace Kalvent.Tests.Battle.Visuals;
 

@@ -1,7 +1,8 @@
+using Kalvent.Battle.Config;
+using NDR;
 using System.Numerics;
 using Kalvent.Battle.Timelines;
 using Kalvent.Battle.Visuals;
-using Kalvent.Core.Config;
 using Stage;
 using Stage.Headless;
 using Stage.World;

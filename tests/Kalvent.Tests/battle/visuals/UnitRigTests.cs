@@ -1,5 +1,6 @@
 using Kalvent.Battle.Units;
 using Kalvent.Battle.Visuals;
+using NDR;
 using Stage;
 using Stage.Headless;
 using Stage.World;

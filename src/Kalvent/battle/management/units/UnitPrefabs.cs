@@ -1,3 +1,4 @@
+using NDR;
 using System.Runtime.CompilerServices;
 using Kalvent.Battle.Units;
 using Kalvent.Battle.Units.Visuals;

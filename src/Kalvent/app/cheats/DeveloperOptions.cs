@@ -1,0 +1,19 @@
+using Kalvent.App.Screens;
+using Kalvent.App.Shell;
+using Kalvent.Battle.Menu;
+using Kalvent.Battle.Pause;
+using Kalvent.Battle.Result;
+using Kalvent.Rewards.Display;
+using Kalvent.UI.Kit;
+using NDR;
+namespace Kalvent.App.Cheats;
+
+/// <summary>Developer switches set from the command line before the game scene loads.</summary>
+public static class DeveloperOptions
+{
+    /// <summary>Adds the cheat button and its panel to the menus.</summary>
+    public static bool Cheats { get; set; }
+
+    /// <summary>A screen or popup to open once the first screen is up (screenshots, checks by hand); null for none.</summary>
+    public static string? ShowOnStart { get; set; }
+}

@@ -1,0 +1,102 @@
+using Kalvent.App.Cheats;
+using Kalvent.App.Screens;
+using Kalvent.Battle.Menu;
+using Kalvent.Battle.Pause;
+using Kalvent.Battle.Result;
+using Kalvent.Rewards.Display;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Kit;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using NDR;
+using System.Numerics;
+using Stage;
+using Stage.UI;
+
+namespace Kalvent.App.Shell;
+
+/// <summary>The navigation bar along the bottom of the menus: Missions, Upgrades, Battle, Inventory, Shop.</summary>
+public static class BottomBar
+{
+    public const float Height = 230;
+    public const int BattleIndex = 2;
+
+    public static readonly (string Title, string Icon, string Screen)[] Entries =
+    [
+        ("Missions", "missions", "Screen_Missions"),
+        ("Upgrades", "upgrades", "Screen_Upgrades"),
+        ("Battle", "battle", "Screen_Battle"),
+        ("Inventory", "inventory", "Screen_Inventory"),
+        ("Shop", "shop", "Screen_Shop"),
+    ];
+
+    public static BottomBarController Build(Node parent)
+    {
+        var bar = RectTransform.Create("BottomBar", parent);
+        bar.AnchorMin = Vector2.Zero;
+        bar.AnchorMax = new Vector2(1, 0);
+        bar.Pivot = new Vector2(0.5f, 0);
+        bar.SizeDelta = new Vector2(0, Height);
+        UiKit.Shape(UiKit.Fill(bar.Node, "Edge", 0, 0, 0, -8), Palette.BarEdge).RaycastTarget = true;
+        UiKit.Shape(UiKit.Fill(bar.Node, "Face"), Color.FromHex("#2A180D"), gradientBottom: Palette.Bar);
+
+        var row = UiKit.Fill(bar.Node, "Entries", 12, 10, 12, 14);
+        var layout = row.Node.AddComponent<HorizontalLayoutGroup>();
+        layout.ChildControlWidth = true;
+        layout.ChildControlHeight = true;
+        layout.ChildForceExpandWidth = true;
+        layout.ChildForceExpandHeight = true;
+        layout.Spacing = 8;
+
+        var controller = bar.Node.AddComponent<BottomBarController>();
+        controller.layoutGroup = layout;
+        controller.activeItemScale = 1.08f;
+        controller.defaultIndex = BattleIndex;
+        controller.items = new BottomBarItem[Entries.Length];
+        for (var i = 0; i < Entries.Length; i++) controller.items[i] = Entry(row.Node, i);
+        return controller;
+    }
+
+    private static BottomBarItem Entry(Node row, int index)
+    {
+        var (title, icon, screenName) = Entries[index];
+        var rt = RectTransform.Create("Entry_" + title, row);
+        var hit = rt.Node.AddComponent<Image>();
+        hit.Color = Color.White.WithAlpha(0);
+        var group = rt.Node.AddComponent<CanvasGroup>();
+
+        var highlight = UiKit.Panel(rt.Node, "Highlight", UiKit.Centre, new Vector2(0, 4), new Vector2(196, 196), Palette.Orange, Palette.OrangeDark, 40, 8);
+        highlight.Node.Find("Face")!.GetComponent<Image>()!.GradientBottom = Palette.OrangeDark;
+        var highlightGroup = highlight.Node.AddComponent<CanvasGroup>();
+        highlightGroup.Alpha = 0;
+
+        var iconImage = UiKit.Icon(rt.Node, "Icon", icon, UiKit.Centre, new Vector2(0, 26), 112);
+        var titleRect = UiKit.Rect(rt.Node, "Title", new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(200, 0));
+        titleRect.Pivot = new Vector2(0.5f, 0.5f);
+        var label = UiKit.Text(titleRect.Node, "Label", title, 36, Palette.Cream, shadow: Palette.BarEdge);
+        label.ShrinkToFit = false;
+        label.Node.Parent!.GetComponent<Label>()!.ShrinkToFit = false;
+
+        var button = rt.Node.AddComponent<Button>();
+        button.TargetGraphic = iconImage;
+        Kalvent.Audio.PressFeedback.AddTo(button);
+        var show = rt.Node.AddComponent<ShowScreenComponent>();
+        show.screenName = screenName;
+        show.closeAllOthers = true;
+        show.executeOnClick = false;
+        rt.Node.AddComponent<BottomBarSetActiveItem>().index = index;
+        var entry = rt.Node.AddComponent<BottomBarEntry>();
+        entry.showScreen = show;
+        entry.group = group;
+
+        var item = rt.Node.AddComponent<BottomBarItem>();
+        item.visualsCanvasGroup = highlightGroup;
+        item.titleRectTransform = titleRect;
+        item.titleSize = 56;
+        item.topBarText = title;
+        return item;
+    }
+}

@@ -1,0 +1,71 @@
+using Kalvent.App.Cheats;
+using Kalvent.App.Screens;
+using Kalvent.App.Startup;
+using Kalvent.Battle.Menu;
+using Kalvent.Battle.Pause;
+using Kalvent.Battle.Result;
+using Kalvent.Collection.Items;
+using Kalvent.Core;
+using Kalvent.Rewards.Display;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Kit;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using Kalvent.UI.Tutorials;
+using NDR;
+using Stage;
+using Stage.Scenes;
+using Stage.UI;
+using static Kalvent.Core.KalventGameStateManager;
+
+namespace Kalvent.App.Shell;
+
+/// <summary>
+/// Adds the game scene's user interface: the canvas, the menus' frame (top and bottom bars, shown
+/// outside battles), the screen manager with its screens parent and templates, and the toast.
+/// Other features add their screen templates with <see cref="ScreenManager.RegisterTemplate"/>.
+/// </summary>
+public static class UiInstaller
+{
+    public const string CanvasName = "UICanvas";
+
+    public static ScreenManager Install(Scene scene)
+    {
+        var canvas = Canvas.Create(CanvasName, sortOrder: 10);
+        var root = canvas.Node;
+
+        var frame = UiKit.Fill(root, "Frame").Node;
+        var counters = TopBar.Build(frame);
+        BottomBar.Build(frame);
+        frame.AddComponent<KalventGameStateItemEnabler>().gameStates = [E_GameState.None];
+
+        var screens = UiKit.Fill(root, "Screens").Node;
+        var manager = new Node("ScreenManager").AddComponent<ScreenManager>();
+        manager.parent = screens;
+        manager.RegisterTemplate(MainMenuScreen.Template());
+        manager.RegisterTemplate(LevelLoaderScreen.Template());
+        if (!manager.HasTemplate(BattlePlaceholderScreen.Name)) manager.RegisterTemplate(BattlePlaceholderScreen.Template());
+        manager.RegisterTemplate(ClaimedRewardsPopup.Template());
+
+        if (DeveloperOptions.Cheats) CheatMenu.Install(manager, root);
+        FlyToLayer.Build(root, counters);
+        BuildToast(root);
+        if (!string.IsNullOrEmpty(DeveloperOptions.ShowOnStart)) manager.Node.AddComponent<ShowOnStart>().screenName = DeveloperOptions.ShowOnStart;
+        return manager;
+    }
+
+    private static void BuildToast(Node root)
+    {
+        var pill = UiKit.Panel(root, "Toast", UiKit.Bottom, new System.Numerics.Vector2(0, BottomBar.Height + 140), new System.Numerics.Vector2(560, 110),
+            Palette.Ink.WithAlpha(0.92f), Color.FromHex("#000000"), 55, 6);
+        var group = pill.Node.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        group.BlocksRaycasts = false;
+        var toast = pill.Node.AddComponent<Toast>();
+        toast.group = group;
+        toast.label = UiKit.Text(pill.Node, "Text", "", 52, Palette.Cream);
+    }
+}

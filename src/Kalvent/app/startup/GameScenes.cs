@@ -1,0 +1,64 @@
+using Kalvent.App.Cheats;
+using Kalvent.App.Screens;
+using Kalvent.App.Shell;
+using Kalvent.Battle.Menu;
+using Kalvent.Battle.Pause;
+using Kalvent.Battle.Result;
+using Kalvent.Collection.Items;
+using Kalvent.Core;
+using Kalvent.Rewards.Display;
+using Kalvent.UI.Kit;
+using Kalvent.UI.Tutorials;
+using NDR;
+using NDR.Utilities;
+using Stage;
+using Stage.Scenes;
+using Stage.UI;
+
+namespace Kalvent.App.Startup;
+
+/// <summary>
+/// The two scenes: the small loading scene the program opens first, and the game scene "Level"
+/// that holds everything else. Features that live in the game scene add themselves in
+/// <see cref="BuildLevelContent"/>.
+/// </summary>
+public static class GameScenes
+{
+    public const string LoadingSceneName = "Loading";
+    public const string LevelSceneName = "Level";
+
+    public static void Register(Engine engine)
+    {
+        engine.Scenes.Register(LoadingSceneName, BuildLoading);
+        engine.Scenes.Register(LevelSceneName, BuildLevel);
+    }
+
+    private static void BuildLoading(Scene scene)
+    {
+        var canvas = Canvas.Create("LoadingCanvas", sortOrder: 100);
+        var root = canvas.Node;
+        root.AddComponent<DontDestroyOnLoad>();
+        var group = root.AddComponent<CanvasGroup>();
+        LoadingScreenView.Build(root);
+        var loading = root.AddComponent<LoadingScreen>();
+        loading.canvasGroup = group;
+        loading.gameSceneName = LevelSceneName;
+    }
+
+    private static void BuildLevel(Scene scene)
+    {
+        new Node("KalventGameManager").AddComponent<KalventGameManager>();
+        PlayerRecords.Register();
+        new Node("KalventDataController").AddComponent<KalventDataController>();
+        Kalvent.Audio.GameSounds.CreateManagers();
+        BuildLevelContent(scene);
+    }
+
+    /// <summary>The game scene's features, each added by its installer.</summary>
+    private static void BuildLevelContent(Scene scene)
+    {
+        var screens = UiInstaller.Install(scene);
+        Kalvent.Battle.Upgrades.UpgradeScreens.Register(screens);
+        Kalvent.Battle.BattleInstaller.Install(scene);
+    }
+}

@@ -1,0 +1,92 @@
+using Kalvent.Collection.Items;
+using Kalvent.Core;
+using Kalvent.Core.Analytics;
+using Kalvent.UI.Tutorials;
+using NDR;
+using Stage;
+using Stage.Scheduling;
+
+namespace Kalvent.App.Startup;
+
+/// <summary>
+/// Starts the outside services strictly one after another: analytics with remote configuration,
+/// then advertising, then attribution when remote configuration asks for it; raises
+/// <see cref="OnStartupComplete"/> once at the end. There is no time-out: a service that never
+/// answers keeps the game on the loading screen.
+/// </summary>
+public static class ServiceStartupController
+{
+    public static event Action? OnStartupComplete;
+
+    public static void Initialize()
+    {
+        AnalyticsController.OnInitializeComplete += OnFirebaseInitialized;
+        MobileAdsManager.OnInitializeComplete += OnAdsManagerInitialized;
+        SingularController.OnInitializeComplete += OnSingularInitialized;
+        StartFirebase();
+    }
+
+    private static void StartFirebase()
+    {
+        Logger.Raw(LogLevel.Info, "NDR.STARTUP.START FIREBASE");
+        AnalyticsController.InitAsync().Forget();
+    }
+
+    private static void OnFirebaseInitialized()
+    {
+        Logger.Raw(LogLevel.Info, "NDR.STARTUP.COMPLETE FIREBASE");
+        Logger.Raw(LogLevel.Info, "NDR.STARTUP.START APPLOVIN");
+        MobileAdsManager.Instance.Initialize();
+    }
+
+    private static void OnAdsManagerInitialized()
+    {
+        Logger.Raw(LogLevel.Info, "NDR.STARTUP.COMPLETE APPLOVIN");
+        var useSingular = RemoteConfigValues.USE_SINGULAR;
+        Logger.Raw(LogLevel.Info, "NDR.STARTUP.START SINGULAR UseSingular: " + (useSingular ? "True" : "False"));
+        if (!useSingular)
+        {
+            StartupComplete();
+            return;
+        }
+        if (Connectivity.IsReachable())
+        {
+            SingularController.Initialize();
+            return;
+        }
+        InitializeSingularWhenOnline().Forget();
+        StartupComplete();
+    }
+
+    private static void OnSingularInitialized()
+    {
+        Logger.Raw(LogLevel.Info, "NDR.STARTUP.COMPLETE SINGULAR");
+        StartupComplete();
+    }
+
+    private static async Task InitializeSingularWhenOnline()
+    {
+        while (!Connectivity.IsReachable()) await Engine.Current.Scheduler.Seconds(1f);
+        SingularController.Initialize();
+    }
+
+    /// <summary>Forgets an earlier start-up's listeners (tests start a new launch).</summary>
+    internal static void ResetForNewLaunch()
+    {
+        RemoveServiceListeners();
+        OnStartupComplete = null;
+    }
+
+    private static void RemoveServiceListeners()
+    {
+        AnalyticsController.OnInitializeComplete -= OnFirebaseInitialized;
+        MobileAdsManager.OnInitializeComplete -= OnAdsManagerInitialized;
+        SingularController.OnInitializeComplete -= OnSingularInitialized;
+    }
+
+    private static void StartupComplete()
+    {
+        RemoveServiceListeners();
+        OnStartupComplete?.Invoke();
+    }
+}

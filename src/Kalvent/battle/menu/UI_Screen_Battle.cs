@@ -1,0 +1,70 @@
+using Kalvent.Battle.Config;
+using Kalvent.App.Cheats;
+using Kalvent.App.Screens;
+using Kalvent.App.Shell;
+using Kalvent.App.Startup;
+using Kalvent.Battle.Eras;
+using Kalvent.Battle.Pause;
+using Kalvent.Battle.Result;
+using Kalvent.Battle.Upgrades;
+using Kalvent.Collection.Items;
+using Kalvent.Rewards.Display;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Kit;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using Kalvent.UI.Tutorials;
+using NDR;
+using System.Globalization;
+using Kalvent.Battle.Management;
+using Kalvent.Core;
+using Stage.UI;
+
+namespace Kalvent.Battle.Menu;
+
+/// <summary>The battle menu's controller: the opponent's era name and number, the era arrows and the launch button.</summary>
+public sealed class UI_Screen_Battle : UI_Screen_Base
+{
+    public Label? eraName;
+    public Label? eraNumber;
+    public Button? launchButton;
+    public BattleSelectorButton? previousButton;
+    public BattleSelectorButton? nextButton;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        launchButton?.OnClick.AddListener(LaunchBattle);
+        if (previousButton != null) previousButton.SelectionChanged += Refresh;
+        if (nextButton != null) nextButton.SelectionChanged += Refresh;
+    }
+
+    public override void OnShow()
+    {
+        var launcher = BattleLauncher.Instance;
+        if (previousButton != null) previousButton.launcher = launcher;
+        if (nextButton != null) nextButton.launcher = launcher;
+        previousButton?.Check();
+        nextButton?.Check();
+        Refresh();
+    }
+
+    /// <summary>Closes the menu and starts the battle against the selected era.</summary>
+    public void LaunchBattle()
+    {
+        HideScreen();
+        BattleLauncher.Instance.LaunchBattle();
+    }
+
+    private void Refresh()
+    {
+        var controller = KalventDataController.Instance;
+        var player = controller.playerData;
+        if (eraName != null) eraName.Text = controller.GetCurrentAIEra().eraData.name;
+        if (eraNumber != null)
+            eraNumber.Text = string.Format(CultureInfo.InvariantCulture, "Opponent · Era {0}/{1}", player.currentAIEra + 1, player.maxAIEra + 1);
+    }
+}

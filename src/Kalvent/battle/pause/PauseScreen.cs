@@ -1,0 +1,38 @@
+using Kalvent.App.Cheats;
+using Kalvent.App.Screens;
+using Kalvent.App.Shell;
+using Kalvent.Battle.Menu;
+using Kalvent.Battle.Result;
+using Kalvent.Rewards.Display;
+using Kalvent.UI.Kit;
+using NDR;
+using System.Numerics;
+using Kalvent.UI.Screens.PauseScreen;
+using Stage;
+
+namespace Kalvent.Battle.Pause;
+
+/// <summary>"Popup_Pause": the battle stands still behind it; continue, or leave the battle as lost.</summary>
+public static class PauseScreen
+{
+    public const string Name = "Popup_Pause";
+
+    public static Prefab Template() => new(Name, Build);
+
+    private static void Build(Node root)
+    {
+        var (screen, panel) = ScreenKit.Popup(root, new Vector2(780, 720));
+        screen.CloseOnBack = false;
+        var popup = root.AddComponent<UI_Popup_Pause>();
+        UiKit.Icon(panel.Node, "Icon", "pause", UiKit.Top, new Vector2(0, -120), 150);
+        var titleArea = UiKit.Rect(panel.Node, "TitleArea", UiKit.Top, new Vector2(0, -260), new Vector2(700, 110));
+        UiKit.Text(titleArea.Node, "Title", "Paused", 96, Palette.Ink);
+        var resume = UiKit.Button(panel.Node, "ContinueButton", "Continue", UiKit.Bottom, new Vector2(0, 260), new Vector2(520, 160),
+            Palette.Green, Palette.GreenDark, 76);
+        resume.OnClick.AddListener(popup.CloseAndUnpauseBattle);
+        var exit = UiKit.Button(panel.Node, "ExitButton", "Exit battle", UiKit.Bottom, new Vector2(0, 90), new Vector2(520, 130),
+            Palette.Red, Color.FromHex("#9E2A24"), 60);
+        exit.OnClick.AddListener(popup.CloseAndExitBattle);
+        screen.OnBackButtonPressed.AddListener(popup.CloseAndUnpauseBattle);
+    }
+}

@@ -1,0 +1,104 @@
+using Kalvent.App.Cheats;
+using Kalvent.App.Screens;
+using Kalvent.App.Shell;
+using Kalvent.Battle.Eras;
+using Kalvent.Battle.Menu;
+using Kalvent.Battle.Pause;
+using Kalvent.Battle.Result;
+using Kalvent.Battle.Upgrades;
+using Kalvent.Collection.Currencies;
+using Kalvent.Core.Currencies;
+using Kalvent.Rewards.Display;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Kit;
+using Kalvent.UI.Navigation;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using NDR;
+using System.Numerics;
+using Kalvent.Battle;
+using Kalvent.Battle.Management;
+using Kalvent.Rewards;
+using Stage;
+using Stage.Tweening;
+
+namespace Kalvent.UI.Screens.ResultScreen;
+
+/// <summary>
+/// The result screen: victory or defeat, the battle's coins, and the continue buttons, which settle
+/// the battle. After a defeat with coins the multiplier roulette may multiply them first.
+/// </summary>
+public sealed class UI_Screen_Result : UI_Screen_Base
+{
+    public const string RESULT = BattleResultManager.RESULT;
+    public const string COINS = BattleResultManager.COINS;
+    public const string MANAGER = BattleResultManager.MANAGER;
+    public const float ButtonsDelay = 2;
+
+    public Node? victoryResult;
+    public Node? defeatResult;
+    public Node[] continueButtons = [];
+    public RewardImage? reward;
+    /// <summary>The multiplier roulette; absent until that feature is part of the game, and then never shown.</summary>
+    public Node? roulette;
+    public string victorySFX = "victory";
+    public string defeatSFX = "defeat";
+    public float coins;
+
+    private BattleManager? manager;
+
+    public bool RouletteShown => roulette != null && roulette.ActiveSelf;
+
+    public override void OnShow()
+    {
+        var won = TryGetParameter(RESULT) is true;
+        coins = TryGetParameter(COINS) is float c ? c : 0;
+        manager = TryGetParameter(MANAGER) as BattleManager;
+        victoryResult?.SetActive(won);
+        defeatResult?.SetActive(!won);
+        var offerRoulette = !won && coins > 0 && roulette != null;
+        roulette?.SetActive(offerRoulette);
+        ShowContinue(!offerRoulette);
+        if (offerRoulette) Tween.DelayedCall(ButtonsDelay, () => ShowContinue(true));
+        BattleSound.Play(won ? victorySFX : defeatSFX);
+        ShowCoins();
+    }
+
+    /// <summary>The roulette started: the way out waits for its result.</summary>
+    public void OnSpinStart() => ShowContinue(false);
+
+    /// <summary>The roulette stopped on <paramref name="multiplier"/>: the coins are multiplied (halves to even) and become the battle's gold.</summary>
+    public void OnSpinEnd(float multiplier)
+    {
+        coins = MultiplyCoins(coins, multiplier);
+        if (manager != null) manager.goldManager.collectedGold = coins;
+        Tween.DelayedCall(ButtonsDelay, () =>
+        {
+            ShowContinue(true);
+            reward?.Node.PunchScale(new Vector3(1.2f, 1.2f, 1.2f), 0.5f, 1, 1);
+            ShowCoins();
+            roulette?.SetActive(false);
+        });
+    }
+
+    public static float MultiplyCoins(float coins, float multiplier) => MathF.Round(coins * multiplier, MidpointRounding.ToEven);
+
+    /// <summary>Settles the battle and closes the screen.</summary>
+    public void ButtonClicked()
+    {
+        manager?.EndBattle();
+        HideScreen();
+    }
+
+    private void ShowContinue(bool show)
+    {
+        foreach (var button in continueButtons) button.SetActive(show);
+    }
+
+    private void ShowCoins()
+    {
+        reward?.SetReward(new RewardData(InventoryManager.E_CurrencyType.Coin, coins), true);
+    }
+}

@@ -1,0 +1,78 @@
+using Kalvent.App.Cheats;
+using Kalvent.App.Screens;
+using Kalvent.App.Shell;
+using Kalvent.Battle.Config;
+using Kalvent.Battle.Eras;
+using Kalvent.Battle.Menu;
+using Kalvent.Battle.Pause;
+using Kalvent.Battle.Result;
+using Kalvent.Collection.Currencies;
+using Kalvent.Core.Currencies;
+using Kalvent.Rewards.Display;
+using Kalvent.UI.Kit;
+using NDR;
+using System.Numerics;
+using Kalvent.Battle.Timelines;
+using Kalvent.Core.Upgrades;
+using Stage;
+using Stage.UI;
+using static Kalvent.UI.Kit.UiKit;
+
+namespace Kalvent.Battle.Upgrades;
+
+/// <summary>The evolution panel (current era, arrow, next era, reward, price, Evolve) and the last era's timeline panel in the same place.</summary>
+internal static class EvolutionPanelBuilder
+{
+    public static readonly Vector2 Size = new(1000, 560);
+
+    public static EvolutionMenuController Build(Node parent, Vector2 position)
+    {
+        var root = Rect(parent, "Evolution", Top, position, Size);
+        var controller = root.Node.AddComponent<EvolutionMenuController>();
+
+        var menu = Panel(root.Node, "EvolutionMenu", Centre, Vector2.Zero, Size, Palette.Blue, Palette.BlueDark, 40, 12, Palette.BlueDark);
+        controller.evolutionMenu = menu.Node;
+        controller.timelineText = Text(Rect(menu.Node, "Timeline", Top, new Vector2(0, -40), new Vector2(900, 44)).Node, "Text", "", 34, Palette.Gold);
+        controller.eraText = Text(Rect(menu.Node, "Era", Top, new Vector2(0, -92), new Vector2(900, 64)).Node, "Text", "", 54, Color.White, shadow: Palette.BlueDark);
+
+        (controller.currentEraImage, controller.currentEraText) = EraSide(menu.Node, "CurrentEra", -290);
+        (controller.nextEraImage, controller.nextEraText) = EraSide(menu.Node, "NextEra", 290);
+        Icon(menu.Node, "Arrow", "next", Top, new Vector2(0, -205), 100);
+
+        var reward = Rect(menu.Node, "Reward", Top, new Vector2(0, -338), new Vector2(130, 60));
+        var rewardIcon = Rect(reward.Node, "Icon", new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(56)).Node.AddComponent<Image>();
+        rewardIcon.PreserveAspect = true;
+        rewardIcon.RaycastTarget = false;
+        rewardIcon.Sprite = RewardIcon();
+        controller.rewardText = Text(Fill(reward.Node, "Amount", 60, 0, 0, 0).Node, "Text", "", 40, Color.White, TextAnchor.MiddleLeft, shadow: Palette.BlueDark);
+        Text(Rect(menu.Node, "RewardLabel", Top, new Vector2(0, -290), new Vector2(240, 40)).Node, "Text", "Reward", 30, Palette.Cream);
+
+        var button = Button(menu.Node, "EvolveButton", "", Bottom, new Vector2(0, 100), new Vector2(560, 140), Palette.Orange, Palette.OrangeDark);
+        Text(Rect(button.Node, "Label", Top, new Vector2(0, -40), new Vector2(500, 60)).Node, "Text", "Evolve", 52, Color.White, shadow: Palette.OrangeDark);
+        controller.costText = UpgradesLook.CoinPrice(button.Node, "Cost", Bottom, new Vector2(0, 38), new Vector2(260, 56), 38);
+        controller.evolutionButton = button;
+
+        var timeline = Panel(root.Node, "TimelineMenu", Centre, Vector2.Zero, Size, Palette.Gold, Palette.OrangeDark, 40, 12, Palette.Orange);
+        controller.timelineEvolutionMenu = timeline.Node;
+        Icon(timeline.Node, "Medal", "medal", Top, new Vector2(0, -150), 190);
+        controller.currentTimelineText = Text(Rect(timeline.Node, "Timeline", Centre, new Vector2(0, -60), new Vector2(900, 90)).Node, "Text", "", 72, Color.White, shadow: Palette.OrangeDark);
+        Text(Rect(timeline.Node, "Done", Centre, new Vector2(0, -160), new Vector2(900, 60)).Node, "Text", "Every era of this timeline is yours", 40, Palette.Ink);
+        timeline.Node.SetActive(false);
+        return controller;
+    }
+
+    private static (Image, Label) EraSide(Node parent, string name, float x)
+    {
+        var side = Rect(parent, name, Top, new Vector2(x, -250), new Vector2(340, 250));
+        var picture = UpgradesLook.PictureFrame(side.Node, "Frame", Top, new Vector2(0, -95), new Vector2(260, 190));
+        var label = Text(Rect(side.Node, "Name", Bottom, new Vector2(0, 24), new Vector2(340, 50)).Node, "Text", "", 38, Color.White, shadow: Palette.BlueDark);
+        return (picture, label);
+    }
+
+    private static Sprite? RewardIcon()
+    {
+        var timelines = ConfigDatabase.Current?.GetSingle<TimelinesConfigSO>();
+        var currency = timelines?.eraEvolutionReward.currencyType ?? InventoryManager.E_CurrencyType.Star;
+        return InventoryManager.Instance?.GetItem(currency)?.GetIconSprite();
+    }
+}

@@ -1,0 +1,137 @@
+using NDR;
+using Stage;
+
+namespace Kalvent.Core;
+
+/// <summary>
+/// Owns the player's records for the life of the game scene: loads (or creates) them when it
+/// wakes, and writes them all back in one save cycle when the app pauses, loses focus, quits or
+/// the controller is disabled. Other features change the records in memory through it.
+/// </summary>
+/// <remarks>
+/// The controller knows only the progress record: every other feature's record is registered in
+/// the session's <see cref="PlayerRecordCatalogue"/> and reached through that feature's extension
+/// members (<c>controller.playerBattleItems</c>), so the controller depends on no feature.
+/// </remarks>
+public class KalventDataController : Singleton<KalventDataController>
+{
+    public const string PLAYER_DATA_KEY = "playerData";
+    public const string MISSIONS_KEY = "missions";
+    public const string PLAYER_BATTLE_ITEMS_KEY = "playerBattleItems";
+    public const string PLAYER_SKILLS_KEY = "playerSkills";
+    public const string TUTORIAL_DATA_KEY = "tutorialData";
+    public const string DAILY_REWARDS_DATA_KEY = "dailyRewardsData";
+    public const string BATTLE_PASS_DATA_KEY = "battlePassData";
+    public const string KLV_IAP_DATA_KEY = "klvIAPData";
+
+    /// <summary>Real seconds after a save cycle during which another one is skipped (focus loss and pause come together).</summary>
+    public const float SaveGuardSeconds = 0.1f;
+
+    private readonly Dictionary<string, object> records = new();
+    private readonly Dictionary<string, object?> references = new();
+
+    public PlayerData playerData { get; private set; } = null!;
+
+    public bool isSaving { get; private set; }
+
+    /// <summary>Save cycles actually written (diagnostics, tests).</summary>
+    public int SaveCount { get; private set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        LoadRecords();
+        Engine.Application.FocusChanged += OnApplicationFocus;
+        Engine.Application.PauseChanged += OnApplicationPause;
+        Engine.Application.Quitting += SaveData;
+    }
+
+    protected override void Update() => playerData.totalPlaytime += Time.UnscaledDeltaTime;
+
+    protected override void OnDisable() => SaveData();
+
+    protected override void OnDestroy()
+    {
+        Engine.Application.FocusChanged -= OnApplicationFocus;
+        Engine.Application.PauseChanged -= OnApplicationPause;
+        Engine.Application.Quitting -= SaveData;
+    }
+
+    /// <summary>Writes every record, stamps and flushes the save file; a second call within the guard time does nothing.</summary>
+    public void SaveData()
+    {
+        if (isSaving) return;
+        isSaving = true;
+        Saving.SaveRecord(PLAYER_DATA_KEY, playerData);
+        foreach (var entry in PlayerRecordCatalogue.Current.LoadOrder)
+            if (records.TryGetValue(entry.Key, out var record)) entry.Save(record);
+        Saving.Save();
+        SaveCount++;
+        ClearSavingFlagLater();
+    }
+
+    /// <summary>The loaded record registered under <paramref name="key"/>.</summary>
+    public T GetRecord<T>(string key) where T : class => (T)records[key];
+
+    /// <summary>A configuration record another feature keeps here under <paramref name="name"/>; made by <paramref name="find"/> on first use.</summary>
+    public T? GetReference<T>(string name, Func<T?> find) where T : class
+    {
+        if (references.TryGetValue(name, out var known)) return (T?)known;
+        var found = find();
+        // Nothing found is not remembered: the configuration may be loaded after the controller wakes.
+        if (found != null) references[name] = found;
+        return found;
+    }
+
+    public void SetReference<T>(string name, T? value) where T : class => references[name] = value;
+
+    /// <summary>Adds a unit tier to the unlocked ones, kept ascending; an unlocked tier changes nothing.</summary>
+    public void UnlockUnit(int tier)
+    {
+        if (Array.IndexOf(playerData.unlockedUnits, tier) >= 0) return;
+        var tiers = new int[playerData.unlockedUnits.Length + 1];
+        playerData.unlockedUnits.CopyTo(tiers, 0);
+        tiers[^1] = tier;
+        Array.Sort(tiers);
+        playerData.unlockedUnits = tiers;
+    }
+
+    private void LoadRecords()
+    {
+        playerData = LoadOrCreate(PLAYER_DATA_KEY, () => new PlayerData());
+        if (playerData.unlockedUnits == null || playerData.unlockedUnits.Length == 0) playerData.unlockedUnits = [0];
+        foreach (var entry in PlayerRecordCatalogue.Current.LoadOrder)
+            records[entry.Key] = entry.LoadOrCreate();
+    }
+
+    /// <summary>The stored record, or a new one saved under its key at once (also when the stored one was unreadable and no backup had it).</summary>
+    internal static T LoadOrCreate<T>(string key, Func<T> create) where T : class
+    {
+        if (Saving.HasKey(key) && Saving.TryLoadRecord<T>(key, out var record)) return record;
+        var created = create();
+        Saving.SaveRecord(key, created);
+        return created;
+    }
+
+    private void OnApplicationFocus(bool focused)
+    {
+        if (!focused) SaveData();
+    }
+
+    private void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveData();
+    }
+
+    private async void ClearSavingFlagLater()
+    {
+        try
+        {
+            await Engine.Scheduler.RealSeconds(SaveGuardSeconds);
+        }
+        finally
+        {
+            isSaving = false;
+        }
+    }
+}

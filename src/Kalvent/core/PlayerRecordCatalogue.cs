@@ -1,0 +1,30 @@
+using NDR;
+
+namespace Kalvent.Core;
+
+/// <summary>
+/// The player records of the features, beside the progress record, in the order the data
+/// controller loads and saves them. The start-up wiring fills it once per
+/// session, before the controller wakes.
+/// </summary>
+public sealed class PlayerRecordCatalogue
+{
+    private readonly List<Entry> loadOrder = new();
+
+    /// <summary>The catalogue of the current session.</summary>
+    public static PlayerRecordCatalogue Current => GameSession.Current.Get<PlayerRecordCatalogue>();
+
+    internal IReadOnlyList<Entry> LoadOrder => loadOrder;
+
+    /// <summary>True once the wiring has filled the catalogue.</summary>
+    public bool IsFilled => loadOrder.Count > 0;
+
+    /// <summary>Adds a record saved under <paramref name="key"/>, made by <paramref name="create"/> when the save file has none.</summary>
+    public void Add<T>(string key, Func<T> create) where T : class
+    {
+        if (loadOrder.Exists(e => e.Key == key)) throw new InvalidOperationException("Record " + key + " is already registered.");
+        loadOrder.Add(new Entry(key, () => KalventDataController.LoadOrCreate(key, create), record => Saving.SaveRecord(key, (T)record)));
+    }
+
+    internal sealed record Entry(string Key, Func<object> LoadOrCreate, Action<object> Save);
+}

@@ -1,0 +1,30 @@
+using Kalvent.App.Startup;
+using Kalvent.Collection.Items;
+using Kalvent.UI.Tutorials;
+using NDR;
+namespace Kalvent.Core;
+
+/// <summary>Keys the game keeps directly in the save store (besides the records and the currency balances).</summary>
+public static class SaveKeys
+{
+    /// <summary>bool, true on a first launch: the first screen shown.</summary>
+    public const string FirstRunScreen = "FirstRunScreen";
+    /// <summary>bool, default true.</summary>
+    public const string Music = "Music";
+    /// <summary>bool, default true.</summary>
+    public const string Sound = "Sound";
+    /// <summary>bool, default true.</summary>
+    public const string Haptic = "Haptic";
+    /// <summary>bool, default false.</summary>
+    public const string NotificationPermissionGranted = "notpermissionGranted";
+    /// <summary>bool, default false.</summary>
+    public const string LocalNotificationAsked = "localnotpAsked";
+    /// <summary>string holding a decimal number, default "0".</summary>
+    public const string TotalAdRevenue = "strTotalAdRevenue";
+    /// <summary>64-bit integer, ticks; default 0.</summary>
+    public const string LastDateRate = "lastDateRate";
+    /// <summary>int; only its presence is tested.</summary>
+    public const string HasRated = "hasRated";
+    /// <summary>64-bit integer, local ticks of the last save.</summary>
+    public const string SaveDate = NDR.Saving.SaveDateKey;
+}

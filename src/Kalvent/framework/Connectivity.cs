@@ -1,0 +1,14 @@
+using Kalvent.App.Startup;
+using Kalvent.Collection.Items;
+using Kalvent.Core;
+using Kalvent.UI.Tutorials;
+using System.Net.NetworkInformation;
+
+namespace NDR;
+
+/// <summary>Whether the device has a network connection (anything but "not reachable").</summary>
+public static class Connectivity
+{
+    /// <summary>The check; tests replace it to go offline and online.</summary>
+    public static Func<bool> IsReachable { get; set; } = NetworkInterface.GetIsNetworkAvailable;
+}

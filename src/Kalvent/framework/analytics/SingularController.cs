@@ -1,0 +1,52 @@
+using Kalvent.Core.Analytics;
+using NDR;
+
+namespace NDR;
+
+/// <summary>The attribution facade. There is no attribution backend: calls are accepted and go nowhere.</summary>
+public static class SingularController
+{
+    public static event Action? OnInitializeComplete;
+
+    /// <summary>How many times attribution was started this run (diagnostics, tests).</summary>
+    public static int InitializeCount { get; private set; }
+
+    public static void Initialize()
+    {
+        InitializeCount++;
+        OnInitializeComplete?.Invoke();
+    }
+
+    public static void SetConsent(bool consent)
+    {
+        Logger.Raw(LogLevel.Info, consent ? "SingularController: EnableTracking" : "SingularController: DisableTracking");
+        if (consent) EnableTracking();
+        else DisableTracking();
+    }
+
+    public static void LogEvent(string eventName, IReadOnlyDictionary<string, object>? parameters = null) { }
+    public static void UpdateTotalAdRevenue(double amount) { }
+    public static void UpdateMaxLevel(int maxLevel) { }
+    public static void EnableTracking() { }
+    public static void DisableTracking() { }
+    public static void SetGlobalProperty(string key, string value) { }
+
+    public static void TotalRevenueUpdated(string adFormat, double newAdRevenue, double totalAdRevenue)
+    {
+        if (newAdRevenue <= 0) return;
+        UpdateTotalAdRevenue(totalAdRevenue);
+        LogEvent("TotalAdRevenue", new Dictionary<string, object> { ["TotalAdRevenue"] = totalAdRevenue, ["AdFormat"] = adFormat });
+    }
+
+    public static void OnLevelChanged(int newlevel)
+    {
+        UpdateMaxLevel(newlevel);
+        LogEvent("Level", new Dictionary<string, object> { ["Level"] = newlevel });
+    }
+
+    internal static void ResetForNewLaunch()
+    {
+        InitializeCount = 0;
+        OnInitializeComplete = null;
+    }
+}

@@ -1,0 +1,12 @@
+using Kalvent.Core;
+
+namespace Kalvent.Services.Shop;
+
+/// <summary>The shop's purchase record, reached through the data controller.</summary>
+public static class ShopQueries
+{
+    extension(KalventDataController controller)
+    {
+        public KLV_IAPData KLV_IAPData => controller.GetRecord<KLV_IAPData>(KalventDataController.KLV_IAP_DATA_KEY);
+    }
+}

@@ -1,0 +1,24 @@
+using Kalvent.App.Startup;
+using Kalvent.Collection.Items;
+using Kalvent.Core;
+using static Kalvent.UI.Tutorials.TutorialConfigSO;
+using Kalvent.UI.FlyTo;
+using Kalvent.UI.Icons;
+using Kalvent.UI.Tabs;
+using Kalvent.UI.Tooltips;
+using Kalvent.UI.Transitions;
+using Kalvent.UI.Tutorials;
+using NDR;
+
+namespace Kalvent.UI.Navigation;
+
+/// <summary>A screen button that does nothing until its tutorial has been shown.</summary>
+public sealed class ShowScreenComponentWithTutorialCheck : ShowScreenComponent
+{
+    public E_TutorialType tutorialType;
+
+    public override void ShowScreen()
+    {
+        if (KalventDataController.Instance.tutorialData.IsTutorialCompleted(tutorialType)) base.ShowScreen();
+    }
+}
