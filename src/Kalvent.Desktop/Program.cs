@@ -24,6 +24,8 @@ public static class Program
             return 0;
         }
         if (options.ExportSoundsDir != null) return Kalvent.Audio.Synth.SoundExport.Run(options.ExportSoundsDir, Console.Out);
+        // The one session of this process: the save store, remote values and event hubs of the run.
+        using var session = NDR.GameSession.Start();
         if (!GameContent.Load(options.ContentDir, Console.Error)) return ExitBadContent;
         var noDisplay = DisplayProbe.FindProblem();
         if (noDisplay != null)

@@ -26,11 +26,13 @@ public sealed class BattleSession : IDisposable
     public const float Step = 1f / 60f;
 
     private readonly string dataDir;
+    private readonly GameSession session;
     private BattleUnitCardUI[] cards = [];
     private int next;
 
     public BattleSession(ulong seed)
     {
+        session = GameSession.Start();
         dataDir = Path.Combine(Path.GetTempPath(), "kalvent-sim-" + Environment.ProcessId + "-" + seed);
         Directory.CreateDirectory(dataDir);
         Saving.UseDataDirectory(dataDir);
@@ -117,9 +119,7 @@ public sealed class BattleSession : IDisposable
 
     public void Dispose()
     {
-        BattleManager.battleRunning = false;
-        BattleEvents.ClearEvents();
-        Saving.UseDataDirectory(Saving.DefaultDataDirectory);
+        session.Dispose();
         try { Directory.Delete(dataDir, true); }
         catch (IOException) { }
     }

@@ -31,6 +31,7 @@ public sealed class SaveBenchCommand : ISimCommand
         options.EnsureAllUsed();
 
         Directory.CreateDirectory(dir);
+        var session = GameSession.Start();
         Saving.UseDataDirectory(dir);
         try
         {
@@ -53,7 +54,7 @@ public sealed class SaveBenchCommand : ISimCommand
         }
         finally
         {
-            Saving.UseDataDirectory(Saving.DefaultDataDirectory);
+            session.Dispose();
             Directory.Delete(dir, true);
         }
     }

@@ -9,21 +9,20 @@ namespace Kalvent.Audio;
 /// <summary>The game's sounds, made at start-up: a sound description per clip id, and the audio managers that play them.</summary>
 public static class GameSounds
 {
-    private static readonly Dictionary<string, SoundManager.SoundInfo> Infos = new(StringComparer.Ordinal);
-    private static readonly List<SoundManager.SoundInfo> EffectInfos = new();
-    private static readonly List<SoundManager.SoundInfo> SongInfos = new();
+    private static Loaded Sounds => GameSession.Current.Get<Loaded>();
 
     /// <summary>The synthesised clips; null until <see cref="Load"/>.</summary>
-    public static SoundLibrary? Library { get; private set; }
+    public static SoundLibrary? Library => Sounds.Library;
 
     /// <summary>Synthesises every recipe of <paramref name="folder"/> (default: the shipped data/sounds).</summary>
     /// <exception cref="SoundDataException">A recipe file is broken.</exception>
     public static void Load(string? folder = null)
     {
         var library = SoundLibrary.Load(folder ?? SoundLibrary.DefaultFolder);
-        Infos.Clear();
-        EffectInfos.Clear();
-        SongInfos.Clear();
+        var sounds = Sounds;
+        sounds.Infos.Clear();
+        sounds.EffectInfos.Clear();
+        sounds.SongInfos.Clear();
         foreach (var clip in library.Clips)
         {
             var playback = library.Playback(clip.Name);
@@ -38,16 +37,16 @@ public static class GameSounds
                 pitchMin = playback.PitchMin,
                 pitchMax = playback.PitchMax,
             };
-            Infos[clip.Name] = info;
-            (library.IsSong(clip.Name) ? SongInfos : EffectInfos).Add(info);
+            sounds.Infos[clip.Name] = info;
+            (library.IsSong(clip.Name) ? sounds.SongInfos : sounds.EffectInfos).Add(info);
         }
-        Library = library;
+        sounds.Library = library;
         Logger.Log($"{library.Clips.Count} sounds synthesised in {library.LoadMilliseconds:0} ms");
     }
 
     /// <summary>The description of sound <paramref name="id"/>; null for an empty or unknown id (authored "no sound").</summary>
     public static SoundManager.SoundInfo? Info(string? id) =>
-        string.IsNullOrEmpty(id) ? null : Infos.GetValueOrDefault(id);
+        string.IsNullOrEmpty(id) ? null : Sounds.Infos.GetValueOrDefault(id);
 
     /// <summary>Builds the sound, music and haptic managers (and the music's switch between menus and battle) on a new root object of the active scene, with every
     /// effect and song as their own look-up lists (empty before <see cref="Load"/>).</summary>
@@ -55,12 +54,21 @@ public static class GameSounds
     {
         var node = new Node("Audio");
         node.SetActive(false);
-        node.AddComponent<SoundManager>().soundInfos.AddRange(EffectInfos);
-        node.AddComponent<MusicManager>().soundInfos.AddRange(SongInfos);
+        node.AddComponent<SoundManager>().soundInfos.AddRange(Sounds.EffectInfos);
+        node.AddComponent<MusicManager>().soundInfos.AddRange(Sounds.SongInfos);
         node.AddComponent<HapticReceiver>();
         node.AddComponent<HapticManager>();
         node.AddComponent<MusicByGameState>();
         node.SetActive(true);
         return node;
+    }
+
+    /// <summary>The session's synthesised sounds and their playback settings.</summary>
+    private sealed class Loaded
+    {
+        public readonly Dictionary<string, SoundManager.SoundInfo> Infos = new(StringComparer.Ordinal);
+        public readonly List<SoundManager.SoundInfo> EffectInfos = new();
+        public readonly List<SoundManager.SoundInfo> SongInfos = new();
+        public SoundLibrary? Library;
     }
 }

@@ -1,3 +1,4 @@
+using NDR;
 using System.Numerics;
 using Stage;
 
@@ -9,6 +10,8 @@ using Stage;
 /// </summary>
 public sealed class CameraShake : Component
 {
+    private static SessionState Session => GameSession.Current.Get<SessionState>();
+
     public float shakeDuration = 0.5f;
     public float shakeStrength = 1;
     public int shakeVibrato = 10;
@@ -24,7 +27,7 @@ public sealed class CameraShake : Component
     private Vector3 strength, from, to;
 
     /// <summary>The live shake of the battle camera, if any.</summary>
-    public static CameraShake? Current { get; private set; }
+    public static CameraShake? Current { get => Session.Current; private set => Session.Current = value; }
 
     /// <summary>True while a shake runs.</summary>
     public bool Shaking => elapsed < duration;
@@ -92,5 +95,11 @@ public sealed class CameraShake : Component
         var size = fading ? (segments - i) / (float)segments : 1f;
         var (sin, cos) = MathF.SinCos(angle * MathF.PI / 180f);
         return new Vector3(cos * strength.X, sin * strength.Y, RandomSource.Shared.Range(-1f, 1f) * strength.Z) * size;
+    }
+
+    /// <summary>This session's values behind the static names.</summary>
+    private sealed class SessionState
+    {
+        public CameraShake? Current;
     }
 }

@@ -7,6 +7,8 @@ namespace Kalvent.Core;
 /// <summary>Whether the player is in the menus, in a battle, or looking at a battle's result.</summary>
 public static class KalventGameStateManager
 {
+    private static SessionState Session => GameSession.Current.Get<SessionState>();
+
     public enum E_GameState
     {
         None = 0,
@@ -14,27 +16,25 @@ public static class KalventGameStateManager
         Result = 2,
     }
 
-    private static E_GameState _gameState = E_GameState.None;
-
     /// <summary>Raised on every assignment, also of the current value.</summary>
-    public static event Action<E_GameState>? OnGameStateChanged;
+    public static event Action<E_GameState>? OnGameStateChanged { add => Session.OnGameStateChanged += value; remove => Session.OnGameStateChanged -= value; }
 
     public static E_GameState GameState
     {
-        get => _gameState;
+        get => Session.Current;
         set
         {
-            _gameState = value;
-            OnGameStateChanged?.Invoke(value);
+            Session.Current = value;
+            Session.OnGameStateChanged?.Invoke(value);
         }
     }
 
     public static void SetGameState(E_GameState state) => GameState = state;
 
-    /// <summary>Back to the state of a new process (tests).</summary>
-    internal static void ResetForNewLaunch()
+    /// <summary>This session's values behind the static names.</summary>
+    private sealed class SessionState
     {
-        _gameState = E_GameState.None;
-        OnGameStateChanged = null;
+        public E_GameState Current = E_GameState.None;
+        public Action<E_GameState>? OnGameStateChanged;
     }
 }

@@ -11,12 +11,20 @@ namespace Kalvent.Core;
 /// </summary>
 public static class ScreenRequests
 {
+    private static SessionState Session => GameSession.Current.Get<SessionState>();
+
     /// <summary>Shows a popup by name over the current screens, without parameters.</summary>
-    public static Action<string>? ShowPopupHandler { get; set; }
+    public static Action<string>? ShowPopupHandler { get => Session.ShowPopupHandler; set => Session.ShowPopupHandler = value; }
 
     public static void ShowPopup(string popupName)
     {
         if (ShowPopupHandler != null) ShowPopupHandler(popupName);
         else Logger.LogWarning("No screen manager to show " + popupName);
+    }
+
+    /// <summary>This session's values behind the static names.</summary>
+    private sealed class SessionState
+    {
+        public Action<string>? ShowPopupHandler;
     }
 }

@@ -37,15 +37,20 @@ public sealed class ManualClock : IClock
 /// <summary>The game's clock: every local date and time the game uses comes from here.</summary>
 public static class GameClock
 {
-    private static IClock _clock = new SystemClock();
+    private static ClockSlot Slot => GameSession.Current.Get<ClockSlot>();
 
     public static IClock Current
     {
-        get => _clock;
-        set => _clock = value ?? throw new ArgumentNullException(nameof(value));
+        get => Slot.Clock;
+        set => Slot.Clock = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public static DateTime Now => _clock.Now;
-    public static DateTime UtcNow => _clock.UtcNow;
-    public static DateTime Today => _clock.Now.Date;
+    public static DateTime Now => Slot.Clock.Now;
+    public static DateTime UtcNow => Slot.Clock.UtcNow;
+    public static DateTime Today => Slot.Clock.Now.Date;
+
+    private sealed class ClockSlot
+    {
+        public IClock Clock = new SystemClock();
+    }
 }

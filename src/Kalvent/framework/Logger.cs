@@ -12,10 +12,12 @@ public enum LogLevel { Info, Warning, Error }
 /// </summary>
 public static class Logger
 {
-    public static bool GetCallerInLogs = true;
+    private static SessionState Session => GameSession.Current.Get<SessionState>();
+
+    public static bool GetCallerInLogs { get => Session.GetCallerInLogs; set => Session.GetCallerInLogs = value; }
 
     /// <summary>Keeps the engine's log on through the start-up switch-off (support runs).</summary>
-    public static bool Verbose { get; set; }
+    public static bool Verbose { get => Session.Verbose; set => Session.Verbose = value; }
 
     /// <summary>The start-up step that switches all log output off, unless a support run asked for it.</summary>
     public static void SwitchOffOutput()
@@ -67,5 +69,12 @@ public static class Logger
         if (method == null) return "";
         var type = method.DeclaringType;
         return type == null ? "" : type.Name + "." + method.Name;
+    }
+
+    /// <summary>This session's values behind the static names.</summary>
+    private sealed class SessionState
+    {
+        public bool GetCallerInLogs = true;
+        public bool Verbose;
     }
 }

@@ -8,38 +8,38 @@ namespace NDR;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Component, new()
 {
-    private static T? instance;
+    private static InstanceSlot Slot => GameSession.Current.Get<InstanceSlot>();
 
     public static T Instance
     {
         get
         {
-            if (IsPresent(instance)) return instance!;
-            instance = Engine.Current.FindFirst<T>();
-            if (IsPresent(instance)) return instance!;
+            if (IsPresent(Slot.Instance)) return Slot.Instance!;
+            Slot.Instance = Engine.Current.FindFirst<T>();
+            if (IsPresent(Slot.Instance)) return Slot.Instance!;
             Logger.LogWarning(string.Format("[SingletonComponent] Creating instance for component of type {0}.", typeof(T)));
             return GetOrCreateInstance();
         }
     }
 
-    public static bool Exists() => IsPresent(instance);
+    public static bool Exists() => IsPresent(Slot.Instance);
 
     public static T GetOrCreateInstance()
     {
-        if (!IsPresent(instance)) CreateInstance();
-        return instance!;
+        if (!IsPresent(Slot.Instance)) CreateInstance();
+        return Slot.Instance!;
     }
 
     /// <summary>Registers this object's T unless another live one holds the place.</summary>
     public bool SetInstance()
     {
         var mine = GetComponent<T>();
-        if (IsPresent(instance) && !ReferenceEquals(instance, mine))
+        if (IsPresent(Slot.Instance) && !ReferenceEquals(Slot.Instance, mine))
         {
             Logger.LogWarning("[SingletonComponent] Instance already set for type " + typeof(T).FullName);
             return false;
         }
-        instance = mine;
+        Slot.Instance = mine;
         return true;
     }
 
@@ -52,9 +52,15 @@ public abstract class Singleton<T> : Component where T : Component, new()
     private static void CreateInstance()
     {
         var node = new Node("(singleton) " + typeof(T).FullName);
-        instance = node.AddComponent<T>();
+        Slot.Instance = node.AddComponent<T>();
     }
 
     private static bool IsPresent(T? candidate) =>
         candidate != null && !candidate.IsDestroyed && candidate.Node.IsAlive && candidate.Engine == Engine.Current;
+
+    /// <summary>The session's instance: each session (each test) finds or creates its own.</summary>
+    private sealed class InstanceSlot
+    {
+        public T? Instance;
+    }
 }

@@ -7,30 +7,32 @@ namespace NDR;
 /// </summary>
 public abstract class SingletonScriptableObject<T> where T : SingletonScriptableObject<T>, IConfigRecord
 {
-    private static T? _instance;
+    private static InstanceSlot Slot => GameSession.Current.Get<InstanceSlot>();
 
     public static T? Instance
     {
         get
         {
-            if (_instance != null) return _instance;
+            if (Slot.Instance != null) return Slot.Instance;
             var all = ConfigDatabase.Current?.GetAll<T>();
             if (all != null)
                 foreach (var asset in all) asset.OnEnable();
-            if (_instance == null)
+            if (Slot.Instance == null)
                 Logger.LogError("No instance of " + typeof(T).Name + " found. One must be created in the configuration.");
-            return _instance;
+            return Slot.Instance;
         }
     }
 
     /// <summary>Called when an asset of this type is enabled: the first one registered wins.</summary>
     public virtual void OnEnable()
     {
-        if (_instance == null) _instance = (T)this;
-        else if (!ReferenceEquals(_instance, this))
+        if (Slot.Instance == null) Slot.Instance = (T)this;
+        else if (!ReferenceEquals(Slot.Instance, this))
             Logger.LogWarning("Multiple instances of " + typeof(T).Name + " found! Using the first instance.");
     }
 
-    /// <summary>Forgets the registered asset, so the next <see cref="Instance"/> looks it up again (a new configuration, tests).</summary>
-    public static void ClearInstance() => _instance = null;
+    private sealed class InstanceSlot
+    {
+        public T? Instance;
+    }
 }

@@ -10,13 +10,14 @@ using NDR;
 namespace Kalvent.Tests.Support;
 
 /// <summary>
-/// Fresh static game state for one test: an empty data folder for the save store, a manual clock,
-/// captured log lines. Dispose puts the defaults back and deletes the folder.
+/// A new game session for one test: an empty data folder for the save store, a manual clock,
+/// captured log lines, recorded analytics. Dispose ends the session and deletes the folder.
 /// </summary>
 public sealed class GameTestScope : IDisposable
 {
     public GameTestScope(DateTime? now = null, bool withConfig = false)
     {
+        Session = GameSession.Start();
         DataDir = Path.Combine(Path.GetTempPath(), "kalvent-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Saving.UseDataDirectory(DataDir);
@@ -24,7 +25,7 @@ public sealed class GameTestScope : IDisposable
         GameClock.Current = Clock;
         Stage.Log.Sink = Capture;
         Logger.Verbose = true;
-        NewLaunch();
+        Connectivity.IsReachable = () => true;
         PlayerRecords.Register();
         Firebase_Analytics.Backend = Analytics;
         // A fresh load each time: records carry run-time listeners (balance counters) that must not reach the next test.
@@ -41,29 +42,7 @@ public sealed class GameTestScope : IDisposable
             throw new InvalidOperationException("the recording analytics should answer at once");
     }
 
-    /// <summary>Forgets what a previous launch of the process left in static state.</summary>
-    public static void NewLaunch()
-    {
-        RemoteConfigValues.ResetToCompiledDefaults();
-        NotificationsRemoteValues.bInitialized = false;
-        Firebase_RemoteConfig.Service = new FileRemoteConfigService(null);
-        Firebase_RemoteConfig.ResetForNewLaunch();
-        Firebase_Analytics.ResetForNewLaunch();
-        AnalyticsController.ResetForNewLaunch();
-        SingularController.ResetForNewLaunch();
-        ScreenRequests.ShowPopupHandler = null;
-        Kalvent.UI.Navigation.ScreenManager.ResetForNewLaunch();
-        Kalvent.UI.Navigation.AdjustRectTransformForSafeArea.ResetForNewLaunch();
-        // A game scene loaded by an earlier test never ended a battle, so its listeners are still on the bus.
-        Kalvent.Battle.Management.BattleEvents.ClearEvents();
-        ServiceStartupController.ResetForNewLaunch();
-        NDR.MobileAdsManager.ResetForNewLaunch();
-        KalventGameStateManager.ResetForNewLaunch();
-        Connectivity.IsReachable = () => true;
-        InventoryManager.ClearInstance();
-        ConfigDatabase.Current = null;
-    }
-
+    public GameSession Session { get; }
     public string DataDir { get; }
     public ManualClock Clock { get; }
     public List<(LogLevel Level, string Text)> Logs { get; } = new();
@@ -91,10 +70,7 @@ public sealed class GameTestScope : IDisposable
     public void Dispose()
     {
         Stage.Log.Sink = null;
-        Logger.Verbose = false;
-        NewLaunch();
-        GameClock.Current = new SystemClock();
-        Saving.UseDataDirectory(Saving.DefaultDataDirectory);
+        Session.Dispose();
         try { Directory.Delete(DataDir, true); }
         catch (IOException) { }
     }

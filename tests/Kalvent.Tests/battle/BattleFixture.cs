@@ -35,7 +35,6 @@ sealed class BattleFixture : IDisposable
         Host.RunSeconds(0.2f);
         progress?.Invoke(Controller.playerData);
         if (!drawnLooks) TestLooks.RegisterAll(Host.Engine, ConfigDatabase.Current!);
-        ScreenManager.ResetForNewLaunch();
         var canvas = Canvas.Create("UICanvas", 10);
         Screens = new Node("ScreenManager").AddComponent<ScreenManager>();
         Screens.parent = RectTransform.Create("Screens", canvas.Node).Stretch().Node;
@@ -72,9 +71,6 @@ sealed class BattleFixture : IDisposable
 
     public void Dispose()
     {
-        BattleManager.battleRunning = false;
-        BattleEvents.ClearEvents();
-        ScreenManager.ResetForNewLaunch();
         Scope.Dispose();
     }
 }

@@ -16,7 +16,9 @@ namespace Kalvent.App.Startup;
 /// </summary>
 public static class ServiceStartupController
 {
-    public static event Action? OnStartupComplete;
+    private static SessionState Session => GameSession.Current.Get<SessionState>();
+
+    public static event Action? OnStartupComplete { add => Session.OnStartupComplete += value; remove => Session.OnStartupComplete -= value; }
 
     public static void Initialize()
     {
@@ -70,13 +72,6 @@ public static class ServiceStartupController
         SingularController.Initialize();
     }
 
-    /// <summary>Forgets an earlier start-up's listeners (tests start a new launch).</summary>
-    internal static void ResetForNewLaunch()
-    {
-        RemoveServiceListeners();
-        OnStartupComplete = null;
-    }
-
     private static void RemoveServiceListeners()
     {
         AnalyticsController.OnInitializeComplete -= OnFirebaseInitialized;
@@ -87,6 +82,12 @@ public static class ServiceStartupController
     private static void StartupComplete()
     {
         RemoveServiceListeners();
-        OnStartupComplete?.Invoke();
+        Session.OnStartupComplete?.Invoke();
+    }
+
+    /// <summary>This session's values behind the static names.</summary>
+    private sealed class SessionState
+    {
+        public Action? OnStartupComplete;
     }
 }

@@ -20,8 +20,10 @@ namespace Kalvent.Battle.Management;
 /// </summary>
 public sealed partial class BattleManager : Component
 {
+    private static SessionState Session => GameSession.Current.Get<SessionState>();
+
     /// <summary>True while a battle runs and is not paused.</summary>
-    public static bool battleRunning;
+    public static bool battleRunning { get => Session.battleRunning; set => Session.battleRunning = value; }
 
     public Node playerBaseSpawnPoint = null!;
     public Node aiBaseSpawnPoint = null!;
@@ -189,4 +191,10 @@ public sealed partial class BattleManager : Component
 
     /// <summary>The drawn building's footprint for splash hits: about 3.6 wide and 3.6 tall from its foot.</summary>
     public static readonly Vector2 BaseColliderSize = new(3.6f, 3.6f);
+
+    /// <summary>This session's values behind the static names.</summary>
+    private sealed class SessionState
+    {
+        public bool battleRunning;
+    }
 }

@@ -12,6 +12,14 @@ namespace Kalvent.Battle.Upgrades;
 /// </summary>
 public static class UpgradeHooks
 {
+    private static SessionState Session => GameSession.Current.Get<SessionState>();
+
     /// <summary>Points the mission sets at the new era (the missions feature).</summary>
-    public static Action? RefreshMissionsOnEraEvolution { get; set; }
+    public static Action? RefreshMissionsOnEraEvolution { get => Session.RefreshMissionsOnEraEvolution; set => Session.RefreshMissionsOnEraEvolution = value; }
+
+    /// <summary>This session's values behind the static names.</summary>
+    private sealed class SessionState
+    {
+        public Action? RefreshMissionsOnEraEvolution;
+    }
 }

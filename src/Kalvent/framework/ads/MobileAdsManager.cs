@@ -8,10 +8,15 @@ namespace NDR;
 /// </summary>
 public partial class MobileAdsManager : Singleton<MobileAdsManager>
 {
-    public static event Action? OnInitializeComplete;
+    private static SessionState Session => GameSession.Current.Get<SessionState>();
 
-    public void Initialize() => OnInitializeComplete?.Invoke();
+    public static event Action? OnInitializeComplete { add => Session.OnInitializeComplete += value; remove => Session.OnInitializeComplete -= value; }
 
-    /// <summary>Forgets an earlier launch's listeners (tests).</summary>
-    internal static void ResetForNewLaunch() => OnInitializeComplete = null;
+    public void Initialize() => Session.OnInitializeComplete?.Invoke();
+
+    /// <summary>This session's values behind the static names.</summary>
+    private sealed class SessionState
+    {
+        public Action? OnInitializeComplete;
+    }
 }

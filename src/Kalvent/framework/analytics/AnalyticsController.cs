@@ -7,9 +7,9 @@ namespace NDR;
 /// <summary>The analytics facade; its start-up step also runs the remote-configuration fetch.</summary>
 public static class AnalyticsController
 {
-    private static bool hasinit;
+    private static SessionState Session => GameSession.Current.Get<SessionState>();
 
-    public static event Action? OnInitializeComplete;
+    public static event Action? OnInitializeComplete { add => Session.OnInitializeComplete += value; remove => Session.OnInitializeComplete -= value; }
 
     public static bool FirebaseAvailable => Firebase_Analytics.FirebaseAvailable;
     public static bool AnalyticsActive => Firebase_Analytics.FirebaseAvailable;
@@ -17,18 +17,18 @@ public static class AnalyticsController
     /// <summary>Checks analytics, waits a frame, fetches remote configuration when analytics is available, then signals completion once.</summary>
     public static async Task InitAsync()
     {
-        if (hasinit) return;
-        hasinit = true;
+        if (Session.HasInit) return;
+        Session.HasInit = true;
         await Firebase_Analytics.InitAsync();
         await Engine.Current.Scheduler.NextFrame();
         if (FirebaseAvailable) await Firebase_RemoteConfig.InitAsync();
-        OnInitializeComplete?.Invoke();
+        Session.OnInitializeComplete?.Invoke();
     }
 
     public static void Init()
     {
-        if (hasinit) return;
-        hasinit = true;
+        if (Session.HasInit) return;
+        Session.HasInit = true;
         Firebase_Analytics.Init();
     }
 
@@ -44,10 +44,10 @@ public static class AnalyticsController
         if (FirebaseAvailable) Firebase_Analytics.SetUserProperty(name, property);
     }
 
-    /// <summary>Forgets an earlier start-up (tests start a new launch).</summary>
-    internal static void ResetForNewLaunch()
+    /// <summary>This session's values behind the static names.</summary>
+    private sealed class SessionState
     {
-        hasinit = false;
-        OnInitializeComplete = null;
+        public bool HasInit;
+        public Action? OnInitializeComplete;
     }
 }

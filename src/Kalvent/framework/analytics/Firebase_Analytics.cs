@@ -6,11 +6,12 @@ namespace NDR;
 /// <summary>Checks the analytics service once and forwards events while it is available.</summary>
 public static class Firebase_Analytics
 {
-    public static bool FirebaseAvailable { get; private set; }
+    private static SessionState Session => GameSession.Current.Get<SessionState>();
+
+    public static bool FirebaseAvailable { get => Session.FirebaseAvailable; private set => Session.FirebaseAvailable = value; }
 
     /// <summary>The analytics service; the desktop program sets it at start-up.</summary>
-    public static IAnalyticsBackend Backend { get; set; } =
-        new JsonLinesAnalyticsBackend(Path.Combine(Saving.DefaultDataDirectory, "analytics.jsonl"));
+    public static IAnalyticsBackend Backend { get => Session.Backend; set => Session.Backend = value; }
 
     public static async Task InitAsync()
     {
@@ -57,6 +58,10 @@ public static class Firebase_Analytics
         if (FirebaseAvailable) Backend.SetUserProperty(name, property);
     }
 
-    /// <summary>Forgets the availability of an earlier launch (tests start a new launch).</summary>
-    internal static void ResetForNewLaunch() => FirebaseAvailable = false;
+    /// <summary>This session's values behind the static names.</summary>
+    private sealed class SessionState
+    {
+        public bool FirebaseAvailable;
+        public IAnalyticsBackend Backend = new JsonLinesAnalyticsBackend(Path.Combine(Saving.DefaultDataDirectory, "analytics.jsonl"));
+    }
 }

@@ -6,15 +6,17 @@ namespace NDR;
 /// <summary>The attribution facade. There is no attribution backend: calls are accepted and go nowhere.</summary>
 public static class SingularController
 {
-    public static event Action? OnInitializeComplete;
+    private static SessionState Session => GameSession.Current.Get<SessionState>();
+
+    public static event Action? OnInitializeComplete { add => Session.OnInitializeComplete += value; remove => Session.OnInitializeComplete -= value; }
 
     /// <summary>How many times attribution was started this run (diagnostics, tests).</summary>
-    public static int InitializeCount { get; private set; }
+    public static int InitializeCount { get => Session.InitializeCount; private set => Session.InitializeCount = value; }
 
     public static void Initialize()
     {
         InitializeCount++;
-        OnInitializeComplete?.Invoke();
+        Session.OnInitializeComplete?.Invoke();
     }
 
     public static void SetConsent(bool consent)
@@ -44,9 +46,10 @@ public static class SingularController
         LogEvent("Level", new Dictionary<string, object> { ["Level"] = newlevel });
     }
 
-    internal static void ResetForNewLaunch()
+    /// <summary>This session's values behind the static names.</summary>
+    private sealed class SessionState
     {
-        InitializeCount = 0;
-        OnInitializeComplete = null;
+        public Action? OnInitializeComplete;
+        public int InitializeCount;
     }
 }

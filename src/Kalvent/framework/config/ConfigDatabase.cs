@@ -15,6 +15,8 @@ namespace NDR;
 /// </summary>
 public sealed class ConfigDatabase
 {
+    private static SessionState Session => GameSession.Current.Get<SessionState>();
+
     static readonly JsonDocumentOptions JsonOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -33,7 +35,7 @@ public sealed class ConfigDatabase
     public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "data", "config");
 
     /// <summary>The database the game runs on; set once at start-up.</summary>
-    public static ConfigDatabase? Current { get; set; }
+    public static ConfigDatabase? Current { get => Session.Current; set => Session.Current = value; }
 
     /// <summary>The folder this database was loaded from.</summary>
     public string Directory { get; }
@@ -224,5 +226,11 @@ public sealed class ConfigDatabase
         public JsonElement Element { get; } = element;
         public IConfigRecord? Record { get; set; }
         public bool Building { get; set; }
+    }
+
+    /// <summary>This session's values behind the static names.</summary>
+    private sealed class SessionState
+    {
+        public ConfigDatabase? Current;
     }
 }

@@ -6,11 +6,13 @@ namespace NDR;
 /// <summary>Registers the defaults, fetches and activates once per launch, and copies the values into <see cref="RemoteConfigValues"/>.</summary>
 public static class Firebase_RemoteConfig
 {
-    public static event Action? RemoteConfigUpdated;
-    public static bool PropertiesRefreshed { get; private set; }
+    private static SessionState Session => GameSession.Current.Get<SessionState>();
+
+    public static event Action? RemoteConfigUpdated { add => Session.RemoteConfigUpdated += value; remove => Session.RemoteConfigUpdated -= value; }
+    public static bool PropertiesRefreshed { get => Session.PropertiesRefreshed; private set => Session.PropertiesRefreshed = value; }
 
     /// <summary>The remote-configuration service; the desktop program sets its source at start-up.</summary>
-    public static IRemoteConfigService Service { get; set; } = new FileRemoteConfigService(null);
+    public static IRemoteConfigService Service { get => Session.Service; set => Session.Service = value; }
 
     public static async Task InitAsync()
     {
@@ -23,11 +25,8 @@ public static class Firebase_RemoteConfig
     {
         RemoteConfigValues.RefreshProperties();
         PropertiesRefreshed = true;
-        RemoteConfigUpdated?.Invoke();
+        Session.RemoteConfigUpdated?.Invoke();
     }
-
-    /// <summary>Forgets this launch's refresh (tests start a new launch).</summary>
-    internal static void ResetForNewLaunch() => PropertiesRefreshed = false;
 
     private static async Task FetchAsync()
     {
@@ -44,5 +43,13 @@ public static class Firebase_RemoteConfig
         {
             Logger.Raw(LogLevel.Error, string.Format("Failed to fetch remote config: {0}", e));
         }
+    }
+
+    /// <summary>This session's values behind the static names.</summary>
+    private sealed class SessionState
+    {
+        public Action? RemoteConfigUpdated;
+        public bool PropertiesRefreshed;
+        public IRemoteConfigService Service = new FileRemoteConfigService(null);
     }
 }

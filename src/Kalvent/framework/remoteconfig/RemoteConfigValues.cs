@@ -14,24 +14,27 @@ public static class RemoteConfigValues
     public const string MINIMUM_RATE_STARS = "MinimumRateStars";
     public const string VICTORIES_FOR_RATE_POPUP = "VictoriesForRatePopup";
 
-    public static int Banner_Open_Count = 2;
-    public static int Interstitial_Delay_Sec = 10;
-    public static bool AppOpen_Active;
-    public static bool AppOpen_SkipOnStart;
-    public static int AppOpen_IgnoreTimes = 10;
-    public static bool ForceRemoveAds;
-    public static int DaysBetweenRateApp = 3;
-    public static bool USE_SINGULAR;
-    public static bool CheatsEnabled;
-    public static float UnitsSpeedMultiplier = 1f;
-    public static float UnitsAttackSpeedMultiplier = 1f;
-    public static float PlayerUnitsHealthMultiplier = 1f;
-    public static float PlayerUnitsDmgMultiplier = 1f;
-    public static float EnemyUnitsDmgMultiplier = 1f;
-    public static float EnemyUnitsHealthMultiplier = 1f;
-    public static float GoldDropMultiplier = 1f;
-    public static int MinimumRateStars = 5;
-    public static int VictoriesForRatePopup = 3;
+    /// <summary>The current session's values; a component that reads them every frame keeps this.</summary>
+    public static RemoteValues Values => GameSession.Current.Get<RemoteValues>();
+
+    public static int Banner_Open_Count { get => Values.Banner_Open_Count; set => Values.Banner_Open_Count = value; }
+    public static int Interstitial_Delay_Sec { get => Values.Interstitial_Delay_Sec; set => Values.Interstitial_Delay_Sec = value; }
+    public static bool AppOpen_Active { get => Values.AppOpen_Active; set => Values.AppOpen_Active = value; }
+    public static bool AppOpen_SkipOnStart { get => Values.AppOpen_SkipOnStart; set => Values.AppOpen_SkipOnStart = value; }
+    public static int AppOpen_IgnoreTimes { get => Values.AppOpen_IgnoreTimes; set => Values.AppOpen_IgnoreTimes = value; }
+    public static bool ForceRemoveAds { get => Values.ForceRemoveAds; set => Values.ForceRemoveAds = value; }
+    public static int DaysBetweenRateApp { get => Values.DaysBetweenRateApp; set => Values.DaysBetweenRateApp = value; }
+    public static bool USE_SINGULAR { get => Values.USE_SINGULAR; set => Values.USE_SINGULAR = value; }
+    public static bool CheatsEnabled { get => Values.CheatsEnabled; set => Values.CheatsEnabled = value; }
+    public static float UnitsSpeedMultiplier { get => Values.UnitsSpeedMultiplier; set => Values.UnitsSpeedMultiplier = value; }
+    public static float UnitsAttackSpeedMultiplier { get => Values.UnitsAttackSpeedMultiplier; set => Values.UnitsAttackSpeedMultiplier = value; }
+    public static float PlayerUnitsHealthMultiplier { get => Values.PlayerUnitsHealthMultiplier; set => Values.PlayerUnitsHealthMultiplier = value; }
+    public static float PlayerUnitsDmgMultiplier { get => Values.PlayerUnitsDmgMultiplier; set => Values.PlayerUnitsDmgMultiplier = value; }
+    public static float EnemyUnitsDmgMultiplier { get => Values.EnemyUnitsDmgMultiplier; set => Values.EnemyUnitsDmgMultiplier = value; }
+    public static float EnemyUnitsHealthMultiplier { get => Values.EnemyUnitsHealthMultiplier; set => Values.EnemyUnitsHealthMultiplier = value; }
+    public static float GoldDropMultiplier { get => Values.GoldDropMultiplier; set => Values.GoldDropMultiplier = value; }
+    public static int MinimumRateStars { get => Values.MinimumRateStars; set => Values.MinimumRateStars = value; }
+    public static int VictoriesForRatePopup { get => Values.VictoriesForRatePopup; set => Values.VictoriesForRatePopup = value; }
 
     /// <summary>Registers every key with its field's current value.</summary>
     public static void SetDefaults() => Firebase_RemoteConfig.Service.SetDefaults(new Dictionary<string, object>
@@ -79,29 +82,6 @@ public static class RemoteConfigValues
         VictoriesForRatePopup = Int(VICTORIES_FOR_RATE_POPUP, VictoriesForRatePopup);
     }
 
-    /// <summary>Puts every field back to its compiled-in default (a new launch, tests).</summary>
-    public static void ResetToCompiledDefaults()
-    {
-        Banner_Open_Count = 2;
-        Interstitial_Delay_Sec = 10;
-        AppOpen_Active = false;
-        AppOpen_SkipOnStart = false;
-        AppOpen_IgnoreTimes = 10;
-        ForceRemoveAds = false;
-        DaysBetweenRateApp = 3;
-        USE_SINGULAR = false;
-        CheatsEnabled = false;
-        UnitsSpeedMultiplier = 1f;
-        UnitsAttackSpeedMultiplier = 1f;
-        PlayerUnitsHealthMultiplier = 1f;
-        PlayerUnitsDmgMultiplier = 1f;
-        EnemyUnitsDmgMultiplier = 1f;
-        EnemyUnitsHealthMultiplier = 1f;
-        GoldDropMultiplier = 1f;
-        MinimumRateStars = 5;
-        VictoriesForRatePopup = 3;
-    }
-
     private static bool Bool(string key) => Firebase_RemoteConfig.Service.GetBool(key);
 
     private static float Float(string key, float current)
@@ -121,4 +101,27 @@ public static class RemoteConfigValues
         NDR.Logger.LogWarning("Remote value of " + key + " does not fit its type; keeping " + current);
         return current;
     }
+}
+
+/// <summary>One session's remote values, starting from the compiled defaults.</summary>
+public sealed class RemoteValues
+{
+    public int Banner_Open_Count = 2;
+    public int Interstitial_Delay_Sec = 10;
+    public bool AppOpen_Active;
+    public bool AppOpen_SkipOnStart;
+    public int AppOpen_IgnoreTimes = 10;
+    public bool ForceRemoveAds;
+    public int DaysBetweenRateApp = 3;
+    public bool USE_SINGULAR;
+    public bool CheatsEnabled;
+    public float UnitsSpeedMultiplier = 1f;
+    public float UnitsAttackSpeedMultiplier = 1f;
+    public float PlayerUnitsHealthMultiplier = 1f;
+    public float PlayerUnitsDmgMultiplier = 1f;
+    public float EnemyUnitsDmgMultiplier = 1f;
+    public float EnemyUnitsHealthMultiplier = 1f;
+    public float GoldDropMultiplier = 1f;
+    public int MinimumRateStars = 5;
+    public int VictoriesForRatePopup = 3;
 }

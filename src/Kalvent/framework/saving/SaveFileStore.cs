@@ -26,7 +26,11 @@ internal sealed class SaveFileStore : IDisposable
     private bool journalNeedsReset;
 
     /// <summary>Test seam: wraps every stream the store writes through, to simulate a full disk or a failing device.</summary>
-    internal static Func<Stream, Stream>? WrapWrites;
+    internal static Func<Stream, Stream>? WrapWrites
+    {
+        get => GameSession.Current.Get<WriteWrapper>().Wrap;
+        set => GameSession.Current.Get<WriteWrapper>().Wrap = value;
+    }
 
     public SaveFileStore(string directory, string fileName)
     {
@@ -319,5 +323,10 @@ internal sealed class SaveFileStore : IDisposable
     {
         try { File.Delete(path); }
         catch (IOException) { }
+    }
+
+    private sealed class WriteWrapper
+    {
+        public Func<Stream, Stream>? Wrap;
     }
 }

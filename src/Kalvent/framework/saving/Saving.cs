@@ -14,36 +14,34 @@ public static class Saving
     public const string SaveDateKey = "csaveDate";
     public const string FirstRunPreference = "isFirstRunSaves";
 
-    private static SaveFileStore? store;
-    private static bool hasInit;
-    private static string? recoveryNotice;
+    private static SaveState State => GameSession.Current.Get<SaveState>();
 
     /// <summary>Declared for export hooks; the store never raises it.</summary>
-    public static Action<byte[]>? OnSavedFile;
+    public static Action<byte[]>? OnSavedFile { get => State.OnSavedFile; set => State.OnSavedFile = value; }
 
     /// <summary>The per-user data folder (~/.local/share/Kalvent on Linux).</summary>
     public static string DefaultDataDirectory =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Kalvent");
 
     /// <summary>Folder of the save file and the preferences file beside it.</summary>
-    public static string DataDirectory { get; private set; } = DefaultDataDirectory;
+    public static string DataDirectory { get => State.DataDirectory; private set => State.DataDirectory = value; }
 
-    public static bool IsInitialized => hasInit;
+    public static bool IsInitialized => State.HasInit;
 
     /// <summary>Closes the store and points it at another folder; the next operation opens it there (start-up option, tests).</summary>
     public static void UseDataDirectory(string directory)
     {
-        store?.Dispose();
-        store = null;
-        hasInit = false;
-        recoveryNotice = null;
+        State.Store?.Dispose();
+        State.Store = null;
+        State.HasInit = false;
+        State.RecoveryNotice = null;
         DataDirectory = directory;
     }
 
     /// <summary>Opens the store once; on a fresh installation deletes any save file left in the folder first.</summary>
     public static void Init()
     {
-        if (hasInit) return;
+        if (State.HasInit) return;
         var preferences = new Preferences(DataDirectory);
         if (preferences.WasUnreadable) TrySetPreference(preferences); // a damaged flag is no reason to wipe a save
         else if (preferences.GetInt(FirstRunPreference) == 0)
@@ -51,23 +49,23 @@ public static class Saving
             TrySetPreference(preferences);
             DeleteAllNoInit();
         }
-        store = new SaveFileStore(DataDirectory, filePath);
-        var recovery = store.Open(() => GameClock.Now);
+        State.Store = new SaveFileStore(DataDirectory, filePath);
+        var recovery = State.Store.Open(() => GameClock.Now);
         if ((recovery & SaveRecovery.MainUnreadable) != 0)
         {
-            recoveryNotice = (recovery & SaveRecovery.BackupUsed) != 0
+            State.RecoveryNotice = (recovery & SaveRecovery.BackupUsed) != 0
                 ? "Your saved progress could not be read. It was kept aside and the last good copy was loaded."
                 : "Your saved progress could not be read. It was kept aside and a new game was started.";
         }
         if ((recovery & SaveRecovery.JournalTorn) != 0) Logger.LogWarning("The last change before the game stopped was incomplete and was dropped.");
-        hasInit = true;
+        State.HasInit = true;
     }
 
     /// <summary>A message for the player about a damaged save, once; null when there is none (shown by the next screen).</summary>
     public static string? TakeRecoveryNotice()
     {
-        var notice = recoveryNotice;
-        recoveryNotice = null;
+        var notice = State.RecoveryNotice;
+        State.RecoveryNotice = null;
         return notice;
     }
 
@@ -84,7 +82,7 @@ public static class Saving
         Init();
         try
         {
-            store!.WriteSnapshot();
+            State.Store!.WriteSnapshot();
         }
         catch (IOException e)
         {
@@ -102,7 +100,7 @@ public static class Saving
     public static bool HasKey(string key)
     {
         Init();
-        return store!.Has(key);
+        return State.Store!.Has(key);
     }
 
     public static void DeleteKey(string key)
@@ -114,11 +112,11 @@ public static class Saving
     public static void DeleteAll()
     {
         Init();
-        store!.DeleteFiles();
+        State.Store!.DeleteFiles();
     }
 
     /// <summary>Deletes the save file, its backup and journal without opening the store first.</summary>
-    public static void DeleteAllNoInit() => (store ?? new SaveFileStore(DataDirectory, filePath)).DeleteFiles();
+    public static void DeleteAllNoInit() => (State.Store ?? new SaveFileStore(DataDirectory, filePath)).DeleteFiles();
 
     public static void SetInt(string key, int value) => SetValue(key, value);
     public static void SetFloat(string key, float value) => SetValue(key, value);
@@ -168,7 +166,7 @@ public static class Saving
     public static object? GetValue(string key, object? value)
     {
         Init();
-        if (!store!.TryGet(key, out var entry)) return value;
+        if (!State.Store!.TryGet(key, out var entry)) return value;
         return entry.Value switch
         {
             RecordValue r => JsonDocument.Parse(r.Json).RootElement.Clone(),
@@ -182,7 +180,7 @@ public static class Saving
     public static byte[] GetBytes()
     {
         Init();
-        return store!.SnapshotBytes();
+        return State.Store!.SnapshotBytes();
     }
 
     /// <summary>Replaces the whole file; bytes that are not a save file are refused (JsonException) and nothing changes.</summary>
@@ -191,7 +189,7 @@ public static class Saving
         Init();
         try
         {
-            store!.ReplaceAll(bytes);
+            State.Store!.ReplaceAll(bytes);
         }
         catch (IOException)
         {
@@ -209,7 +207,7 @@ public static class Saving
     public static void SetStringSaveJSON(string json)
     {
         var bytes = Encoding.UTF8.GetBytes(json);
-        if (store != null) SetBytes(bytes);
+        if (State.Store != null) SetBytes(bytes);
         else new SaveFileStore(DataDirectory, filePath).ReplaceAll(bytes);
     }
 
@@ -232,19 +230,19 @@ public static class Saving
     {
         Init();
         record = null!;
-        if (!store!.TryGet(key, out var entry)) return false;
+        if (!State.Store!.TryGet(key, out var entry)) return false;
         if (TryRead(entry, out record)) return true;
         Logger.LogError("The record " + key + " could not be read as " + typeof(T).Name);
         var aside = key + ".unreadable-" + GameClock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         Write(aside, entry);
         Write(key, null);
-        if (store.TryGetFromBackup(key, out var backup) && TryRead(backup, out record))
+        if (State.Store.TryGetFromBackup(key, out var backup) && TryRead(backup, out record))
         {
             Write(key, backup);
-            recoveryNotice ??= "Part of your saved progress could not be read. It was kept aside and the last good copy was loaded.";
+            State.RecoveryNotice ??= "Part of your saved progress could not be read. It was kept aside and the last good copy was loaded.";
             return true;
         }
-        recoveryNotice ??= "Part of your saved progress could not be read. It was kept aside and started anew.";
+        State.RecoveryNotice ??= "Part of your saved progress could not be read. It was kept aside and started anew.";
         return false;
     }
 
@@ -267,7 +265,7 @@ public static class Saving
     private static T Get<T>(string key, string type, T defaultValue)
     {
         Init();
-        return store!.TryGet(key, out var entry) && entry.Type == type && entry.Value is T value ? value : defaultValue;
+        return State.Store!.TryGet(key, out var entry) && entry.Type == type && entry.Value is T value ? value : defaultValue;
     }
 
     /// <summary>Stores (or, with no entry, deletes) one key; write errors are logged and swallowed.</summary>
@@ -275,8 +273,8 @@ public static class Saving
     {
         try
         {
-            if (entry is { } value) store!.Set(key, value);
-            else store!.Delete(key);
+            if (entry is { } value) State.Store!.Set(key, value);
+            else State.Store!.Delete(key);
         }
         catch (IOException)
         {
@@ -298,5 +296,17 @@ public static class Saving
         {
             Logger.LogError("Could not write the preferences: " + e.Message);
         }
+    }
+
+    /// <summary>The session's open store and where it lives.</summary>
+    private sealed class SaveState : IDisposable
+    {
+        public SaveFileStore? Store;
+        public bool HasInit;
+        public string? RecoveryNotice;
+        public Action<byte[]>? OnSavedFile;
+        public string DataDirectory = DefaultDataDirectory;
+
+        public void Dispose() => Store?.Dispose();
     }
 }

@@ -16,11 +16,13 @@ namespace Kalvent.UI.Navigation;
 /// </summary>
 public class AdjustRectTransformForSafeArea : Component
 {
+    private static SessionState Session => GameSession.Current.Get<SessionState>();
+
     /// <summary>Asks every adjuster to fit again (raised by the ads manager when a banner shows or hides).</summary>
-    public static event Action? OnForceUpdateSafeArea;
+    public static event Action? OnForceUpdateSafeArea { add => Session.OnForceUpdateSafeArea += value; remove => Session.OnForceUpdateSafeArea -= value; }
 
     /// <summary>Height in canvas pixels of the banner ad on screen; absent while the ads manager gives none.</summary>
-    public static Func<float>? BannerHeight { get; set; }
+    public static Func<float>? BannerHeight { get => Session.BannerHeight; set => Session.BannerHeight = value; }
 
     public bool adjustForBannerAd = true;
     public bool adjustForSafeArea = true;
@@ -28,22 +30,15 @@ public class AdjustRectTransformForSafeArea : Component
     public RectTransform? safeAreaRect;
     public float multiplier = 1f;
 
-    public static void ForceUpdateSafeArea() => OnForceUpdateSafeArea?.Invoke();
-
-    /// <summary>Forgets the listeners and banner source of a previous game (tests).</summary>
-    internal static void ResetForNewLaunch()
-    {
-        OnForceUpdateSafeArea = null;
-        BannerHeight = null;
-    }
+    public static void ForceUpdateSafeArea() => Session.OnForceUpdateSafeArea?.Invoke();
 
     protected override void Start()
     {
         if (adjustForSafeArea || adjustForBannerAd) Fit();
-        OnForceUpdateSafeArea += Refit;
+        Session.OnForceUpdateSafeArea += Refit;
     }
 
-    protected override void OnDestroy() => OnForceUpdateSafeArea -= Refit;
+    protected override void OnDestroy() => Session.OnForceUpdateSafeArea -= Refit;
 
     private void Refit()
     {
@@ -65,5 +60,12 @@ public class AdjustRectTransformForSafeArea : Component
         var (x, y, w, h) = (area.X, area.Y, area.Width, area.Height);
         safeAreaRect.AnchorMin = new Vector2(x / size.X, (y + banner) / size.Y);
         safeAreaRect.AnchorMax = new Vector2((x + w - w * (multiplier - 1)) / size.X, (y + h - h * (multiplier - 1)) / size.Y);
+    }
+
+    /// <summary>This session's values behind the static names.</summary>
+    private sealed class SessionState
+    {
+        public Action? OnForceUpdateSafeArea;
+        public Func<float>? BannerHeight;
     }
 }

@@ -21,11 +21,13 @@ namespace Kalvent.UI.Navigation;
 /// </summary>
 public sealed class ScreenManager : Singleton<ScreenManager>
 {
+    private static SessionState Session => GameSession.Current.Get<SessionState>();
+
     /// <summary>Suffix the engine gives a copy of a template.</summary>
     public const string CopySuffix = "(Clone)";
 
     /// <summary>Raised after every popup check with whether some popup is open.</summary>
-    public static event Action<bool>? AnyPopupOpen;
+    public static event Action<bool>? AnyPopupOpen { add => Session.AnyPopupOpen += value; remove => Session.AnyPopupOpen -= value; }
 
     public Node? parent;
     public string defaultScreen = "Screen_MainMenu";
@@ -164,7 +166,7 @@ public sealed class ScreenManager : Singleton<ScreenManager>
                 anyPopupOpen = true;
                 break;
             }
-        AnyPopupOpen?.Invoke(anyPopupOpen);
+        Session.AnyPopupOpen?.Invoke(anyPopupOpen);
     }
 
     public void RegisterScreen(UIScreen screen)
@@ -191,6 +193,9 @@ public sealed class ScreenManager : Singleton<ScreenManager>
     private static bool NameMatches(UIScreen screen, string name) =>
         screen.Node.Name.Contains(name, StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Forgets the listeners of a previous game scene (tests and scene reloads).</summary>
-    internal static void ResetForNewLaunch() => AnyPopupOpen = null;
+    /// <summary>This session's values behind the static names.</summary>
+    private sealed class SessionState
+    {
+        public Action<bool>? AnyPopupOpen;
+    }
 }

@@ -12,10 +12,10 @@ namespace Kalvent.UI.Tabs;
 /// <summary>The bottom navigation bar: one active entry, scaled up with its title shown; the tab of the same index shown.</summary>
 public sealed class BottomBarController : Component
 {
-    private static BottomBarController? instance;
+    private static SessionState Session => GameSession.Current.Get<SessionState>();
 
     /// <summary>The registered bar of the running game scene, if any.</summary>
-    public static BottomBarController? Instance => instance != null && !instance.IsDestroyed && instance.Engine == Engine.Current ? instance : null;
+    public static BottomBarController? Instance => Session.Instance != null && !Session.Instance.IsDestroyed && Session.Instance.Engine == Engine.Current ? Session.Instance : null;
 
     public bool createInstance = true;
     public HorizontalLayoutGroup? layoutGroup;
@@ -29,13 +29,13 @@ public sealed class BottomBarController : Component
 
     protected override void Start()
     {
-        if (createInstance) instance = this;
+        if (createInstance) Session.Instance = this;
         SetActiveItem(defaultIndex);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(Session.Instance, this)) Session.Instance = null;
     }
 
     public void SetActiveItem(int index)
@@ -48,5 +48,11 @@ public sealed class BottomBarController : Component
         active.SetActive(true, activeItemScale, animTime, layoutGroup);
         if (topBarText != null) topBarText.Text = active.GetTopBarText();
         tabContainer?.ShowTab(index);
+    }
+
+    /// <summary>This session's values behind the static names.</summary>
+    private sealed class SessionState
+    {
+        public BottomBarController? Instance;
     }
 }

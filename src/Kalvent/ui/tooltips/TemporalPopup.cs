@@ -17,7 +17,7 @@ namespace Kalvent.UI.Tooltips;
 /// </summary>
 public sealed class TemporalPopup : Component
 {
-    private static TemporalPopup? currentlyOpenPopup;
+    private static SessionState Session => GameSession.Current.Get<SessionState>();
 
     public float displayDuration = 3f;
     public float animationDuration = 0.2f;
@@ -28,7 +28,7 @@ public sealed class TemporalPopup : Component
 
     /// <summary>The tooltip open now, if any.</summary>
     public static TemporalPopup? CurrentlyOpen =>
-        currentlyOpenPopup != null && !currentlyOpenPopup.IsDestroyed && currentlyOpenPopup.Engine == Engine.Current ? currentlyOpenPopup : null;
+        Session.OpenPopup != null && !Session.OpenPopup.IsDestroyed && Session.OpenPopup.Engine == Engine.Current ? Session.OpenPopup : null;
 
     public void Open()
     {
@@ -39,7 +39,7 @@ public sealed class TemporalPopup : Component
         }
         if (CurrentlyOpen is { } other && other != this) other.Close();
         Node.SetActive(true);
-        currentlyOpenPopup = this;
+        Session.OpenPopup = this;
         currentDisplayTime = 0;
         Node.LocalScale = Vector3.Zero;
         isAnimating = true;
@@ -54,7 +54,7 @@ public sealed class TemporalPopup : Component
         {
             Node.SetActive(false);
             isAnimating = false;
-            if (ReferenceEquals(currentlyOpenPopup, this)) currentlyOpenPopup = null;
+            if (ReferenceEquals(Session.OpenPopup, this)) Session.OpenPopup = null;
         });
     }
 
@@ -69,7 +69,7 @@ public sealed class TemporalPopup : Component
         isAnimating = false;
         Engine.Tweens.Kill(Node);
         Node.SetActive(false);
-        if (ReferenceEquals(currentlyOpenPopup, this)) currentlyOpenPopup = null;
+        if (ReferenceEquals(Session.OpenPopup, this)) Session.OpenPopup = null;
     }
 
     protected override void OnEnable() => currentDisplayTime = 0;
@@ -80,7 +80,7 @@ public sealed class TemporalPopup : Component
         currentDisplayTime = 0;
         isAnimating = false;
         Engine.Tweens.Kill(Node);
-        if (ReferenceEquals(currentlyOpenPopup, this)) currentlyOpenPopup = null;
+        if (ReferenceEquals(Session.OpenPopup, this)) Session.OpenPopup = null;
     }
 
     protected override void Update()
@@ -97,5 +97,11 @@ public sealed class TemporalPopup : Component
         var rect = GetComponent<RectTransform>();
         var inside = rect != null && Engine.UI.IsPointerOverUI && rect.ContainsScreenPoint(input.PointerPosition);
         if (!inside) Close();
+    }
+
+    /// <summary>This session's values behind the static names.</summary>
+    private sealed class SessionState
+    {
+        public TemporalPopup? OpenPopup;
     }
 }
