@@ -17,7 +17,7 @@ public static class BattleEvents
     public static event Action<bool>? OnBattlePause { add => Session.OnBattlePause += value; remove => Session.OnBattlePause -= value; }
     public static event Action<BattleUnit>? OnUnitSpawned { add => Session.OnUnitSpawned += value; remove => Session.OnUnitSpawned -= value; }
     public static event Action<BattleUnit>? OnUnitDeath { add => Session.OnUnitDeath += value; remove => Session.OnUnitDeath -= value; }
-    public static event Action<BattleUnit, float>? OnEnemyBaseDamaged;
+    public static event Action<BattleUnit, float>? OnEnemyBaseDamaged { add => Session.OnEnemyBaseDamaged += value; remove => Session.OnEnemyBaseDamaged -= value; }
     public static event Action? OnBaseDamaged { add => Session.OnBaseDamaged += value; remove => Session.OnBaseDamaged -= value; }
     public static event Action<int>? OnBaseDestroyed { add => Session.OnBaseDestroyed += value; remove => Session.OnBaseDestroyed -= value; }
     public static event Action<float>? ChangeGold { add => Session.ChangeGold += value; remove => Session.ChangeGold -= value; }
@@ -26,7 +26,7 @@ public static class BattleEvents
     public static event Action<int>? OnFoodChanged { add => Session.OnFoodChanged += value; remove => Session.OnFoodChanged -= value; }
     public static event Action<float>? OnFoodProgressChanged { add => Session.OnFoodProgressChanged += value; remove => Session.OnFoodProgressChanged -= value; }
     public static event Action<int>? OnUnitCardClicked { add => Session.OnUnitCardClicked += value; remove => Session.OnUnitCardClicked -= value; }
-    public static event Action<int, int>? OnWaveChanged;
+    public static event Action<int, int>? OnWaveChanged { add => Session.OnWaveChanged += value; remove => Session.OnWaveChanged -= value; }
 
     public static void RaiseBattleStart() => Session.OnBattleStart?.Invoke();
     public static void RaiseBattleEnd() => Session.OnBattleEnd?.Invoke();
@@ -34,7 +34,7 @@ public static class BattleEvents
     public static void RaiseBattlePause(bool paused) => Session.OnBattlePause?.Invoke(paused);
     public static void RaiseUnitSpawned(BattleUnit unit) => Session.OnUnitSpawned?.Invoke(unit);
     public static void RaiseUnitDeath(BattleUnit unit) => Session.OnUnitDeath?.Invoke(unit);
-    public static void RaiseEnemyBaseDamaged(BattleUnit baseUnit, float damage) => OnEnemyBaseDamaged?.Invoke(baseUnit, damage);
+    public static void RaiseEnemyBaseDamaged(BattleUnit baseUnit, float damage) => Session.OnEnemyBaseDamaged?.Invoke(baseUnit, damage);
     public static void RaiseBaseDamaged() => Session.OnBaseDamaged?.Invoke();
     public static void RaiseBaseDestroyed(int owner) => Session.OnBaseDestroyed?.Invoke(owner);
     public static void RaiseChangeGold(float amount) => Session.ChangeGold?.Invoke(amount);
@@ -43,7 +43,7 @@ public static class BattleEvents
     public static void RaiseFoodChanged(int food) => Session.OnFoodChanged?.Invoke(food);
     public static void RaiseFoodProgressChanged(float progress) => Session.OnFoodProgressChanged?.Invoke(progress);
     public static void RaiseUnitCardClicked(int tier) => Session.OnUnitCardClicked?.Invoke(tier);
-    public static void RaiseWaveChanged(int current, int total) => OnWaveChanged?.Invoke(current, total);
+    public static void RaiseWaveChanged(int current, int total) => Session.OnWaveChanged?.Invoke(current, total);
 
     /// <summary>Removes every listener of every event (end of battle, application quit).</summary>
     public static void ClearEvents()
@@ -54,7 +54,7 @@ public static class BattleEvents
         Session.OnBattlePause = null;
         Session.OnUnitSpawned = null;
         Session.OnUnitDeath = null;
-        OnEnemyBaseDamaged = null;
+        Session.OnEnemyBaseDamaged = null;
         Session.OnBaseDamaged = null;
         Session.OnBaseDestroyed = null;
         Session.ChangeGold = null;
@@ -63,12 +63,14 @@ public static class BattleEvents
         Session.OnFoodChanged = null;
         Session.OnFoodProgressChanged = null;
         Session.OnUnitCardClicked = null;
-        OnWaveChanged = null;
+        Session.OnWaveChanged = null;
     }
 
     /// <summary>This session's battle bus.</summary>
     private sealed class SessionState
     {
+        public Action<int, int>? OnWaveChanged;
+        public Action<BattleUnit, float>? OnEnemyBaseDamaged;
         public Action? OnBattleStart;
         public Action? OnBattleEnd;
         public Action? OnBattleStopRunning;

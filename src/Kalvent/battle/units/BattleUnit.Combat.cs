@@ -9,7 +9,8 @@ namespace Kalvent.Battle.Units;
 // Damage intake and the attack moments.
 public partial class BattleUnit
 {
-    private static readonly List<Collider2D> splashHits = new();
+    // Scratch for splash hits, one per thread: battles on two threads (parallel tests) never share it.
+    [ThreadStatic] private static List<Collider2D>? splashScratch;
 
     /// <summary>
     /// The single entry for damage (positive) and healing (negative). Dead units and a damage of 0 are
@@ -85,6 +86,7 @@ public partial class BattleUnit
         if (!HasSplash) return;
         var data = currentUnitData!;
         var damage = data[E_UnitStat.SPLASH_DAMAGE_PERCENT] / 100 * data[E_UnitStat.ATTACK_DMG];
+        var splashHits = splashScratch ??= new List<Collider2D>();
         Physics2D.OverlapCircleAll(new Vector2(point.X, point.Y), data[E_UnitStat.SPLASH_AREA], splashHits);
         for (var i = 0; i < splashHits.Count; i++)
         {

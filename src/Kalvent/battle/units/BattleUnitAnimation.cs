@@ -24,6 +24,7 @@ public sealed class BattleUnitAnimation : Component
 
     private BattleUnit? unit;
     private Action<string>? onClipEvent;
+    private RemoteValues remote = null!;
 
     /// <summary>True while the animator is in its walking state (a unit without an animator always walks).</summary>
     public bool IsWalking => animator == null || animator.IsInState(WalkState);
@@ -32,6 +33,7 @@ public sealed class BattleUnitAnimation : Component
     protected override void Awake()
     {
         unit = GetComponent<BattleUnit>();
+        remote = RemoteConfigValues.Values;
         animator ??= Node.GetComponentInChildren<Animator>(true);
         onClipEvent = OnClipEvent;
         if (animator != null) animator.EventFired += onClipEvent;
@@ -45,7 +47,7 @@ public sealed class BattleUnitAnimation : Component
     public void SetAnimatorSpeed()
     {
         if (animator == null) return;
-        animator.Speed = baseSpeed * speedMultiplier * currentAttackRate * RemoteConfigValues.UnitsAttackSpeedMultiplier;
+        animator.Speed = baseSpeed * speedMultiplier * currentAttackRate * remote.UnitsAttackSpeedMultiplier;
     }
 
     public void SetAttacking(bool attacking)

@@ -13,11 +13,14 @@ public sealed class BattleUnitMovement : Component
 
     public BattleUnit? unit;
     public Rigidbody2D? rb;
+    // Kept at bind time: a walking unit reads it every frame.
+    private RemoteValues remote = null!;
 
     public void Bind(BattleUnit owner)
     {
         unit = owner;
         rb ??= GetComponent<Rigidbody2D>();
+        remote = RemoteConfigValues.Values;
     }
 
     /// <summary>
@@ -38,7 +41,7 @@ public sealed class BattleUnitMovement : Component
         var dy = (targetY - p.Y) * 0.5f;
         var distance = MathF.Sqrt(dx * dx + dy * dy + dz * dz);
         var factor = state.speedMultiplier == 0 ? 1 : state.speedMultiplier;
-        var speed = unit.GetCurrentUnitData()[Kalvent.Battle.Units.UnitConfigSO.E_UnitStat.MOVEMENT_SPEED] * factor * RemoteConfigValues.UnitsSpeedMultiplier;
+        var speed = unit.GetCurrentUnitData()[Kalvent.Battle.Units.UnitConfigSO.E_UnitStat.MOVEMENT_SPEED] * factor * remote.UnitsSpeedMultiplier;
         rb.Velocity = distance > MinDistance ? new Vector2(dx / distance * speed, dy / distance * speed) : Vector2.Zero;
     }
 
