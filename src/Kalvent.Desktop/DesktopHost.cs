@@ -1,4 +1,3 @@
-using NDR;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Stage;

@@ -1,4 +1,3 @@
-using NDR;
 using Stage.RaylibBackend;
 
 namespace Kalvent.Desktop;

@@ -1,17 +1,6 @@
 using Kalvent.App.Cheats;
-using Kalvent.App.Screens;
-using Kalvent.App.Shell;
 using Kalvent.App.Startup;
-using Kalvent.Battle.Menu;
-using Kalvent.Battle.Pause;
-using Kalvent.Battle.Result;
 using Kalvent.Battle.Visuals;
-using Kalvent.Collection.Items;
-using Kalvent.Core;
-using Kalvent.Core.Analytics;
-using Kalvent.Rewards.Display;
-using Kalvent.UI.Kit;
-using Kalvent.UI.Tutorials;
 using NDR;
 using Stage;
 

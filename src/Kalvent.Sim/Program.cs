@@ -1,5 +1,4 @@
 using Kalvent.Sim.Cli;
-using NDR;
 
 namespace Kalvent.Sim;
 

@@ -1,13 +1,5 @@
-using Kalvent.App.Startup;
-using Kalvent.Collection.Items;
-using Kalvent.UI.FlyTo;
-using Kalvent.UI.Icons;
 using Kalvent.UI.Navigation;
 using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using Kalvent.UI.Transitions;
-using Kalvent.UI.Tutorials;
-using NDR;
 using System.Globalization;
 using Kalvent.Core;
 using Stage;

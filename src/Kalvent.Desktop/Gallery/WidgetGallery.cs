@@ -1,4 +1,3 @@
-using NDR;
 using System.Globalization;
 using System.Numerics;
 using Stage;

@@ -1,5 +1,4 @@
 using Kalvent.Battle.Upgrades;
-using NDR;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;

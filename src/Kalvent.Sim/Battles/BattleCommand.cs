@@ -1,4 +1,3 @@
-using NDR;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;

@@ -2,10 +2,7 @@ using Kalvent.App.Startup;
 using Kalvent.Battle;
 using Kalvent.Battle.Management;
 using Kalvent.Battle.UI;
-using Kalvent.Collection.Currencies;
-using Kalvent.Collection.Items;
 using Kalvent.Core.Currencies;
-using Kalvent.UI.Tutorials;
 using Kalvent.Core;
 using NDR;
 using Stage;
@@ -43,7 +40,7 @@ public sealed class BattleSession : IDisposable
         PlayerRecords.Register();
         Controller = new Node("Data").AddComponent<KalventDataController>();
         Engine.Step(Step);
-        Manager = BattleInstaller.Install(Engine.Scenes.ActiveScene, Engine);
+        Manager = BattleInstaller.Install(Engine);
         Launcher = Manager.GetComponent<BattleLauncher>() ?? new Node("Launcher").AddComponent<BattleLauncher>();
         Engine.Step(Step);
     }

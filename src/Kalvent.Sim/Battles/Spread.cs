@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Sim.Battles;
 
 /// <summary>Mean and standard deviation of a set of figures; both 0 for an empty set.</summary>

@@ -1,4 +1,3 @@
-using NDR;
 using System.Diagnostics;
 
 namespace Kalvent.Sim.Bench;

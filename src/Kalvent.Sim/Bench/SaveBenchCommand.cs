@@ -1,5 +1,3 @@
-using Kalvent.App.Startup;
-using Kalvent.Rewards.Display;
 using Kalvent.Rewards.Missions;
 using Kalvent.Services.Shop;
 using Kalvent.UI.Tutorials;

@@ -1,4 +1,3 @@
-using NDR;
 using System.Globalization;
 using Kalvent.Audio.Synth;
 using Kalvent.Sim.Cli;

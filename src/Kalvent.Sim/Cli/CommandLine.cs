@@ -1,6 +1,3 @@
-using NDR;
-using System.Reflection;
-
 namespace Kalvent.Sim.Cli;
 
 /// <summary>Finds the commands, picks the one the arguments name, and turns usage errors into exit code 2.</summary>

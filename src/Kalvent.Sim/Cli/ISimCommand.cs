@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Sim.Cli;
 
 /// <summary>

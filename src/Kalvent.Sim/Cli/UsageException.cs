@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Sim.Cli;
 
 /// <summary>Bad command line: the message is printed with the usage and the exit code is 2.</summary>

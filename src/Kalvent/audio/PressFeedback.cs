@@ -1,6 +1,5 @@
 using Kalvent.Audio.Haptics;
 using Kalvent.Audio.Managers;
-using NDR;
 using Stage.UI;
 
 namespace Kalvent.Audio;

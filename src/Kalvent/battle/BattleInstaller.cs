@@ -1,27 +1,15 @@
-using Kalvent.App.Cheats;
-using Kalvent.App.Screens;
-using Kalvent.App.Shell;
 using Kalvent.Battle.Menu;
 using Kalvent.Battle.Pause;
 using Kalvent.Battle.Result;
-using Kalvent.Rewards.Display;
-using Kalvent.UI.FlyTo;
-using Kalvent.UI.Icons;
-using Kalvent.UI.Kit;
 using Kalvent.UI.Navigation;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using Kalvent.UI.Transitions;
 using NDR;
 using System.Numerics;
-using Kalvent.Battle.Gold;
 using Kalvent.Battle.Management;
 using Kalvent.Battle.Units;
 using Kalvent.Battle.UI;
 using Kalvent.Battle.Visuals;
 using Stage;
 using Stage.Physics;
-using Stage.Scenes;
 using Stage.World;
 
 namespace Kalvent.Battle;
@@ -33,10 +21,10 @@ namespace Kalvent.Battle;
 public static class BattleInstaller
 {
     /// <summary>
-    /// Builds the battle world in <paramref name="scene"/>. With <paramref name="registerLooks"/> it first
+    /// Builds the battle world in the active scene of <paramref name="engine"/>. With <paramref name="registerLooks"/> it first
     /// registers the drawn looks of every unit, base and backdrop of the loaded configuration.
     /// </summary>
-    public static BattleManager Install(Scene scene, Engine? engine = null, bool registerLooks = true)
+    public static BattleManager Install(Engine? engine = null, bool registerLooks = true)
     {
         engine ??= Engine.Current;
         if (registerLooks && ConfigDatabase.Current is { } config) BattleVisualsLibrary.RegisterAll(engine, config);
@@ -73,7 +61,7 @@ public static class BattleInstaller
         manager.playerBaseTransform = playerBase;
         manager.aiBaseTransform = aiBase;
         manager.scenarioSpawnPoint = scenario;
-        BattleHud.Build(manager, cam);
+        BattleHud.Build(manager);
         managerNode.AddComponent<BattleLauncher>().battleManager = manager;
         if (ScreenManager.Exists()) RegisterScreens(ScreenManager.Instance);
         return manager;

@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Battle;
 
 /// <summary>

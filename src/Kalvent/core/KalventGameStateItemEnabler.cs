@@ -1,7 +1,3 @@
-using Kalvent.App.Startup;
-using Kalvent.Collection.Items;
-using Kalvent.UI.Tutorials;
-using NDR;
 using Stage;
 using static Kalvent.Core.KalventGameStateManager;
 

@@ -1,6 +1,3 @@
-using Kalvent.App.Startup;
-using Kalvent.Collection.Items;
-using Kalvent.UI.Tutorials;
 using NDR;
 namespace Kalvent.Core;
 

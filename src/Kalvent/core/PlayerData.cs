@@ -1,10 +1,5 @@
-using Kalvent.App.Startup;
-using Kalvent.Collection.Currencies;
-using Kalvent.Collection.Items;
 using Kalvent.Core.Analytics;
 using Kalvent.Core.Currencies;
-using Kalvent.Rewards.Missions;
-using Kalvent.UI.Tutorials;
 using System.Globalization;
 using NDR;
 

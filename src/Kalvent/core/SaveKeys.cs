@@ -1,7 +1,3 @@
-using Kalvent.App.Startup;
-using Kalvent.Collection.Items;
-using Kalvent.UI.Tutorials;
-using NDR;
 namespace Kalvent.Core;
 
 /// <summary>Keys the game keeps directly in the save store (besides the records and the currency balances).</summary>

@@ -1,4 +1,3 @@
-using NDR.Utilities;
 using System.Globalization;
 
 namespace NDR;

@@ -25,6 +25,8 @@ public static class Logger
         if (!Verbose) Stage.Log.Sink = null;
     }
 
+    // The context argument is part of the logging contract every caller uses; lines do not show it.
+#pragma warning disable IDE0060
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static void Log(object? message, object? context = null) => Write(LogLevel.Info, message);
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -39,6 +41,7 @@ public static class Logger
         exception.Data["UserMessage"] = prefix;
         Stage.Log.Error(prefix + exception);
     }
+#pragma warning restore IDE0060
 
     /// <summary>A line written as it stands, like the engine's own log (start-up lines).</summary>
     public static void Raw(LogLevel level, string text) => Emit(level, text);

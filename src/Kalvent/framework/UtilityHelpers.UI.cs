@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stage;
 using Stage.Tweening;
 using Stage.UI;
 

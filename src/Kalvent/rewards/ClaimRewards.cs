@@ -1,11 +1,6 @@
 using Kalvent.Rewards.Display;
 using Kalvent.UI.FlyTo;
-using Kalvent.UI.Icons;
 using Kalvent.UI.Navigation;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using Kalvent.UI.Transitions;
-using NDR;
 
 namespace Kalvent.Rewards;
 

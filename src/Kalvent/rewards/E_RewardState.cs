@@ -1,5 +1,3 @@
-using Kalvent.Rewards.Display;
-using NDR;
 namespace Kalvent.Rewards;
 
 /// <summary>State of a claimable reward; also the look of a notification pip.</summary>

@@ -1,6 +1,4 @@
 using Kalvent.Collection.Items;
-using Kalvent.Rewards.Display;
-using NDR;
 
 namespace Kalvent.Rewards;
 

@@ -1,6 +1,3 @@
-using Kalvent.Collection.Currencies;
-using Kalvent.Core.Currencies;
-using Kalvent.Rewards.Display;
 using NDR;
 using static Kalvent.Core.Currencies.InventoryManager;
 

@@ -1,4 +1,3 @@
-using Kalvent.Rewards.Display;
 using NDR;
 
 namespace Kalvent.Rewards;

@@ -1,5 +1,3 @@
-using Kalvent.Rewards.Display;
-using NDR;
 namespace Kalvent.Rewards;
 
 /// <summary>Base of every persisted set of claimable rewards: one claimed flag per reward index.</summary>

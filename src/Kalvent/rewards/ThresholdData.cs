@@ -1,5 +1,3 @@
-using Kalvent.Rewards.Display;
-using NDR;
 namespace Kalvent.Rewards;
 
 /// <summary>A progress track with a chest every <see cref="thresholdPerLevel"/> points, up to <see cref="maxThreshold"/>.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Stage.Platform;
 
 namespace Stage.RaylibBackend.Bench;

@@ -1,10 +1,4 @@
 using Kalvent.App.Startup;
-using Kalvent.Collection.Currencies;
-using Kalvent.Collection.Items;
-using Kalvent.Core.Analytics;
-using Kalvent.Core.Currencies;
-using Kalvent.UI.Tutorials;
-using Kalvent.Core;
 using NDR;
 
 namespace Kalvent.Tests.Support;

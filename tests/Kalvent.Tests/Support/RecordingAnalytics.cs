@@ -1,4 +1,3 @@
-using Kalvent.Core.Analytics;
 using NDR;
 
 namespace Kalvent.Tests.Support;

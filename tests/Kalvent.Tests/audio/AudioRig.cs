@@ -1,7 +1,5 @@
-using Kalvent.Audio.Haptics;
 using Kalvent.Audio.Managers;
 using Kalvent.Tests.Support;
-using NDR;
 using Stage;
 using Stage.Headless;
 using Stage.Platform;

@@ -1,9 +1,5 @@
-using Kalvent.App.Startup;
 using Kalvent.Audio.Haptics;
 using Kalvent.Audio.Managers;
-using Kalvent.Collection.Items;
-using Kalvent.UI.Tutorials;
-using NDR;
 using System.Text.Json;
 using Kalvent.Audio;
 using Kalvent.Core;

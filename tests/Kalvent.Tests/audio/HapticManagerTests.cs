@@ -1,6 +1,4 @@
 using Kalvent.Audio.Haptics;
-using Kalvent.Audio.Managers;
-using NDR;
 using System.Numerics;
 using Kalvent.Tests.Support;
 using Stage;

@@ -1,4 +1,3 @@
-using Kalvent.Audio.Haptics;
 using Kalvent.Audio.Managers;
 using NDR;
 

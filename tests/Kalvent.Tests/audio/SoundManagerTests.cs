@@ -1,8 +1,5 @@
-using Kalvent.Audio.Haptics;
 using Kalvent.Audio.Managers;
-using NDR;
 using Stage.Headless;
-using Stage.Platform;
 
 namespace Kalvent.Tests.Audio;
 

@@ -1,5 +1,4 @@
 using Kalvent.Audio.Synth;
-using NDR;
 
 namespace Kalvent.Tests.Audio;
 

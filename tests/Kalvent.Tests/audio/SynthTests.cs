@@ -1,5 +1,4 @@
 using Kalvent.Audio.Synth;
-using NDR;
 using Stage.Platform;
 
 namespace Kalvent.Tests.Audio;

@@ -1,4 +1,3 @@
-using NDR;
 using System.Text;
 
 namespace Kalvent.Tests.Audio;

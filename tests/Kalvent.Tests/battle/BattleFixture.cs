@@ -1,15 +1,7 @@
-using Kalvent.App.Startup;
 using Kalvent.Battle;
 using Kalvent.Battle.Management;
-using Kalvent.Collection.Items;
 using Kalvent.Core;
-using Kalvent.UI.FlyTo;
-using Kalvent.UI.Icons;
 using Kalvent.UI.Navigation;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using Kalvent.UI.Transitions;
-using Kalvent.UI.Tutorials;
 using NDR;
 using Kalvent.Tests.Support;
 using Stage;
@@ -42,7 +34,7 @@ sealed class BattleFixture : IDisposable
         Screens.firstRunScreen = "";
         Screens.RegisterTemplate(new Prefab(BattleManager.TutorialPopup, root => Kalvent.UI.Kit.ScreenKit.Screen(root)));
         KalventGameStateManager.OnGameStateChanged += GameStates.Add;
-        Manager = BattleInstaller.Install(Host.Engine.Scenes.ActiveScene, Host.Engine, registerLooks: drawnLooks);
+        Manager = BattleInstaller.Install(Host.Engine, registerLooks: drawnLooks);
         Launcher = BattleLauncher.Instance;
     }
 

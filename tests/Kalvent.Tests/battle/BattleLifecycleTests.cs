@@ -1,9 +1,5 @@
 using Kalvent.Battle.Management;
-using Kalvent.Battle.Units;
 using Kalvent.Core;
-using Kalvent.Rewards.Missions;
-using NDR;
-using Stage;
 using static Kalvent.Core.KalventGameStateManager;
 using Kalvent.Battle.Config;
 

@@ -1,13 +1,6 @@
 using Kalvent.Battle.Management;
-using Kalvent.Collection.Currencies;
 using Kalvent.Core.Currencies;
 using Kalvent.UI.FlyTo;
-using Kalvent.UI.Icons;
-using Kalvent.UI.Navigation;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using Kalvent.UI.Transitions;
-using NDR;
 using Kalvent.UI.Screens.ResultScreen;
 using Stage;
 using Stage.UI;

@@ -1,10 +1,6 @@
-using Kalvent.App.Startup;
 using Kalvent.Battle.Management;
 using Kalvent.Battle.Menu;
-using Kalvent.Collection.Items;
-using Kalvent.Core;
 using Kalvent.UI.Tutorials;
-using NDR;
 using Kalvent.UI.Screens.ResultScreen;
 using Stage;
 using Stage.Platform;

@@ -1,5 +1,4 @@
 using Kalvent.Battle.Management;
-using NDR;
 
 namespace Kalvent.Tests.Battle;
 

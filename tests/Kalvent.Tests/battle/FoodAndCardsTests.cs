@@ -1,8 +1,6 @@
 using Kalvent.Battle.Management;
 using Kalvent.Battle.UI;
 using Kalvent.Core;
-using Kalvent.Rewards.Missions;
-using NDR;
 
 namespace Kalvent.Tests.Battle;
 

@@ -1,20 +1,7 @@
-using Kalvent.Battle.Gold;
-using Kalvent.Battle.Items;
 using Kalvent.Battle.Management;
 using Kalvent.Battle.Units;
-using Kalvent.Collection.Currencies;
 using Kalvent.Core;
-using Kalvent.Core.Analytics;
-using Kalvent.Core.Currencies;
-using Kalvent.Rewards.Missions;
-using Kalvent.UI.FlyTo;
-using Kalvent.UI.Icons;
-using Kalvent.UI.Navigation;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using Kalvent.UI.Transitions;
 using NDR;
-using Stage;
 using Stage.UI;
 using static Kalvent.Battle.Units.UnitConfigSO;
 

@@ -1,9 +1,7 @@
-using NDR;
 using System.Numerics;
 using Kalvent.Battle.Management.Units;
 using Kalvent.Battle.Units;
 using Stage;
-using static Kalvent.Battle.Units.UnitConfigSO;
 
 namespace Kalvent.Tests.Battle;
 

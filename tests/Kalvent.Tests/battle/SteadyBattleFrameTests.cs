@@ -1,4 +1,3 @@
-using NDR;
 using Stage.Headless;
 
 namespace Kalvent.Tests.Battle;

@@ -1,4 +1,3 @@
-using Kalvent.Battle.Config;
 using NDR;
 using System.Numerics;
 using Kalvent.Battle.Timelines;

@@ -2,7 +2,6 @@ using Kalvent.Battle.Eras;
 using Kalvent.Battle.Management;
 using Kalvent.Battle.UI;
 using static Kalvent.Battle.Eras.EraConfigSO;
-using NDR;
 using Kalvent.Battle.Config;
 
 namespace Kalvent.Tests.Battle;

@@ -1,6 +1,4 @@
 using Kalvent.Battle.Management;
-using Kalvent.Battle.Units;
-using NDR;
 using Stage.UI;
 
 namespace Kalvent.Tests.Battle;

@@ -1,6 +1,5 @@
 using Kalvent.Collection.Items;
 using static Kalvent.Collection.Items.BattleItemSO;
-using NDR;
 
 namespace Kalvent.Tests.Config;
 

@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Tests.Config;
 
 /// <summary>A small valid configuration folder that a test can break one edit at a time.</summary>

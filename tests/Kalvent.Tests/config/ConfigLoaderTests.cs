@@ -1,4 +1,3 @@
-using Kalvent.Battle.Config;
 using Kalvent.Battle.Eras;
 using Kalvent.Battle.Timelines;
 using NDR;

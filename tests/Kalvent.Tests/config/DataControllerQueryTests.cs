@@ -1,9 +1,6 @@
-using Kalvent.App.Startup;
 using Kalvent.Collection.Items;
 using Kalvent.Core;
 using Kalvent.Tests.Support;
-using Kalvent.UI.Tutorials;
-using NDR;
 using Stage;
 using Stage.Headless;
 using static Kalvent.Collection.Items.BattleItemSO;

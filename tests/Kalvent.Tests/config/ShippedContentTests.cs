@@ -1,4 +1,3 @@
-using Kalvent.Battle.Config;
 using Kalvent.Battle.Timelines;
 using Kalvent.Collection.Items;
 using NDR;

@@ -1,9 +1,7 @@
 using Kalvent.Battle.Config;
 using Kalvent.Battle.Eras;
-using Kalvent.Battle.Timelines;
 using Kalvent.Battle.Units;
 using static Kalvent.Battle.Units.UnitConfigSO;
-using NDR;
 
 namespace Kalvent.Tests.Config;
 

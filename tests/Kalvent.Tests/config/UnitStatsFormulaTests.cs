@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Tests.Config;
 
 public class UnitStatsFormulaTests

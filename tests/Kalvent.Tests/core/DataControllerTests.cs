@@ -1,8 +1,4 @@
-using Kalvent.App.Startup;
-using Kalvent.Collection.Currencies;
-using Kalvent.Core.Analytics;
 using Kalvent.Core.Currencies;
-using Kalvent.Rewards.Missions;
 using Kalvent.UI.Tutorials;
 using Kalvent.Collection.Items;
 using Kalvent.Core;

@@ -1,6 +1,5 @@
 using Kalvent.Tests.Support;
 using NDR;
-using NDR.Utilities;
 using Stage;
 using Stage.Headless;
 

@@ -1,13 +1,9 @@
 using Kalvent.App.Startup;
-using Kalvent.Collection.Items;
 using Kalvent.Core;
-using Kalvent.Core.Analytics;
-using Kalvent.UI.Tutorials;
 using Kalvent.Tests.Support;
 using NDR;
 using Stage;
 using Stage.Headless;
-using Stage.UI;
 using static Kalvent.Core.KalventGameStateManager;
 
 namespace Kalvent.Tests.Core;

@@ -1,8 +1,6 @@
 using Kalvent.Rewards;
 using Kalvent.Rewards.DailyRewards;
-using Kalvent.Rewards.Display;
 using Kalvent.Tests.Support;
-using NDR;
 
 namespace Kalvent.Tests.RewardRecords;
 

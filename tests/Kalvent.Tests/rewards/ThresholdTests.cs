@@ -1,6 +1,4 @@
 using Kalvent.Rewards;
-using Kalvent.Rewards.Display;
-using NDR;
 
 namespace Kalvent.Tests.RewardRecords;
 

@@ -1,13 +1,8 @@
-using Kalvent.App.Startup;
-using Kalvent.Collection.Currencies;
-using Kalvent.Collection.Items;
 using Kalvent.Core.Analytics;
 using Kalvent.Core.Currencies;
-using Kalvent.UI.Tutorials;
 using Kalvent.Core;
 using Kalvent.Tests.Support;
 using NDR;
-using Stage;
 using Stage.Headless;
 using Stage.Scheduling;
 

@@ -1,4 +1,3 @@
-using Kalvent.Core.Analytics;
 using Kalvent.Tests.Support;
 using NDR;
 using Stage.Headless;

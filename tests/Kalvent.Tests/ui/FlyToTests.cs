@@ -1,11 +1,5 @@
-using Kalvent.Collection.Currencies;
 using Kalvent.Core.Currencies;
 using Kalvent.UI.FlyTo;
-using Kalvent.UI.Icons;
-using Kalvent.UI.Navigation;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using Kalvent.UI.Transitions;
 using System.Numerics;
 using Kalvent.Tests.Support;
 using NDR;

@@ -1,15 +1,6 @@
-using Kalvent.App.Startup;
-using Kalvent.Collection.Items;
 using Kalvent.Core;
 using Kalvent.Tests.Support;
-using Kalvent.UI.FlyTo;
 using Kalvent.UI.Icons;
-using Kalvent.UI.Navigation;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using Kalvent.UI.Transitions;
-using Kalvent.UI.Tutorials;
-using NDR;
 using Stage;
 using Stage.Headless;
 using static Kalvent.UI.Icons.IconsConfigSO;

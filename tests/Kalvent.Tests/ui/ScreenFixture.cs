@@ -1,11 +1,5 @@
 using Kalvent.Tests.Support;
-using Kalvent.UI.FlyTo;
-using Kalvent.UI.Icons;
 using Kalvent.UI.Navigation;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using Kalvent.UI.Transitions;
-using NDR;
 using Stage;
 using Stage.Headless;
 using Stage.UI;

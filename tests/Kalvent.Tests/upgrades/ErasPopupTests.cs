@@ -1,8 +1,5 @@
 using Kalvent.Battle.Eras;
-using Kalvent.Battle.Upgrades;
 using Kalvent.Rewards;
-using Kalvent.Rewards.Display;
-using NDR;
 using Kalvent.UI.Screens.Eras;
 using static Kalvent.Tests.Upgrades.UpgradesFixture;
 using Kalvent.Battle.Config;

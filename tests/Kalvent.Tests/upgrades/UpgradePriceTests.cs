@@ -1,7 +1,5 @@
 using Kalvent.Battle.Upgrades;
-using Kalvent.Core.Upgrades;
 using static Kalvent.Core.Upgrades.UpgradeItemUI;
-using NDR;
 using Kalvent.Battle.Config;
 
 namespace Kalvent.Tests.Upgrades;

@@ -1,17 +1,6 @@
-using Kalvent.App.Startup;
-using Kalvent.Battle.Eras;
 using Kalvent.Battle.Upgrades;
-using Kalvent.Collection.Currencies;
-using Kalvent.Collection.Items;
 using Kalvent.Core.Currencies;
-using Kalvent.UI.FlyTo;
-using Kalvent.UI.Icons;
 using Kalvent.UI.Navigation;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using Kalvent.UI.Transitions;
-using Kalvent.UI.Tutorials;
-using NDR;
 using Kalvent.Core;
 using Kalvent.Tests.Support;
 using Stage;

@@ -2,8 +2,6 @@ using Kalvent.Battle.Eras;
 using Kalvent.Battle.Upgrades;
 using Kalvent.Core;
 using Kalvent.Core.Upgrades;
-using Kalvent.Rewards.Missions;
-using NDR;
 using Kalvent.UI.Screens.Eras;
 using Kalvent.Units;
 using Stage;

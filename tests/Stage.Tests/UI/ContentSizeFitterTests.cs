@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stage.Headless;
-using Stage.Platform;
 using Stage.UI;
 using static Stage.Tests.UI.UiKit;
 

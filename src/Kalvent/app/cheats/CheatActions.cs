@@ -1,15 +1,5 @@
-using Kalvent.App.Screens;
-using Kalvent.App.Shell;
 using Kalvent.App.Startup;
-using Kalvent.Battle.Menu;
-using Kalvent.Battle.Pause;
-using Kalvent.Battle.Result;
-using Kalvent.Collection.Currencies;
-using Kalvent.Collection.Items;
 using Kalvent.Core.Currencies;
-using Kalvent.Rewards.Display;
-using Kalvent.UI.Kit;
-using Kalvent.UI.Tutorials;
 using Kalvent.Core;
 using Kalvent.Rewards;
 using NDR;

@@ -1,10 +1,3 @@
-using Kalvent.App.Screens;
-using Kalvent.App.Shell;
-using Kalvent.Battle.Menu;
-using Kalvent.Battle.Pause;
-using Kalvent.Battle.Result;
-using Kalvent.Rewards.Display;
-using Kalvent.UI.Kit;
 using NDR;
 namespace Kalvent.App.Cheats;
 

@@ -1,20 +1,8 @@
-using Kalvent.App.Cheats;
 using Kalvent.App.Shell;
-using Kalvent.Battle.Menu;
-using Kalvent.Battle.Pause;
-using Kalvent.Battle.Result;
-using Kalvent.Rewards.Display;
-using Kalvent.UI.FlyTo;
-using Kalvent.UI.Icons;
 using Kalvent.UI.Kit;
 using Kalvent.UI.Navigation;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using Kalvent.UI.Transitions;
-using NDR;
 using System.Numerics;
 using Stage;
-using Stage.UI;
 
 namespace Kalvent.App.Screens;
 

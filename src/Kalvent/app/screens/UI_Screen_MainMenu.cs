@@ -1,22 +1,7 @@
 using Kalvent.Battle.Config;
-using Kalvent.App.Cheats;
-using Kalvent.App.Shell;
-using Kalvent.App.Startup;
-using Kalvent.Battle.Menu;
-using Kalvent.Battle.Pause;
-using Kalvent.Battle.Result;
-using Kalvent.Collection.Items;
 using Kalvent.Core;
-using Kalvent.Rewards.Display;
-using Kalvent.UI.FlyTo;
-using Kalvent.UI.Icons;
 using Kalvent.UI.Kit;
 using Kalvent.UI.Navigation;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using Kalvent.UI.Transitions;
-using Kalvent.UI.Tutorials;
-using NDR;
 using Stage.UI;
 
 namespace Kalvent.App.Screens;

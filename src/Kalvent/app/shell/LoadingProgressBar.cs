@@ -1,16 +1,5 @@
-using Kalvent.App.Cheats;
-using Kalvent.App.Screens;
 using Kalvent.App.Startup;
-using Kalvent.Battle.Menu;
-using Kalvent.Battle.Pause;
-using Kalvent.Battle.Result;
-using Kalvent.Collection.Items;
-using Kalvent.Rewards.Display;
-using Kalvent.UI.Kit;
-using Kalvent.UI.Tutorials;
-using NDR;
 using System.Numerics;
-using Kalvent.Core;
 using Stage;
 using Stage.UI;
 

@@ -1,23 +1,11 @@
 using Kalvent.App.Cheats;
 using Kalvent.App.Screens;
-using Kalvent.App.Startup;
 using Kalvent.Battle.Menu;
-using Kalvent.Battle.Pause;
-using Kalvent.Battle.Result;
-using Kalvent.Collection.Items;
 using Kalvent.Core;
 using Kalvent.Rewards.Display;
-using Kalvent.UI.FlyTo;
-using Kalvent.UI.Icons;
 using Kalvent.UI.Kit;
 using Kalvent.UI.Navigation;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using Kalvent.UI.Transitions;
-using Kalvent.UI.Tutorials;
-using NDR;
 using Stage;
-using Stage.Scenes;
 using Stage.UI;
 using static Kalvent.Core.KalventGameStateManager;
 
@@ -32,7 +20,7 @@ public static class UiInstaller
 {
     public const string CanvasName = "UICanvas";
 
-    public static ScreenManager Install(Scene scene)
+    public static ScreenManager Install()
     {
         var canvas = Canvas.Create(CanvasName, sortOrder: 10);
         var root = canvas.Node;

@@ -1,15 +1,5 @@
-using Kalvent.App.Cheats;
-using Kalvent.App.Screens;
 using Kalvent.App.Shell;
-using Kalvent.Battle.Menu;
-using Kalvent.Battle.Pause;
-using Kalvent.Battle.Result;
-using Kalvent.Collection.Items;
 using Kalvent.Core;
-using Kalvent.Rewards.Display;
-using Kalvent.UI.Kit;
-using Kalvent.UI.Tutorials;
-using NDR;
 using NDR.Utilities;
 using Stage;
 using Stage.Scenes;
@@ -51,14 +41,14 @@ public static class GameScenes
         PlayerRecords.Register();
         new Node("KalventDataController").AddComponent<KalventDataController>();
         Kalvent.Audio.GameSounds.CreateManagers();
-        BuildLevelContent(scene);
+        BuildLevelContent();
     }
 
     /// <summary>The game scene's features, each added by its installer.</summary>
-    private static void BuildLevelContent(Scene scene)
+    private static void BuildLevelContent()
     {
-        var screens = UiInstaller.Install(scene);
+        var screens = UiInstaller.Install();
         Kalvent.Battle.Upgrades.UpgradeScreens.Register(screens);
-        Kalvent.Battle.BattleInstaller.Install(scene);
+        Kalvent.Battle.BattleInstaller.Install();
     }
 }

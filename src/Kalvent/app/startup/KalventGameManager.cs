@@ -1,6 +1,4 @@
-using Kalvent.Collection.Items;
 using Kalvent.Core;
-using Kalvent.UI.Tutorials;
 using NDR;
 
 namespace Kalvent.App.Startup;

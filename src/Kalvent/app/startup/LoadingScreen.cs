@@ -1,6 +1,3 @@
-using Kalvent.Collection.Items;
-using Kalvent.Core;
-using Kalvent.UI.Tutorials;
 using NDR;
 using Stage;
 using Stage.Scheduling;

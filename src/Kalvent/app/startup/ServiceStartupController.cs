@@ -1,7 +1,3 @@
-using Kalvent.Collection.Items;
-using Kalvent.Core;
-using Kalvent.Core.Analytics;
-using Kalvent.UI.Tutorials;
 using NDR;
 using Stage;
 using Stage.Scheduling;

@@ -1,5 +1,3 @@
-using Kalvent.Audio.Managers;
-using NDR;
 namespace Kalvent.Audio.Haptics;
 
 /// <summary>The predefined vibration patterns the game plays.</summary>

@@ -1,5 +1,3 @@
-using Kalvent.Audio.Managers;
-using NDR;
 using Stage;
 using Stage.UI;
 

@@ -1,5 +1,3 @@
-using Kalvent.Audio.Managers;
-using NDR;
 using Stage;
 
 namespace Kalvent.Audio.Haptics;

@@ -1,4 +1,3 @@
-using Kalvent.Audio.Managers;
 using NDR;
 namespace Kalvent.Audio.Haptics;
 

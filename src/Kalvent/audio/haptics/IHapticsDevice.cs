@@ -1,5 +1,3 @@
-using Kalvent.Audio.Managers;
-using NDR;
 namespace Kalvent.Audio.Haptics;
 
 /// <summary>What the game asks of a vibration service.</summary>

@@ -1,5 +1,3 @@
-using Kalvent.Audio.Managers;
-using NDR;
 namespace Kalvent.Audio.Haptics;
 
 /// <summary>The desktop's vibration service: a computer cannot vibrate, so it reports itself unsupported.</summary>

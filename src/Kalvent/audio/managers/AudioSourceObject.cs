@@ -1,5 +1,3 @@
-using Kalvent.Audio.Haptics;
-using NDR;
 using Stage;
 using Stage.Platform;
 

@@ -1,5 +1,3 @@
-using Kalvent.Audio.Haptics;
-using NDR;
 using Stage.UI;
 
 namespace Kalvent.Audio.Managers;

@@ -1,10 +1,5 @@
-using Kalvent.App.Startup;
-using Kalvent.Audio.Haptics;
-using Kalvent.Collection.Items;
 using Kalvent.Core;
-using Kalvent.UI.Tutorials;
 using NDR;
-using Stage;
 
 namespace Kalvent.Audio.Managers;
 

@@ -1,5 +1,3 @@
-using Kalvent.Audio.Haptics;
-using NDR;
 namespace Kalvent.Audio.Managers;
 
 /// <summary>The music counterpart of <see cref="PlaySoundComponent"/>: it starts the main track on request and stops music.

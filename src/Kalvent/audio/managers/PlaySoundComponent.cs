@@ -1,5 +1,3 @@
-using Kalvent.Audio.Haptics;
-using NDR;
 using Stage;
 
 namespace Kalvent.Audio.Managers;

@@ -1,8 +1,4 @@
-using Kalvent.App.Startup;
-using Kalvent.Audio.Haptics;
-using Kalvent.Collection.Items;
 using Kalvent.Core;
-using Kalvent.UI.Tutorials;
 using NDR;
 using Stage;
 using Stage.Platform;
@@ -61,7 +57,9 @@ public partial class SoundManager : Singleton<SoundManager>
     public void Play(string id) => Play(id, false, 0f);
 
     /// <summary>As <see cref="Play(string)"/> after <paramref name="playDelay"/>; the sound's own Loop decides, not <paramref name="loop"/>.</summary>
+#pragma warning disable IDE0060 // loop stays in the playing contract; the sound's own setting wins
     public void Play(string id, bool loop, float playDelay)
+#pragma warning restore IDE0060
     {
         var info = Find(id);
         if (info != null) Play(info, playDelay);

@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>A few decaying repeats of the signal, for space and warmth.</summary>

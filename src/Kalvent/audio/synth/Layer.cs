@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>A voice placed in a sound effect: when it starts, how long each note is held, optional note run.</summary>

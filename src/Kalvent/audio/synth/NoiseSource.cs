@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>Deterministic white noise (xorshift), so every start-up makes the same clips.</summary>

@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>One parsed step of a track's pattern.</summary>

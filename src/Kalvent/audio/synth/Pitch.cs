@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>Note names to frequencies, equal temperament with A4 = 440 Hz.</summary>

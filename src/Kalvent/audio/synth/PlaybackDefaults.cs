@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>Authored playback values of a clip, turned into its sound description.</summary>

@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>An authored music loop from a step sequencer; note tails wrap so the loop is seamless.</summary>

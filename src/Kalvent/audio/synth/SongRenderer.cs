@@ -1,4 +1,3 @@
-using NDR;
 using Stage.Platform;
 
 namespace Kalvent.Audio.Synth;

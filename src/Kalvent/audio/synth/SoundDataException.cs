@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>A sound recipe file that cannot be used: names the file, the JSON path and what is wrong.</summary>

@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>The desktop program's sound export: every clip as a WAV file, for listening outside the game.</summary>

@@ -1,4 +1,3 @@
-using NDR;
 using System.Text.Json;
 
 namespace Kalvent.Audio.Synth;

@@ -1,4 +1,3 @@
-using NDR;
 using System.Diagnostics;
 using Stage.Platform;
 

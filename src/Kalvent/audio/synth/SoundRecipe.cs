@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>An authored sound effect: layers mixed, optionally echoed, peak-normalised, with faded edges.</summary>

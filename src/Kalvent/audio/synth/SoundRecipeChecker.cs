@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>Checks a parsed sound file and resolves its pitches and patterns; the first problem stops it.</summary>

@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>One line of a song: a pitched voice playing note tokens, or a kit of voices played by letter.</summary>

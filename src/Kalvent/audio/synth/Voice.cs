@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Audio.Synth;
 
 /// <summary>One synthesised instrument: oscillator, pitch movement, envelope, filters and colour.</summary>

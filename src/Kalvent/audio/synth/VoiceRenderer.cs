@@ -1,4 +1,3 @@
-using NDR;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;

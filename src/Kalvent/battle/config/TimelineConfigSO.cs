@@ -1,5 +1,4 @@
 using Kalvent.Battle.Eras;
-using Kalvent.Battle.Timelines;
 using NDR;
 
 namespace Kalvent.Battle.Config;

@@ -1,5 +1,4 @@
 using Kalvent.Battle.Config;
-using Kalvent.Rewards.Display;
 using NDR;
 using Kalvent.Rewards;
 

@@ -1,15 +1,6 @@
-using Kalvent.App.Cheats;
-using Kalvent.App.Screens;
-using Kalvent.App.Shell;
-using Kalvent.Battle.Menu;
-using Kalvent.Battle.Pause;
-using Kalvent.Battle.Result;
 using Kalvent.Battle.Upgrades;
-using Kalvent.Rewards.Display;
 using Kalvent.UI.Kit;
-using NDR;
 using System.Numerics;
-using Kalvent.UI.Screens.Eras;
 using Stage;
 using Stage.UI;
 using static Kalvent.UI.Kit.UiKit;

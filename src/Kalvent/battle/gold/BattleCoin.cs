@@ -1,5 +1,4 @@
 using Kalvent.Battle.Gold;
-using NDR;
 using System.Numerics;
 using Stage;
 using Stage.UI;

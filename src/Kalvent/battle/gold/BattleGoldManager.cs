@@ -1,6 +1,4 @@
-using Kalvent.Battle.Gold;
 using Kalvent.Core;
-using Kalvent.Rewards.Missions;
 using System.Numerics;
 using Kalvent.Battle.Items;
 using Kalvent.Battle.Units;

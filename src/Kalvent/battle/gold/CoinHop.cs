@@ -1,5 +1,3 @@
-using Kalvent.Battle.Items;
-using NDR;
 using System.Numerics;
 using Stage.Tweening;
 

@@ -1,6 +1,5 @@
 using Kalvent.Battle.Eras;
 using Kalvent.Battle.Units;
-using NDR;
 using Stage;
 
 namespace Kalvent.Battle.Management;

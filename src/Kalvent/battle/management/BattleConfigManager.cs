@@ -1,6 +1,5 @@
 using Kalvent.Battle.Eras;
 using Kalvent.Battle.Units;
-using NDR;
 
 namespace Kalvent.Battle.Management;
 

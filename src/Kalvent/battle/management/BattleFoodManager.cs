@@ -1,6 +1,4 @@
 using Kalvent.Core;
-using Kalvent.Rewards.Missions;
-using NDR;
 
 namespace Kalvent.Battle.Management;
 

@@ -1,10 +1,6 @@
 using Kalvent.Battle.Config;
-using Kalvent.App.Startup;
 using Kalvent.Battle.Units;
-using Kalvent.Collection.Items;
 using Kalvent.Core;
-using Kalvent.UI.Tutorials;
-using NDR;
 
 namespace Kalvent.Battle.Management;
 

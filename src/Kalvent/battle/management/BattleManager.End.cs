@@ -1,19 +1,9 @@
 using Kalvent.Battle.Config;
-using Kalvent.App.Startup;
-using Kalvent.Collection.Currencies;
-using Kalvent.Collection.Items;
 using Kalvent.Core.Analytics;
 using Kalvent.Core.Currencies;
-using Kalvent.Rewards.Missions;
 using Kalvent.UI.FlyTo;
-using Kalvent.UI.Icons;
-using Kalvent.UI.Navigation;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using Kalvent.UI.Transitions;
 using Kalvent.UI.Tutorials;
 using Kalvent.Core;
-using NDR;
 using static Kalvent.UI.Tutorials.TutorialConfigSO;
 
 namespace Kalvent.Battle.Management;

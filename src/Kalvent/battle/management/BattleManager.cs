@@ -1,9 +1,5 @@
-using Kalvent.App.Startup;
-using Kalvent.Collection.Items;
 using Kalvent.Core.Analytics;
-using Kalvent.UI.Tutorials;
 using System.Numerics;
-using Kalvent.Battle.Gold;
 using Kalvent.Battle.UI;
 using Kalvent.Battle.Visuals;
 using Kalvent.Battle.Units;

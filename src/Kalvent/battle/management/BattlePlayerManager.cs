@@ -1,13 +1,8 @@
 using Kalvent.Battle.Config;
-using Kalvent.App.Startup;
 using Kalvent.Battle.Eras;
 using Kalvent.Battle.Management.Units;
 using Kalvent.Battle.Units;
-using Kalvent.Collection.Items;
 using Kalvent.Core;
-using Kalvent.Rewards.Missions;
-using Kalvent.UI.Tutorials;
-using NDR;
 using Stage;
 
 namespace Kalvent.Battle.Management;

@@ -1,8 +1,4 @@
-using Kalvent.App.Startup;
-using Kalvent.Collection.Items;
 using Kalvent.Core;
-using Kalvent.UI.Tutorials;
-using NDR;
 using Stage;
 using Stage.UI;
 

@@ -1,15 +1,7 @@
-using Kalvent.App.Cheats;
-using Kalvent.App.Screens;
-using Kalvent.App.Shell;
-using Kalvent.Battle.Menu;
-using Kalvent.Battle.Pause;
-using Kalvent.Rewards.Display;
 using Kalvent.UI.Kit;
-using NDR;
 using System.Numerics;
 using Kalvent.UI.Screens.ResultScreen;
 using Stage;
-using Stage.UI;
 
 namespace Kalvent.Battle.Result;
 

@@ -1,5 +1,4 @@
 using Kalvent.Battle.Management;
-using NDR;
 using Stage;
 using Stage.UI;
 

@@ -1,17 +1,8 @@
-using Kalvent.App.Cheats;
-using Kalvent.App.Screens;
-using Kalvent.App.Shell;
-using Kalvent.Battle.Menu;
-using Kalvent.Battle.Pause;
-using Kalvent.Battle.Result;
-using Kalvent.Rewards.Display;
 using Kalvent.UI.Kit;
-using NDR;
 using System.Numerics;
 using Kalvent.Battle.Management;
 using Stage;
 using Stage.UI;
-using Stage.World;
 
 namespace Kalvent.Battle.UI;
 
@@ -27,7 +18,7 @@ public static class BattleHud
     public const float BottomPanelHeight = 470;
     private static readonly Color PanelFace = Color.FromHex("#2B1A10").WithAlpha(0.92f);
 
-    public static BattleUIManager Build(BattleManager manager, Camera2D camera)
+    public static BattleUIManager Build(BattleManager manager)
     {
         var canvas = Canvas.Create(CanvasName, CanvasSortOrder);
         var hud = UiKit.Fill(canvas.Node, "HUD");

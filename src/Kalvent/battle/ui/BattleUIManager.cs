@@ -1,5 +1,4 @@
 using Kalvent.Battle.Units;
-using NDR;
 using Stage;
 
 namespace Kalvent.Battle.UI;

@@ -1,12 +1,4 @@
-using Kalvent.App.Cheats;
-using Kalvent.App.Screens;
-using Kalvent.App.Shell;
-using Kalvent.Battle.Menu;
-using Kalvent.Battle.Pause;
-using Kalvent.Battle.Result;
-using Kalvent.Rewards.Display;
 using Kalvent.UI.Kit;
-using NDR;
 using System.Numerics;
 using Stage;
 using Stage.UI;

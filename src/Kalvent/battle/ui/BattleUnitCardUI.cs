@@ -1,12 +1,8 @@
 using Kalvent.Battle.Config;
-using Kalvent.App.Startup;
 using Kalvent.Battle.Management;
 using Kalvent.Battle.Units;
 using Kalvent.Battle.Visuals;
-using Kalvent.Collection.Items;
 using Kalvent.Core;
-using Kalvent.UI.Tutorials;
-using NDR;
 using Stage;
 using Stage.Tweening;
 using Stage.UI;

@@ -1,5 +1,4 @@
 using Kalvent.Battle.Visuals;
-using NDR;
 using Stage;
 using Stage.World;
 

@@ -1,4 +1,3 @@
-using NDR;
 using Stage;
 
 namespace Kalvent.Battle.Units;

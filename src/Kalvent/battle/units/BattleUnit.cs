@@ -1,8 +1,5 @@
 using Kalvent.Battle.Config;
-using Kalvent.App.Startup;
 using Kalvent.Collection.Items;
-using Kalvent.Core.Analytics;
-using Kalvent.UI.Tutorials;
 using NDR;
 using System.Numerics;
 using Kalvent.Battle.Units.Visuals;

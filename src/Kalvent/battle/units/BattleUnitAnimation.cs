@@ -1,4 +1,3 @@
-using Kalvent.Core.Analytics;
 using NDR;
 using Stage;
 using Stage.World;

@@ -1,4 +1,3 @@
-using Kalvent.Core.Analytics;
 using NDR;
 using System.Numerics;
 using Stage;

@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Battle.Units;
 
 /// <summary>Skill overlays on a unit: pushed, frozen and a walking speed factor (0 means none). Cleared for every spawn.</summary>

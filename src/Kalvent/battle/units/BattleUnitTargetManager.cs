@@ -1,6 +1,4 @@
-using NDR;
 using Stage;
-using static Kalvent.Battle.Units.UnitConfigSO;
 
 namespace Kalvent.Battle.Units;
 

@@ -1,17 +1,7 @@
-using Kalvent.App.Cheats;
-using Kalvent.App.Screens;
-using Kalvent.App.Shell;
-using Kalvent.Battle.Eras;
-using Kalvent.Battle.Menu;
-using Kalvent.Battle.Pause;
-using Kalvent.Battle.Result;
-using Kalvent.Rewards.Display;
 using Kalvent.UI.Kit;
-using NDR;
 using System.Numerics;
 using Kalvent.Units;
 using Stage;
-using Stage.UI;
 using static Kalvent.UI.Kit.UiKit;
 
 namespace Kalvent.Battle.Upgrades;

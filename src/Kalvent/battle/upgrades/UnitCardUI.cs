@@ -1,12 +1,6 @@
 using Kalvent.Battle.Config;
-using Kalvent.App.Startup;
 using Kalvent.Battle.Units;
-using Kalvent.Battle.Upgrades;
-using Kalvent.Collection.Currencies;
-using Kalvent.Collection.Items;
 using Kalvent.Core.Currencies;
-using Kalvent.Rewards.Display;
-using Kalvent.UI.Tutorials;
 using NDR;
 using Kalvent.Core;
 using Kalvent.Battle.Visuals;

@@ -1,8 +1,3 @@
-using Kalvent.App.Startup;
-using Kalvent.Collection.Items;
-using Kalvent.Core;
-using Kalvent.Core.Upgrades;
-using Kalvent.UI.Tutorials;
 using NDR;
 namespace Kalvent.Battle.Upgrades;
 

@@ -1,6 +1,5 @@
 using Kalvent.Battle.Config;
 using Kalvent.Core;
-using Kalvent.Core.Upgrades;
 using static Kalvent.Core.Upgrades.UpgradeItemUI;
 
 namespace Kalvent.Battle.Upgrades;

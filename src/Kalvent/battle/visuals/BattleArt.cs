@@ -1,4 +1,3 @@
-using NDR;
 using System.Runtime.CompilerServices;
 using Stage;
 

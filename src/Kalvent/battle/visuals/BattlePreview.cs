@@ -1,7 +1,5 @@
-using Kalvent.Battle.Config;
 using NDR;
 using System.Numerics;
-using Kalvent.Battle.Eras;
 using Kalvent.Battle.Timelines;
 using Kalvent.Battle.Units.Projectiles;
 using Stage;

@@ -2,7 +2,6 @@ using Kalvent.Battle.Config;
 using NDR;
 using System.Numerics;
 using Kalvent.Battle.Eras;
-using Kalvent.Battle.Timelines;
 using Kalvent.Battle.Units;
 using Stage;
 using Stage.World;

@@ -1,4 +1,3 @@
-using NDR;
 using Stage;
 using Stage.World;
 

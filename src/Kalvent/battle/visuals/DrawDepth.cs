@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Battle.Visuals;
 
 /// <summary>Sorting layers of the battle world and the lane-depth order within a layer (lower on the lane draws in front).</summary>

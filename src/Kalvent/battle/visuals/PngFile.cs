@@ -1,4 +1,3 @@
-using NDR;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Stage;

@@ -1,4 +1,3 @@
-using NDR;
 using System.Numerics;
 using Stage;
 

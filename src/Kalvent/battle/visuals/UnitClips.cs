@@ -1,4 +1,3 @@
-using NDR;
 using Stage.World;
 
 namespace Kalvent.Battle.Visuals;

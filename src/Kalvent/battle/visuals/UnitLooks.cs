@@ -1,4 +1,3 @@
-using NDR;
 using System.Numerics;
 using Kalvent.Battle.Units;
 using Stage;

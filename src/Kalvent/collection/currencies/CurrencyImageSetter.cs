@@ -1,5 +1,4 @@
 using Kalvent.Core.Currencies;
-using NDR;
 using Stage;
 using Stage.UI;
 using static Kalvent.Core.Currencies.InventoryManager;

@@ -1,5 +1,3 @@
-using Kalvent.Collection.Currencies;
-using Kalvent.Core.Currencies;
 using NDR;
 
 namespace Kalvent.Collection.Items;

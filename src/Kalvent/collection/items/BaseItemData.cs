@@ -1,6 +1,3 @@
-using Kalvent.Collection.Currencies;
-using Kalvent.Core.Currencies;
-using NDR;
 namespace Kalvent.Collection.Items;
 
 /// <summary>One owned item or skill: spare copies and its level (0-based, shown as level + 1).</summary>

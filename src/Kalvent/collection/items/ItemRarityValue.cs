@@ -1,5 +1,3 @@
-using Kalvent.Collection.Currencies;
-using Kalvent.Core.Currencies;
 using NDR;
 using static Kalvent.Collection.Items.BattleItemSO;
 

@@ -1,6 +1,3 @@
-using Kalvent.Collection.Currencies;
-using Kalvent.Core.Currencies;
-using NDR;
 namespace Kalvent.Collection.Items;
 
 /// <summary>The owned battle items with the player's summon progress; saved under "playerBattleItems".</summary>

@@ -1,6 +1,3 @@
-using Kalvent.Collection.Currencies;
-using Kalvent.Core.Currencies;
-using NDR;
 namespace Kalvent.Collection.Items;
 
 /// <summary>The items (or skills) a player owns, in order of first acquisition.</summary>

@@ -1,7 +1,4 @@
-using Kalvent.Collection.Currencies;
 using Kalvent.Collection.Items;
-using Kalvent.Core.Currencies;
-using NDR;
 
 namespace Kalvent.Collection.Skills;
 

@@ -1,4 +1,3 @@
-using Kalvent.Collection.Currencies;
 using NDR;
 
 namespace Kalvent.Core.Currencies;

@@ -1,5 +1,3 @@
-using NDR;
-
 namespace NDR;
 
 /// <summary>

@@ -1,6 +1,4 @@
-using Kalvent.Core.Analytics;
 using Stage;
-using Stage.Scheduling;
 
 namespace NDR;
 

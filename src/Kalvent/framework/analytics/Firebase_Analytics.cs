@@ -1,6 +1,3 @@
-using Kalvent.Core.Analytics;
-using NDR;
-
 namespace NDR;
 
 /// <summary>Checks the analytics service once and forwards events while it is available.</summary>

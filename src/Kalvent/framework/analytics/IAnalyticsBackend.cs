@@ -1,4 +1,3 @@
-using Kalvent.Core.Analytics;
 namespace NDR;
 
 /// <summary>The analytics service as the game uses it.</summary>

@@ -1,6 +1,4 @@
-using Kalvent.Core.Analytics;
 using System.Text.Json;
-using NDR;
 
 namespace NDR;
 

@@ -1,6 +1,3 @@
-using Kalvent.Core.Analytics;
-using NDR;
-
 namespace NDR;
 
 /// <summary>The attribution facade. There is no attribution backend: calls are accepted and go nowhere.</summary>
@@ -26,12 +23,15 @@ public static class SingularController
         else DisableTracking();
     }
 
+    // The attribution contract without a backend: callers pass what a backend would send.
+#pragma warning disable IDE0060
     public static void LogEvent(string eventName, IReadOnlyDictionary<string, object>? parameters = null) { }
     public static void UpdateTotalAdRevenue(double amount) { }
     public static void UpdateMaxLevel(int maxLevel) { }
     public static void EnableTracking() { }
     public static void DisableTracking() { }
     public static void SetGlobalProperty(string key, string value) { }
+#pragma warning restore IDE0060
 
     public static void TotalRevenueUpdated(string adFormat, double newAdRevenue, double totalAdRevenue)
     {

@@ -1,7 +1,5 @@
-using Kalvent.Core.Analytics;
 using System.Globalization;
 using System.Text.Json;
-using NDR;
 
 namespace NDR;
 

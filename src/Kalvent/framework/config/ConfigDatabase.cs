@@ -1,7 +1,3 @@
-using Kalvent.App.Startup;
-using Kalvent.Collection.Items;
-using Kalvent.Core;
-using Kalvent.UI.Tutorials;
 using System.Reflection;
 using System.Text.Json;
 

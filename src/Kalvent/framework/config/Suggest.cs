@@ -1,7 +1,3 @@
-using Kalvent.App.Startup;
-using Kalvent.Collection.Items;
-using Kalvent.Core;
-using Kalvent.UI.Tutorials;
 namespace NDR;
 
 /// <summary>Finds the known name a mistyped one was probably meant to be.</summary>

@@ -1,6 +1,3 @@
-using Kalvent.Core.Analytics;
-using NDR;
-
 namespace NDR;
 
 /// <summary>Registers the defaults, fetches and activates once per launch, and copies the values into <see cref="RemoteConfigValues"/>.</summary>

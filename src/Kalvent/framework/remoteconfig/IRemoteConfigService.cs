@@ -1,4 +1,3 @@
-using Kalvent.Core.Analytics;
 namespace NDR;
 
 /// <summary>The remote-configuration service as the game uses it: defaults, fetch, activate, read.</summary>

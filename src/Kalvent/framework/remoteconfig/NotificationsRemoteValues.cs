@@ -1,4 +1,3 @@
-using Kalvent.Core.Analytics;
 namespace NDR;
 
 /// <summary>The weekly notification plan, read from remote configuration when the notification component starts.</summary>

@@ -1,4 +1,3 @@
-using Kalvent.Core.Analytics;
 namespace NDR;
 
 /// <summary>Tunable values with their compiled-in defaults, refreshed once per launch from remote configuration.</summary>

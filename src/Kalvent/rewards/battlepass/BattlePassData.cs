@@ -1,5 +1,3 @@
-using Kalvent.Rewards.Display;
-using NDR;
 namespace Kalvent.Rewards.BattlePass;
 
 /// <summary>The season's battle-pass progress (save key "battlePassData").</summary>

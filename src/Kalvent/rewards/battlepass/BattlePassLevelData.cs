@@ -1,5 +1,3 @@
-using Kalvent.Rewards.Display;
-using NDR;
 namespace Kalvent.Rewards.BattlePass;
 
 /// <summary>Claim state of each reward of one battle-pass level.</summary>

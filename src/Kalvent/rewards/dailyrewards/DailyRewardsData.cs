@@ -1,5 +1,3 @@
-using Kalvent.Rewards;
-using Kalvent.Rewards.Display;
 using NDR;
 
 namespace Kalvent.Rewards.DailyRewards;

@@ -1,4 +1,3 @@
-using Kalvent.Collection.Currencies;
 using Kalvent.Core.Currencies;
 using NDR;
 using Stage;

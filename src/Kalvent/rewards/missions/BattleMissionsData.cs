@@ -1,6 +1,3 @@
-using Kalvent.Core;
-using Kalvent.Rewards.Missions;
-using NDR;
 namespace Kalvent.Missions.Battle;
 
 /// <summary>The in-battle mission set: only mission 0 is used, with the daily collection count.</summary>

@@ -1,8 +1,3 @@
-using Kalvent.Core;
-using Kalvent.Rewards;
-using Kalvent.Rewards.Display;
-using NDR;
-
 namespace Kalvent.Rewards.Missions;
 
 /// <summary>One generated mission: what to do, how far along, what it pays.</summary>

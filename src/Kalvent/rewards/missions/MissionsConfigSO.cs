@@ -1,5 +1,3 @@
-using Kalvent.Core;
-using NDR;
 namespace Kalvent.Rewards.Missions;
 
 /// <summary>An authored mission table (one per set). Its fields arrive with the missions feature.</summary>

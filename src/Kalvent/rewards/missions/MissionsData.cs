@@ -1,8 +1,3 @@
-using Kalvent.Core;
-using Kalvent.Rewards;
-using Kalvent.Rewards.Display;
-using NDR;
-
 namespace Kalvent.Rewards.Missions;
 
 /// <summary>One set of generated missions with the local date of its last generation and its medal track.</summary>

@@ -1,6 +1,4 @@
-using Kalvent.Core;
 using Kalvent.Missions.Battle;
-using NDR;
 
 namespace Kalvent.Rewards.Missions;
 

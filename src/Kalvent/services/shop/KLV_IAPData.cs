@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.Services.Shop;
 
 /// <summary>The shop's daily free-claim counters (save key "klvIAPData").</summary>

@@ -1,10 +1,5 @@
 using Kalvent.Audio.Haptics;
 using Kalvent.Audio.Managers;
-using Kalvent.UI.Icons;
-using Kalvent.UI.Navigation;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using Kalvent.UI.Transitions;
 using NDR;
 using System.Numerics;
 using Stage;

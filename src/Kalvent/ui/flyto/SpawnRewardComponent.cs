@@ -1,10 +1,4 @@
-using Kalvent.Collection.Currencies;
 using Kalvent.Core.Currencies;
-using Kalvent.UI.Icons;
-using Kalvent.UI.Navigation;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using Kalvent.UI.Transitions;
 using NDR;
 using Stage;
 using static Kalvent.UI.FlyTo.MovementHandler;

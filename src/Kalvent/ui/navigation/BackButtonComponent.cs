@@ -1,9 +1,3 @@
-using Kalvent.UI.FlyTo;
-using Kalvent.UI.Icons;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using Kalvent.UI.Transitions;
-using NDR;
 using Stage;
 using Stage.UI;
 

@@ -1,12 +1,4 @@
-using Kalvent.App.Startup;
-using Kalvent.Collection.Items;
 using Kalvent.Core;
-using Kalvent.UI.FlyTo;
-using Kalvent.UI.Icons;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using Kalvent.UI.Transitions;
-using Kalvent.UI.Tutorials;
 using NDR;
 using Stage;
 using Stage.Platform;

@@ -1,9 +1,3 @@
-using Kalvent.UI.FlyTo;
-using Kalvent.UI.Icons;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using Kalvent.UI.Transitions;
-using NDR;
 namespace Kalvent.UI.Navigation;
 
 /// <summary>An authored screen parameter: a name and a string value.</summary>

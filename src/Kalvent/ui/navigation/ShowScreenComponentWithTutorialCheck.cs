@@ -1,14 +1,6 @@
-using Kalvent.App.Startup;
-using Kalvent.Collection.Items;
 using Kalvent.Core;
 using static Kalvent.UI.Tutorials.TutorialConfigSO;
-using Kalvent.UI.FlyTo;
-using Kalvent.UI.Icons;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using Kalvent.UI.Transitions;
 using Kalvent.UI.Tutorials;
-using NDR;
 
 namespace Kalvent.UI.Navigation;
 

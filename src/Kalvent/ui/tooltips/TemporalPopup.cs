@@ -1,8 +1,3 @@
-using Kalvent.UI.FlyTo;
-using Kalvent.UI.Icons;
-using Kalvent.UI.Navigation;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Transitions;
 using NDR;
 using System.Numerics;
 using Stage;

@@ -1,10 +1,4 @@
-using Kalvent.Audio.Haptics;
 using Kalvent.Audio.Managers;
-using Kalvent.UI.FlyTo;
-using Kalvent.UI.Icons;
-using Kalvent.UI.Navigation;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
 using NDR;
 using System.Numerics;
 using Stage;

@@ -1,9 +1,3 @@
-using Kalvent.UI.FlyTo;
-using Kalvent.UI.Icons;
-using Kalvent.UI.Navigation;
-using Kalvent.UI.Tabs;
-using Kalvent.UI.Tooltips;
-using NDR;
 namespace Kalvent.UI.Transitions;
 
 /// <summary>One step of a transition chain: a record played by a player after a delay.</summary>

@@ -1,4 +1,3 @@
-using NDR;
 namespace Kalvent.UI.Tutorials;
 
 /// <summary>The authored tutorial pages. Its fields arrive with the tutorials feature.</summary>

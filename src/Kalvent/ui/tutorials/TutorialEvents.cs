@@ -1,7 +1,4 @@
 using static Kalvent.UI.Tutorials.TutorialConfigSO;
-using Kalvent.App.Startup;
-using Kalvent.Collection.Items;
-using Kalvent.Core;
 using NDR;
 
 namespace Kalvent.UI.Tutorials;

@@ -1,7 +1,4 @@
-using Kalvent.Battle.Units;
 using Kalvent.Battle.Visuals;
-using Kalvent.Tests.Battle;
-using NDR;
 using Stage.World;
 
 namespace Kalvent.Tests.Battle.Visuals;

@@ -1,9 +1,7 @@
-using Kalvent.Battle.Config;
 using Kalvent.Battle.Timelines;
 using Kalvent.Battle.Units;
 using Kalvent.Battle.Visuals;
 using NDR;
-using Stage;
 using Stage.Headless;
 using Stage.World;
 

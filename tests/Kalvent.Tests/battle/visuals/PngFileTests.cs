@@ -1,5 +1,4 @@
 using Kalvent.Battle.Visuals;
-using NDR;
 
 namespace Kalvent.Tests.Battle.Visuals;
 

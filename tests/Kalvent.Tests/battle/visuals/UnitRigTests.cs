@@ -1,6 +1,5 @@
 using Kalvent.Battle.Units;
 using Kalvent.Battle.Visuals;
-using NDR;
 using Stage;
 using Stage.Headless;
 using Stage.World;

@@ -1,5 +1,4 @@
 using Kalvent.Battle.Units;
-using NDR;
 using Stage;
 
 namespace Kalvent.Battle.Management.Units;
@@ -72,7 +71,9 @@ public sealed class BattleUnitsManager
     public List<BattleUnit> GetUnits() => units;
 
     /// <summary>One frame of the side: every unit in list order, looking for targets among <paramref name="rivalUnits"/>.</summary>
+#pragma warning disable IDE0060 // deltaTime is for the skills player, which advances its effects here first
     public void UpdateMe(List<BattleUnit> rivalUnits, float deltaTime)
+#pragma warning restore IDE0060
     {
         for (var i = 0; i < units.Count; i++) units[i].UpdateMe(rivalUnits);
     }

@@ -1,7 +1,6 @@
 using Kalvent.Battle.Units;
 using NDR;
 using Stage;
-using Stage.Tweening;
 using static Kalvent.Battle.Units.UnitConfigSO;
 
 namespace Kalvent.Battle.Management.Units;

@@ -1,4 +1,3 @@
-using NDR;
 using System.Runtime.CompilerServices;
 using Kalvent.Battle.Units;
 using Kalvent.Battle.Units.Visuals;
