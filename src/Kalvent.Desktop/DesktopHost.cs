@@ -1,3 +1,4 @@
+using NDR;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Stage;
@@ -97,7 +98,7 @@ public sealed class DesktopHost
         return RenderBench.Run(window, graphics, DefaultFontPath, options.BenchSprites ?? 1000, options.BenchFrames, options.BenchRaw, options.ScreenshotPath);
     }
 
-    private static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "data", "fonts", "Fredoka-SemiBold.ttf");
+    private static string DefaultFontPath => DataFolder.Combine("fonts", "Fredoka-SemiBold.ttf");
 
     internal static int Screenshot(string path)
     {

@@ -1,3 +1,4 @@
+using NDR;
 using Stage.RaylibBackend;
 
 namespace Kalvent.Desktop;
@@ -10,6 +11,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The shipped data travels beside this program.
+        DataFolder.Root = Path.Combine(AppContext.BaseDirectory, "data");
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {
@@ -24,7 +27,7 @@ public static class Program
         }
         if (options.ExportSoundsDir != null) return Kalvent.Audio.Synth.SoundExport.Run(options.ExportSoundsDir, Console.Out);
         // The one session of this process: the save store, remote values and event hubs of the run.
-        using var session = NDR.GameSession.Start();
+        using var session = GameSession.Start();
         if (!GameContent.Load(options.ContentDir, Console.Error)) return ExitBadContent;
         var noDisplay = DisplayProbe.FindProblem();
         if (noDisplay != null)

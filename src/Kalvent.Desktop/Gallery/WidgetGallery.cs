@@ -1,3 +1,4 @@
+using NDR;
 using System.Globalization;
 using System.Numerics;
 using Stage;
@@ -18,7 +19,7 @@ public static class WidgetGallery
 
     public static void Build(Engine engine)
     {
-        var bold = engine.Graphics.LoadFont(Path.Combine(AppContext.BaseDirectory, "data", "fonts", "Fredoka-Bold.ttf"));
+        var bold = engine.Graphics.LoadFont(DataFolder.Combine("fonts", "Fredoka-Bold.ttf"));
         var panelSprite = SlicedPanel(engine);
         var root = Canvas.Create("Gallery").Node;
 

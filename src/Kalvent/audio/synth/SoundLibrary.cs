@@ -1,3 +1,4 @@
+using NDR;
 using System.Diagnostics;
 using Stage.Platform;
 
@@ -14,7 +15,7 @@ public sealed class SoundLibrary
     private SoundLibrary() { }
 
     /// <summary>The folder the game reads its recipes from.</summary>
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "data", "sounds");
+    public static string DefaultFolder => DataFolder.Combine("sounds");
 
     /// <summary>All clips, effects first, in file-name then authored order.</summary>
     public IReadOnlyList<AudioClip> Clips => _clips;

@@ -1,3 +1,4 @@
+using NDR;
 using System.Runtime.CompilerServices;
 using Stage;
 
@@ -18,7 +19,7 @@ public sealed class BattleArt
     public static BattleArt For(Engine engine) => s_byEngine.GetValue(engine, static e => new BattleArt(e));
 
     /// <summary>Folder of the shipped silhouettes.</summary>
-    public static string SpritesDirectory => Path.Combine(AppContext.BaseDirectory, "data", "sprites");
+    public static string SpritesDirectory => DataFolder.Combine("sprites");
 
     /// <summary>Number of distinct pictures made so far.</summary>
     public int Count => _sprites.Count;

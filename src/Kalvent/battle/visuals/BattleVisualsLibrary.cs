@@ -68,7 +68,7 @@ public static class BattleVisualsLibrary
     }
 
     private static Sprite CoinPicture(Engine engine) => BattleArt.For(engine).Get(CoinId, static () =>
-        BattleArt.ReadImage(Path.Combine(AppContext.BaseDirectory, "data", "icons", "coin.png")) ?? ShapeArt.CoinStandIn());
+        BattleArt.ReadImage(DataFolder.Combine("icons", "coin.png")) ?? ShapeArt.CoinStandIn());
 
     private static void RegisterCoin(Engine engine)
     {

@@ -26,7 +26,7 @@ public sealed class InventoryData : IConfigRecord
     public Sprite? GetIconSprite()
     {
         if (iconSprite != null) return iconSprite;
-        var path = Path.Combine(AppContext.BaseDirectory, "data", Icon);
+        var path = DataFolder.Combine(Icon);
         if (!File.Exists(path))
         {
             Logger.LogWarning("Currency icon not found: " + path);

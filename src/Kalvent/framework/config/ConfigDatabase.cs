@@ -28,7 +28,7 @@ public sealed class ConfigDatabase
     ConfigDatabase(string directory) => Directory = directory;
 
     /// <summary>The configuration shipped next to the program (data/config).</summary>
-    public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "data", "config");
+    public static string ShippedDirectory => DataFolder.Combine("config");
 
     /// <summary>The database the game runs on; set once at start-up.</summary>
     public static ConfigDatabase? Current { get => Session.Current; set => Session.Current = value; }

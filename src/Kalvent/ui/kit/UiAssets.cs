@@ -1,3 +1,4 @@
+using NDR;
 using System.Runtime.CompilerServices;
 using Stage;
 
@@ -14,7 +15,7 @@ public static class UiAssets
 
     private static readonly ConditionalWeakTable<Engine, Cache> Caches = new();
 
-    public static string DataPath(string relative) => Path.Combine(AppContext.BaseDirectory, "data", relative);
+    public static string DataPath(string relative) => DataFolder.Combine(relative);
 
     /// <summary>The bold display font (titles, buttons, counters).</summary>
     public static Font Bold(Engine engine)
