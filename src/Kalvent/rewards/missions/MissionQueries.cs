@@ -10,29 +10,10 @@ public static class MissionQueries
     {
         public MissionsWrapper missionsWrapper => controller.GetRecord<MissionsWrapper>(KalventDataController.MISSIONS_KEY);
 
-        public MissionsConfigSO? battleMissionsConfig
-        {
-            get => controller.GetReference<MissionsConfigSO>("battleMissionsConfig", static () => null);
-            set => controller.SetReference("battleMissionsConfig", value);
-        }
-
-        public MissionsConfigSO? dailyMissionsConfig
-        {
-            get => controller.GetReference<MissionsConfigSO>("dailyMissionsConfig", static () => null);
-            set => controller.SetReference("dailyMissionsConfig", value);
-        }
-
-        public MissionsConfigSO? weeklyMissionsConfig
-        {
-            get => controller.GetReference<MissionsConfigSO>("weeklyMissionsConfig", static () => null);
-            set => controller.SetReference("weeklyMissionsConfig", value);
-        }
-
-        public MissionsConfigSO? achievementsMissionsConfig
-        {
-            get => controller.GetReference<MissionsConfigSO>("achievementsMissionsConfig", static () => null);
-            set => controller.SetReference("achievementsMissionsConfig", value);
-        }
+        public MissionsConfigSO? battleMissionsConfig { get => controller.Table("battleMissionsConfig"); set => controller.SetReference("battleMissionsConfig", value); }
+        public MissionsConfigSO? dailyMissionsConfig { get => controller.Table("dailyMissionsConfig"); set => controller.SetReference("dailyMissionsConfig", value); }
+        public MissionsConfigSO? weeklyMissionsConfig { get => controller.Table("weeklyMissionsConfig"); set => controller.SetReference("weeklyMissionsConfig", value); }
+        public MissionsConfigSO? achievementsMissionsConfig { get => controller.Table("achievementsMissionsConfig"); set => controller.SetReference("achievementsMissionsConfig", value); }
 
         public MissionsData? GetMissionsData(E_MissionsType missionsType) => missionsType switch
         {
@@ -51,5 +32,8 @@ public static class MissionQueries
             E_MissionsType.Achievements => controller.achievementsMissionsConfig,
             _ => null,
         };
+
+        // Set by the missions feature once it loads its tables; nothing to find before that.
+        private MissionsConfigSO? Table(string name) => controller.GetReference<MissionsConfigSO>(name, static () => null);
     }
 }
