@@ -15,14 +15,14 @@ public class LayerTests
     ];
 
     [Fact]
-    public void No_game_layer_uses_a_higher_one()
+    public void NoGameLayerUsesAHigherOne()
     {
         var found = LayerCheck.UpwardUses(Game, GameLayers.BottomToTop);
         Assert.True(found.Count == 0, string.Join(Environment.NewLine, found));
     }
 
     [Fact]
-    public void Every_game_type_has_a_layer_and_every_layer_member_names_a_type()
+    public void EveryGameTypeHasALayerAndEveryLayerMemberNamesAType()
     {
         var drift = LayerCheck.TableDrift(Game, GameLayers.BottomToTop);
         Assert.True(drift.Count == 0, string.Join(Environment.NewLine, drift));
@@ -38,14 +38,14 @@ public class LayerTests
     [InlineData(typeof(GenericArgumentUse))]
     [InlineData(typeof(LambdaUse))]
     [InlineData(typeof(BorrowedUse))]
-    public void Each_kind_of_use_of_a_higher_layer_is_reported(Type user)
+    public void EachKindOfUseOfAHigherLayerIsReported(Type user)
     {
         var found = LayerCheck.UpwardUses(user.Assembly, FixtureLayers);
         Assert.Contains(found, line => IsAbout(line, user));
     }
 
     [Fact]
-    public void Uses_within_a_layer_or_of_a_lower_one_are_not_reported()
+    public void UsesWithinALayerOrOfALowerOneAreNotReported()
     {
         var found = LayerCheck.UpwardUses(typeof(Plain).Assembly, FixtureLayers);
         Assert.DoesNotContain(found, line => IsAbout(line, typeof(Plain)) || IsAbout(line, typeof(Borrowed))
@@ -53,7 +53,7 @@ public class LayerTests
     }
 
     [Fact]
-    public void A_report_names_both_types_and_both_layers()
+    public void AReportNamesBothTypesAndBothLayers()
     {
         var found = LayerCheck.UpwardUses(typeof(FieldUse).Assembly, FixtureLayers);
         Assert.Contains(
@@ -62,7 +62,7 @@ public class LayerTests
     }
 
     [Fact]
-    public void A_member_inside_a_higher_layers_member_is_refused()
+    public void AMemberInsideAHigherLayersMemberIsRefused()
     {
         Layer[] tangled = [new("lower", FixtureNamespace + ".Upper.Inner"), new("upper", FixtureNamespace + ".Upper")];
         var refusal = Assert.Throws<InvalidOperationException>(() => LayerCheck.UpwardUses(typeof(Plain).Assembly, tangled));

@@ -5,7 +5,7 @@ public class NamespaceTests
     private static readonly string GameSource = Path.Combine(RepositoryRoot.Find(), "src", "Kalvent");
 
     [Fact]
-    public void Every_game_file_declares_the_namespace_of_its_folder()
+    public void EveryGameFileDeclaresTheNamespaceOfItsFolder()
     {
         var wrong = SourceFiles()
             .Select(file => (file, declared: NamespaceRule.Declared(File.ReadAllText(Path.Combine(GameSource, file))),
@@ -17,7 +17,7 @@ public class NamespaceTests
     }
 
     [Fact]
-    public void Every_namespace_exception_is_a_file_that_breaks_the_rule()
+    public void EveryNamespaceExceptionIsAFileThatBreaksTheRule()
     {
         var stale = NamespaceExceptions.ByFile
             .Select(entry => !File.Exists(Path.Combine(GameSource, entry.Key)) ? $"{entry.Key} no longer exists"
