@@ -62,12 +62,24 @@ public class KalventDataController : Singleton<KalventDataController>
     {
         if (isSaving) return;
         isSaving = true;
+        WriteAll();
+        ClearSavingFlagLater();
+    }
+
+    /// <summary>
+    /// A player action has finished (a purchase, unlock, upgrade, evolution, claim, summon, equip,
+    /// a battle's end): its records reach the disk now, whatever the save guard says, so a kill
+    /// right after it loses nothing.
+    /// </summary>
+    public void CommitAction() => WriteAll();
+
+    private void WriteAll()
+    {
         Saving.SaveRecord(PLAYER_DATA_KEY, playerData);
         foreach (var entry in PlayerRecordCatalogue.Current.LoadOrder)
             if (records.TryGetValue(entry.Key, out var record)) entry.Save(record);
         Saving.Save();
         SaveCount++;
-        ClearSavingFlagLater();
     }
 
     /// <summary>The loaded record registered under <paramref name="key"/>.</summary>
