@@ -67,7 +67,10 @@ public sealed class Engine
     /// <summary>Canvases, layout and pointer events.</summary>
     public UISystem UI { get; }
 
-    /// <summary>Runs one frame: Start, Update, scheduler, tweens, LateUpdate, then deferred destroys.</summary>
+    /// <summary>Raised once at the very end of every frame, after the deferred destroys: work coalesced over the frame (the save journal) is done here.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Runs one frame: Start, Update, scheduler, tweens, LateUpdate, deferred destroys, then <see cref="FrameEnded"/>.</summary>
     public void Step(float unscaledDelta)
     {
         Time.Advance(unscaledDelta);
@@ -106,6 +109,7 @@ public sealed class Engine
         FlushDestroys();
         Compact();
         Input.EndFrame();
+        FrameEnded?.Invoke();
     }
 
     /// <summary>Builds this frame's draw list from the registered layers and hands it to the graphics backend.</summary>

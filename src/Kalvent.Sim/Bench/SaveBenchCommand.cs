@@ -9,21 +9,29 @@ using Kalvent.Core;
 using Kalvent.Rewards;
 using Kalvent.Rewards.BattlePass;
 using Kalvent.Rewards.DailyRewards;
+using Kalvent.App.Startup;
 using Kalvent.Sim.Cli;
 using NDR;
+using Stage;
+using Stage.Headless;
 
 namespace Kalvent.Sim.Bench;
 
-/// <summary>"bench save": the cost of one typed write (a currency balance) and of one whole save cycle, on a save of normal size.</summary>
+/// <summary>
+/// "bench save": the cost of one typed write (a currency balance), of one committed player action
+/// (a purchase: balance and record journaled together at the frame's end) and of one whole save
+/// cycle, on a save of normal size.
+/// </summary>
 public sealed class SaveBenchCommand : ISimCommand
 {
     public string Name => "bench save";
-    public string Arguments => "[--writes N] [--saves N]";
-    public string Summary => "Microseconds per typed write and per whole-file save on a full save file (goal: a write well under 1 ms).";
+    public string Arguments => "[--writes N] [--actions N] [--saves N]";
+    public string Summary => "Microseconds per typed write, per committed action and per whole-file save on a full save file (goal: a write and an action well under 1 ms).";
 
     public int Run(Options options, TextWriter output, TextWriter progress)
     {
         var writes = options.Int("writes", 20_000, min: 1);
+        var actions = options.Int("actions", 5_000, min: 1);
         var saves = options.Int("saves", 50, min: 1);
         var dir = Path.Combine(Path.GetTempPath(), "kalvent-bench-save-" + Environment.ProcessId);
         options.EnsureAllUsed();
@@ -41,11 +49,15 @@ public sealed class SaveBenchCommand : ISimCommand
             Saving.Save();
             var writeTimes = Measure(writes, i => Saving.SetFloat("currency_Coin", i * 0.5f));
             var saveTimes = Measure(saves, _ => Saving.Save());
+            var (actionTimes, emptyFrames) = MeasureActions(actions);
 
             var inv = CultureInfo.InvariantCulture;
             output.WriteLine(string.Format(inv, "bench save: save file of {0} bytes (eight records, balances and settings)", fileBytes));
             output.WriteLine(string.Format(inv, "  typed write (SetFloat)  mean {0:0.0} µs  median {1:0.0} µs  p99 {2:0.0} µs  max {3:0.0} µs  ({4} writes)",
                 writeTimes.Average(), Percentile(writeTimes, 0.5), Percentile(writeTimes, 0.99), writeTimes.Max(), writes));
+            output.WriteLine(string.Format(inv, "  committed action        mean {0:0.0} µs  median {1:0.0} µs  p99 {2:0.0} µs  max {3:0.0} µs  ({4} purchases, a frame each)",
+                actionTimes.Average(), Percentile(actionTimes, 0.5), Percentile(actionTimes, 0.99), actionTimes.Max(), actions));
+            output.WriteLine(string.Format(inv, "  frame without an action mean {0:0.0} µs  median {1:0.0} µs", emptyFrames.Average(), Percentile(emptyFrames, 0.5)));
             output.WriteLine(string.Format(inv, "  whole save (Save)       mean {0:0.0} µs  median {1:0.0} µs  max {2:0.0} µs  ({3} saves)",
                 saveTimes.Average(), Percentile(saveTimes, 0.5), saveTimes.Max(), saves));
             return 0;
@@ -55,6 +67,28 @@ public sealed class SaveBenchCommand : ISimCommand
             session.Dispose();
             Directory.Delete(dir, true);
         }
+    }
+
+    // A purchase as the upgrades screen makes it, in a frame of its own: the price, the record, the commit, the frame's end.
+    private static (double[] Actions, double[] EmptyFrames) MeasureActions(int count)
+    {
+        PlayerRecords.Register();
+        var host = new TestHost();
+        var controller = new Node("Data").AddComponent<KalventDataController>();
+        host.RunFrames(10);
+        void Purchase(int i)
+        {
+            controller.playerData.foodUpgrades++;
+            Saving.SetFloat("currency_Coin", 1_000_000 - i);
+            controller.CommitAction();
+            host.RunFrame();
+        }
+        for (var i = 0; i < 200; i++) Purchase(i); // warm-up
+        var actions = Measure(count, Purchase);
+        var empty = Measure(count, _ => host.RunFrame());
+        controller.Node.Destroy();
+        host.RunFrame();
+        return (actions, empty);
     }
 
     private static double[] Measure(int count, Action<int> action)

@@ -1,3 +1,4 @@
+using Kalvent.Core.Currencies;
 using NDR;
 using Stage;
 
@@ -6,8 +7,14 @@ namespace Kalvent.Core;
 /// <summary>
 /// Owns the player's records for the life of the game scene: loads (or creates) them when it
 /// wakes, and writes them all back in one save cycle when the app pauses, loses focus, quits or
-/// the controller is disabled. Other features change the records in memory through it.
+/// the controller is disabled. Other features change the records in memory through it and call
+/// <see cref="CommitAction"/> when a player action is complete.
 /// </summary>
+/// <remarks>
+/// While the controller lives, the save store groups its changes (<see cref="Saving.GroupWrites"/>)
+/// and the controller journals them at the end of every frame, with the records when an action was
+/// committed in it: a balance and the purchase it paid for reach the disk together or not at all.
+/// </remarks>
 /// <remarks>
 /// The controller knows only the progress record: every other feature's record is registered in
 /// the session's <see cref="PlayerRecordCatalogue"/> and reached through that feature's extension
@@ -37,13 +44,24 @@ public class KalventDataController : Singleton<KalventDataController>
     /// <summary>Save cycles actually written (diagnostics, tests).</summary>
     public int SaveCount { get; private set; }
 
+    /// <summary>Frames whose end wrote the records for a committed action (diagnostics, tests).</summary>
+    public int CommitCount { get; private set; }
+
+    private bool commitRequested;
+    private Engine? frameEngine;
+
     protected override void Awake()
     {
         base.Awake();
         LoadRecords();
+        // Grants left in flight by a kill are the player's: credited before anything reads a balance.
+        PendingRewards.SettleAll();
+        Saving.GroupWrites = true;
+        frameEngine = Engine;
+        frameEngine.FrameEnded += OnFrameEnded;
         Engine.Application.FocusChanged += OnApplicationFocus;
         Engine.Application.PauseChanged += OnApplicationPause;
-        Engine.Application.Quitting += SaveData;
+        Engine.Application.Quitting += OnQuitting;
     }
 
     protected override void Update() => playerData.totalPlaytime += Time.UnscaledDeltaTime;
@@ -52,9 +70,11 @@ public class KalventDataController : Singleton<KalventDataController>
 
     protected override void OnDestroy()
     {
+        if (frameEngine != null) frameEngine.FrameEnded -= OnFrameEnded;
         Engine.Application.FocusChanged -= OnApplicationFocus;
         Engine.Application.PauseChanged -= OnApplicationPause;
-        Engine.Application.Quitting -= SaveData;
+        Engine.Application.Quitting -= OnQuitting;
+        Saving.GroupWrites = false;
     }
 
     /// <summary>Writes every record, stamps and flushes the save file; a second call within the guard time does nothing.</summary>
@@ -62,24 +82,44 @@ public class KalventDataController : Singleton<KalventDataController>
     {
         if (isSaving) return;
         isSaving = true;
-        WriteAll();
+        WriteRecords();
+        Saving.Save();
+        SaveCount++;
         ClearSavingFlagLater();
     }
 
     /// <summary>
     /// A player action has finished (a purchase, unlock, upgrade, evolution, claim, summon, equip,
-    /// a battle's end): its records reach the disk now, whatever the save guard says, so a kill
-    /// right after it loses nothing.
+    /// a battle's end): at the end of this frame every record is journaled together with the
+    /// balances changed in the frame, whatever the save guard says, so a kill after the frame loses
+    /// nothing. Several actions in one frame cost one write; a record that did not change is not rewritten.
     /// </summary>
-    public void CommitAction() => WriteAll();
+    public void CommitAction() => commitRequested = true;
 
-    private void WriteAll()
+    private void OnFrameEnded()
+    {
+        if (commitRequested)
+        {
+            commitRequested = false;
+            WriteRecords();
+            CommitCount++;
+        }
+        Saving.FlushWrites();
+    }
+
+    private void WriteRecords()
     {
         Saving.SaveRecord(PLAYER_DATA_KEY, playerData);
         foreach (var entry in PlayerRecordCatalogue.Current.LoadOrder)
             if (records.TryGetValue(entry.Key, out var record)) entry.Save(record);
-        Saving.Save();
-        SaveCount++;
+    }
+
+    // What is still flying is the player's: credited before the last save.
+    private void OnQuitting()
+    {
+        PendingRewards.SettleAll();
+        isSaving = false;
+        SaveData();
     }
 
     /// <summary>The loaded record registered under <paramref name="key"/>.</summary>

@@ -54,6 +54,7 @@ public class PlayerData
         maxAIEra = 0;
         InventoryManager.Instance!.GetItem(InventoryManager.E_CurrencyType.Coin)!.SetAmount(0);
         MissionsEvents.RaiseEraProgress();
+        KalventDataController.Instance.CommitAction();
     }
 
     public void ProgressPlayerTimeline()
@@ -66,6 +67,7 @@ public class PlayerData
         currentPlayerEra = 0;
         currentAIEra = 0;
         MissionsEvents.RaiseTimelineProgress();
+        KalventDataController.Instance.CommitAction();
     }
 
     public void RateApp(int stars)

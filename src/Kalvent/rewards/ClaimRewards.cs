@@ -1,10 +1,16 @@
+using Kalvent.Core;
+using Kalvent.Core.Currencies;
 using Kalvent.Rewards.Display;
 using Kalvent.UI.FlyTo;
 using Kalvent.UI.Navigation;
 
 namespace Kalvent.Rewards;
 
-/// <summary>Granting rewards: straight to the fly-to, or through the claimed-rewards popup, which credits when it closes.</summary>
+/// <summary>
+/// Granting rewards: straight to the fly-to, or through the claimed-rewards popup, which credits when
+/// it closes. Either way the grant is journaled as pending at once (<see cref="PendingRewards"/>)
+/// and the claim is committed, so a kill before the tokens land loses nothing.
+/// </summary>
 public static class ClaimRewards
 {
     public const string PopupName = "Popup_ClaimedRewards";
@@ -13,6 +19,7 @@ public static class ClaimRewards
     public static void ClaimReward(RewardData rewardData)
     {
         RewardSpawner.Instance.SpawnReward(rewardData.currencyType, rewardData.amount);
+        Commit();
     }
 
     public static void ClaimReward(RewardItemData rewardItemData)
@@ -24,12 +31,41 @@ public static class ClaimRewards
 
     public static void ClaimRewardWithPopup(RewardData rewardData) => ClaimRewardWithPopup([rewardData]);
 
-    public static void ClaimRewardWithPopup(RewardData[] rewardData) => ShowPopup(UI_Popup_ClaimedRewards.REWARDS_KEY, rewardData);
+    public static void ClaimRewardWithPopup(RewardData[] rewardData) => ClaimGrantsWithPopup(rewardData, OpenGrants(rewardData));
 
-    public static void ClaimSkillWithPopup(IReadOnlyList<IClaimedItem> skills) => ShowPopup(UI_Popup_ClaimedRewards.SKILLS_KEY, skills);
+    /// <summary>Grants made earlier (an evolution's reward, opened with the evolution) shown and then flown by the popup.</summary>
+    public static void ClaimGrantsWithPopup(RewardData[] rewardData, int[] grants)
+    {
+        ShowPopup(new Dictionary<string, object> { [UI_Popup_ClaimedRewards.REWARDS_KEY] = rewardData, [UI_Popup_ClaimedRewards.GRANTS_KEY] = grants });
+        Commit();
+    }
 
-    public static void ClaimBattleItemWithPopup(IReadOnlyList<IClaimedItem> battleItems) => ShowPopup(UI_Popup_ClaimedRewards.BATTLE_ITEMS_KEY, battleItems);
+    /// <summary>Journals each reward as a pending grant of its currency; the ids in the rewards' order.</summary>
+    public static int[] OpenGrants(RewardData[] rewardData) =>
+        Array.ConvertAll(rewardData, r => PendingRewards.Open(r.currencyType, r.amount));
 
-    private static void ShowPopup(string key, object value) =>
-        ScreenManager.Instance.Show(PopupName, false, new Dictionary<string, object> { [key] = value }, null);
+    public static void ClaimSkillWithPopup(IReadOnlyList<IClaimedItem> skills) =>
+        ShowPopup(new Dictionary<string, object> { [UI_Popup_ClaimedRewards.SKILLS_KEY] = skills });
+
+    public static void ClaimBattleItemWithPopup(IReadOnlyList<IClaimedItem> battleItems) =>
+        ShowPopup(new Dictionary<string, object> { [UI_Popup_ClaimedRewards.BATTLE_ITEMS_KEY] = battleItems });
+
+    // An open popup (the screen manager shows an open screen no second time) takes the grant after the one it shows.
+    private static void ShowPopup(Dictionary<string, object> parameters)
+    {
+        var screens = ScreenManager.Instance;
+        if (screens.IsScreenOpen(PopupName)
+            && screens.instantiatedScreens.TryGetValue(PopupName, out var open)
+            && open.Node.GetComponentInChildren<UI_Popup_ClaimedRewards>(true) is { } popup)
+        {
+            popup.Enqueue(parameters);
+            return;
+        }
+        screens.Show(PopupName, false, parameters, null);
+    }
+
+    private static void Commit()
+    {
+        if (KalventDataController.Exists()) KalventDataController.Instance.CommitAction();
+    }
 }

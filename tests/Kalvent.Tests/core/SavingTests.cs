@@ -253,11 +253,12 @@ public class SavingTests
         scope.MarkInstalled();
         var journal = scope.SavePath + ".journal";
         var i = 0;
-        while (!File.Exists(scope.SavePath)) Saving.SetString("k" + (i++ % 50), new string('x', 200));
+        while (!File.Exists(scope.SavePath)) Saving.SetString("k" + (i % 50), new string('x', 200) + i++);
         Assert.True(i > SaveFileStore.JournalCompactBytes / 300);
         Assert.False(File.Exists(journal));
         scope.Restart();
-        Assert.Equal(new string('x', 200), Saving.GetString("k0", ""));
+        var lastK0 = (i - 1) / 50 * 50;
+        Assert.Equal(new string('x', 200) + lastK0, Saving.GetString("k0", ""));
     }
 
     [Fact]

@@ -59,6 +59,28 @@ public class ClaimedRewardsPopupTests
     }
 
     [Fact]
+    public void AGrantWhileThePopupIsOpenIsShownAfterItAndBothAreCredited()
+    {
+        using var f = Popup();
+        ClaimRewards.ClaimRewardWithPopup(new RewardData(E_CurrencyType.Coin, 40));
+        f.Host.RunFrame();
+        ClaimRewards.ClaimRewardWithPopup(new RewardData(E_CurrencyType.Star, 3));
+        var popup = Controller(f);
+        Assert.Equal(1, popup.WaitingCount);
+        Assert.Equal(2, PendingRewards.Grants().Count); // both are the player's already
+
+        popup.HideScreen();
+        f.Host.RunSeconds(0.5f);
+        Assert.True(f.Manager.IsScreenOpen(ClaimRewards.PopupName));
+        Assert.Equal("3", popup.rewardImages[0].amount!.Text);
+        Assert.Equal(0, popup.WaitingCount);
+        popup.HideScreen();
+        f.Host.RunSeconds(4f);
+        Assert.Equal((40f, 3f), (Balance(E_CurrencyType.Coin), Balance(E_CurrencyType.Star)));
+        Assert.Empty(PendingRewards.Grants());
+    }
+
+    [Fact]
     public void CellsStayEdgeOnUntilTheRevealDelayThenFlipInOneByOne()
     {
         using var f = Popup();

@@ -94,20 +94,36 @@ public class FlyToTests
     }
 
     [Fact]
-    public void ACurrencyWithoutASpawnerIsDroppedByTheShortFormAndGetsOneMadeByTheLongForm()
+    public void AGrantThatCannotFlyIsCreditedAtOnceNeverDropped()
     {
         using var f = new Fixture();
         var star = InventoryManager.Instance!.GetItem(E_CurrencyType.Star)!;
-        f.Spawner.SpawnReward(E_CurrencyType.Star, 3);
-        f.Host.RunSeconds(2f);
-        Assert.Equal(0f, star.GetAmount());
+        f.Spawner.SpawnReward(E_CurrencyType.Star, 3); // no spawner for the currency
+        Assert.Equal(3f, star.GetAmount());
 
         f.Spawner.SpawnReward(star, 3, f.Start, f.End, MovementType.Linear, null, null);
         Assert.NotNull(f.Spawner.Node.Find("RewardSpawner_Star"));
-        // The made spawner has no token template (the record's token is not registered here): nothing flies or is credited.
+        // The made spawner has no token template (the record's token is not registered here): nothing flies, the grant is paid.
         f.Host.RunSeconds(2f);
-        Assert.Equal(0f, star.GetAmount());
+        Assert.Equal(6f, star.GetAmount());
         Assert.Contains(f.Scope.Logs, l => l.Level == LogLevel.Error && l.Text.EndsWith("Reward Spawner RewardSpawner_Star Custom prefab is null", StringComparison.Ordinal));
+        Assert.Empty(PendingRewards.Grants());
+    }
+
+    [Fact]
+    public void WhatIsStillFlyingStaysPendingUntilItLandsOrTheGameSettlesIt()
+    {
+        using var f = new Fixture();
+        f.Spawner.SpawnReward(E_CurrencyType.Coin, 250);
+        f.Host.RunSeconds(1.8f); // three of ten tokens landed
+        Assert.Equal(75f, f.Coin.GetAmount());
+        Assert.Equal(175f, Assert.Single(PendingRewards.Grants()).amount);
+
+        f.Scope.Restart(); // the process is killed here
+        Assert.Equal(175f, Assert.Single(PendingRewards.Grants()).amount);
+        PendingRewards.SettleAll();
+        Assert.Equal(250f, f.Coin.GetAmount());
+        Assert.Empty(PendingRewards.Grants());
     }
 
     [Fact]

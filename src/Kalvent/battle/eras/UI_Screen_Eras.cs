@@ -18,6 +18,8 @@ namespace Kalvent.UI.Screens.Eras;
 public sealed class UI_Screen_Eras : UI_Screen_Base
 {
     public const string SHOW_ANIMATION = "showAnimation";
+    /// <summary>With the animation: the pending grants of the evolution's reward, handed out once the advance has played.</summary>
+    public const string REWARD_GRANTS = "rewardGrants";
     public const float AdvanceDelay = 0.5f;
     public const float AdvanceDuration = 0.5f;
 
@@ -49,7 +51,7 @@ public sealed class UI_Screen_Eras : UI_Screen_Base
         var data = KalventDataController.Instance;
         var eras = data.GetTimelinesConfig()!.timelines[data.playerData.currentTimelineIndex].timelineData.eras;
         BuildEntries(eras);
-        if (animate) PlayAdvance(data.playerData.currentPlayerEra, eras.Length);
+        if (animate) PlayAdvance(data.playerData.currentPlayerEra, eras.Length, TryGetParameter(REWARD_GRANTS) as int[]);
         else ShowInformation(data.playerData.currentPlayerEra, eras.Length);
         evolutionParticles?.SetActive(false);
     }
@@ -83,7 +85,7 @@ public sealed class UI_Screen_Eras : UI_Screen_Base
         ScrollInstantly(era);
     }
 
-    private void PlayAdvance(int era, int eraCount)
+    private void PlayAdvance(int era, int eraCount, int[]? grants)
     {
         var advance = ++_advance;
         backButton?.SetActive(false);
@@ -94,15 +96,15 @@ public sealed class UI_Screen_Eras : UI_Screen_Base
         {
             if (advance != _advance || fillImage == null)
             {
-                OnAdvanced(advance, era);
+                OnAdvanced(advance, era, grants);
                 return;
             }
             UtilityHelpers.ScrollToItem(era, AdvanceDuration, eraScrollView, _itemRects);
-            fillImage.FillTo(Fill(era, eraCount), AdvanceDuration).OnComplete(() => OnAdvanced(advance, era));
+            fillImage.FillTo(Fill(era, eraCount), AdvanceDuration).OnComplete(() => OnAdvanced(advance, era, grants));
         });
     }
 
-    private void OnAdvanced(int advance, int era)
+    private void OnAdvanced(int advance, int era, int[]? grants)
     {
         if (advance == _advance)
         {
@@ -111,13 +113,15 @@ public sealed class UI_Screen_Eras : UI_Screen_Base
             backButton?.SetActive(true);
         }
         // The reward is the player's once the advance has played, even if the popup is closed meanwhile.
-        Tween.DelayedCall(delayBeforeRewards, GrantReward);
+        Tween.DelayedCall(delayBeforeRewards, () => GrantReward(grants));
     }
 
-    private void GrantReward()
+    // The evolution journaled its reward's grants; an advance shown without them grants the reward here.
+    private void GrantReward(int[]? grants)
     {
         RewardsGranted++;
-        ClaimRewards.ClaimRewardWithPopup(KalventDataController.Instance.GetTimelinesConfig()!.eraEvolutionReward);
+        var reward = KalventDataController.Instance.GetTimelinesConfig()!.eraEvolutionReward;
+        ClaimRewards.ClaimGrantsWithPopup([reward], grants ?? ClaimRewards.OpenGrants([reward]));
     }
 
     private void ScrollInstantly(int index)

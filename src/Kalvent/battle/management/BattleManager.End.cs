@@ -14,6 +14,9 @@ public sealed partial class BattleManager
     public const string TutorialPopup = "Popup_Tutorial";
     public const string BattleScreen = "Screen_Battle";
 
+    // The pending grant of the battle's gold, opened when a base fell; 0 when none is open.
+    private int goldGrant;
+
     /// <summary>Ends the battle: HUD off, units gone, the bus cleared, coins paid, eras and counters advanced, the next screen shown.</summary>
     public void EndBattle()
     {
@@ -27,6 +30,7 @@ public sealed partial class BattleManager
         KalventGameStateManager.SetGameState(KalventGameStateManager.E_GameState.None);
         var controller = KalventDataController.Instance;
         controller.playerData.AddFinishedBattle();
+        controller.CommitAction();
         MissionsEvents.RaiseGamePlayed();
         CheckShowTutorial(controller);
         playerBase?.SetDestroyed(false);
@@ -85,11 +89,22 @@ public sealed partial class BattleManager
     private static void ShowTutorial(E_TutorialType type, string name) =>
         BattleScreens.Show(TutorialPopup, new Dictionary<string, object> { ["tutorialType"] = type, ["tutorialName"] = name });
 
-    // Through the fly-to animation when the game scene has it; otherwise straight into the balance.
-    private static void PayCoins(float coins)
+    /// <summary>The battle's gold changed on the result screen (the roulette): it is the player's at once.</summary>
+    public void SetBattleGold(float coins)
     {
-        if (coins <= 0) return;
-        if (RewardSpawner.Exists()) RewardSpawner.Instance.SpawnReward(InventoryManager.E_CurrencyType.Coin, coins);
-        else InventoryManager.Instance?.GetItem(InventoryManager.E_CurrencyType.Coin)?.AddAmount(coins);
+        goldManager.collectedGold = coins;
+        PendingRewards.SetAmount(goldGrant, coins);
+        KalventDataController.Instance.CommitAction();
+    }
+
+    // Through the fly-to animation when the game scene has it; otherwise straight into the balance.
+    private void PayCoins(float coins)
+    {
+        var grant = goldGrant;
+        goldGrant = 0;
+        if (grant == 0) grant = PendingRewards.Open(InventoryManager.E_CurrencyType.Coin, coins);
+        else PendingRewards.SetAmount(grant, coins);
+        if (RewardSpawner.Exists()) RewardSpawner.Instance.SpawnGrant(grant);
+        else PendingRewards.Settle(grant);
     }
 }

@@ -1,3 +1,4 @@
+using Kalvent.Core.Currencies;
 using Kalvent.Core.Analytics;
 using System.Numerics;
 using Kalvent.Battle.UI;
@@ -148,9 +149,12 @@ public sealed partial class BattleManager : Component
         BattleEvents.RaiseBattleStopRunning();
         playerWon = owner != 0;
         resultManager!.SetResult(playerWon, this, goldManager.collectedGold, 2);
-        var player = KalventDataController.Instance.playerData;
-        if (playerWon) player.AddVictory();
-        else player.AddDefeat();
+        var controller = KalventDataController.Instance;
+        if (playerWon) controller.playerData.AddVictory();
+        else controller.playerData.AddDefeat();
+        // The result and its gold are the player's from here, even if the result screen is never confirmed.
+        goldGrant = PendingRewards.Open(InventoryManager.E_CurrencyType.Coin, goldManager.collectedGold);
+        controller.CommitAction();
         battleRunning = false;
         ShowBaseBars(false);
         uiManager?.Show(false);

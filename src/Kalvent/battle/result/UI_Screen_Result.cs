@@ -57,7 +57,7 @@ public sealed class UI_Screen_Result : UI_Screen_Base
     public void OnSpinEnd(float multiplier)
     {
         coins = MultiplyCoins(coins, multiplier);
-        if (manager != null) manager.goldManager.collectedGold = coins;
+        manager?.SetBattleGold(coins);
         Tween.DelayedCall(ButtonsDelay, () =>
         {
             ShowContinue(true);

@@ -4,6 +4,7 @@ using Kalvent.Battle.Visuals;
 using Kalvent.Core;
 using Kalvent.Core.Currencies;
 using Kalvent.Core.Upgrades;
+using Kalvent.Rewards;
 using Kalvent.UI.Navigation;
 using NDR;
 using Kalvent.UI.Screens.Eras;
@@ -89,15 +90,22 @@ public sealed class EvolutionMenuController : Component
         if (nextEraText != null) nextEraText.Text = next.eraData.name;
     }
 
-    /// <summary>Evolves to the next era (the button is only interactable when the Coin covers the price), then shows the advance on the eras popup.</summary>
+    /// <summary>
+    /// Evolves to the next era (the button is only interactable when the Coin covers the price), then
+    /// shows the advance on the eras popup, which hands out the reward. The reward is journaled as
+    /// pending with the evolution, so it is the player's even if the game stops before it is shown.
+    /// </summary>
     public void OnEvolutionButtonClick()
     {
         var data = KalventDataController.Instance;
         data.playerData.ProgressPlayerEra();
+        var reward = data.GetTimelinesConfig()!.eraEvolutionReward;
+        var grants = ClaimRewards.OpenGrants([reward]);
+        data.CommitAction();
         UpgradeHooks.RefreshMissionsOnEraEvolution?.Invoke();
         Engine.FindFirst<BattleLauncher>()?.PrepareBattle();
         Refresh();
-        var parameters = new Dictionary<string, object> { [UI_Screen_Eras.SHOW_ANIMATION] = "true" };
+        var parameters = new Dictionary<string, object> { [UI_Screen_Eras.SHOW_ANIMATION] = "true", [UI_Screen_Eras.REWARD_GRANTS] = grants };
         ScreenManager.Instance.Show(ErasPopupName, false, parameters, null);
     }
 }

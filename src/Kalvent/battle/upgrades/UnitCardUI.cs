@@ -69,7 +69,9 @@ public sealed class UnitCardUI : Component
     public void OnClick()
     {
         if (unitConfig == null) return;
-        KalventDataController.Instance.UnlockUnit(unitConfig.unitData.tier);
+        var data = KalventDataController.Instance;
+        data.UnlockUnit(unitConfig.unitData.tier);
         coinData?.RemoveAmount(unlockCost);
+        data.CommitAction();
     }
 }

@@ -59,11 +59,12 @@ public sealed class UpgradeItemUI : Component
     /// <summary>Buys one upgrade; the button is only interactable when it is affordable, so nothing is checked here.</summary>
     public void OnClick()
     {
-        var player = KalventDataController.Instance.playerData;
-        if (upgradeType == E_UpgradeType.BASE_HEALTH) player.baseUpgrades++;
-        else player.foodUpgrades++;
+        var data = KalventDataController.Instance;
+        if (upgradeType == E_UpgradeType.BASE_HEALTH) data.playerData.baseUpgrades++;
+        else data.playerData.foodUpgrades++;
         var spent = cost;
         coinData?.RemoveAmount(spent);
+        data.CommitAction();
         if (valueText != null)
         {
             var node = valueText.Node;

@@ -20,7 +20,12 @@ public sealed class InventoryData : IConfigRecord
 
     private Sprite? iconSprite;
 
-    public string SaveKey => "currency_" + Id;
+    /// <summary>The highest balance kept, far above anything the game pays: a damaged or edited save cannot make everything free.</summary>
+    public const float MaxBalance = 1e12f;
+
+    public string SaveKey => KeyFor(Id);
+
+    public static string KeyFor(InventoryManager.E_CurrencyType id) => "currency_" + id;
 
     /// <summary>The icon as a sprite, loaded once through the current engine's graphics; null when the image is missing.</summary>
     public Sprite? GetIconSprite()
@@ -37,13 +42,26 @@ public sealed class InventoryData : IConfigRecord
 
     public float GetAmount() => Saving.GetFloat(SaveKey, 0f);
 
-    /// <summary>Stores the balance; a negative one is logged and stored as 0, and listeners hear 0.</summary>
+    /// <summary>
+    /// Stores the balance; a negative one is logged and stored as 0, one past <see cref="MaxBalance"/>
+    /// as that, and a NaN (a broken sum) is logged and changes nothing.
+    /// </summary>
     public void SetAmount(float amount)
     {
+        if (float.IsNaN(amount))
+        {
+            Logger.LogWarning("InventoryData: " + Id + " was given NaN; the balance stays " + GetAmount());
+            return;
+        }
         if (amount < 0)
         {
             Logger.LogWarning("InventoryData: " + Id + " has negative amount: " + amount);
             amount = 0;
+        }
+        else if (amount > MaxBalance)
+        {
+            Logger.LogWarning("InventoryData: " + Id + " capped at " + MaxBalance + " from " + amount);
+            amount = MaxBalance;
         }
         Saving.SetFloat(SaveKey, amount);
         OnValueChanged?.Invoke(amount);

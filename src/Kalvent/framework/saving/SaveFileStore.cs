@@ -13,6 +13,8 @@ internal enum SaveRecovery { None = 0, MainUnreadable = 1, BackupUsed = 2, Backu
 /// nothing); <see cref="WriteSnapshot"/> writes the whole file atomically (temporary file, flush,
 /// rename), keeps the previous file as a backup and empties the journal. Opening replays the
 /// journal over the file; a torn last line is ignored.
+/// While <see cref="Grouping"/> is on, changes are collected and <see cref="WriteGroup"/> appends
+/// them as one line, so a balance and the purchase it paid for are replayed together or not at all.
 /// </summary>
 internal sealed class SaveFileStore : IDisposable
 {
@@ -22,6 +24,8 @@ internal sealed class SaveFileStore : IDisposable
     private readonly Dictionary<string, SaveEntry> entries = new(StringComparer.Ordinal);
     private readonly ArrayBufferWriter<byte> line = new(512);
     private readonly Utf8JsonWriter lineWriter;
+    private readonly ArrayBufferWriter<byte> group = new(1024);
+    private int groupedChanges;
     private FileStream? journal;
     private bool journalNeedsReset;
 
@@ -48,6 +52,12 @@ internal sealed class SaveFileStore : IDisposable
     public string JournalPath { get; }
     public string TempPath { get; }
     public IReadOnlyDictionary<string, SaveEntry> Entries => entries;
+
+    /// <summary>Collect changes for <see cref="WriteGroup"/> instead of appending each at once.</summary>
+    public bool Grouping { get; set; }
+
+    /// <summary>Changes collected and not yet in the journal.</summary>
+    public bool HasGroupedChanges => groupedChanges > 0;
 
     /// <summary>Reads the file (or its backup), replays the journal, and compacts when anything had to be repaired.</summary>
     public SaveRecovery Open(Func<DateTime> now)
@@ -76,9 +86,10 @@ internal sealed class SaveFileStore : IDisposable
     public bool TryGet(string key, out SaveEntry entry) => entries.TryGetValue(key, out entry);
     public bool Has(string key) => entries.ContainsKey(key);
 
-    /// <summary>Stores the entry in memory, then appends it to the journal.</summary>
+    /// <summary>Stores the entry in memory, then appends it to the journal; a value equal to the stored one changes nothing.</summary>
     public void Set(string key, SaveEntry entry)
     {
+        if (entries.TryGetValue(key, out var stored) && SameValue(stored, entry)) return;
         entries[key] = entry;
         lineWriter.WriteStartObject();
         lineWriter.WriteString("o", "s");
@@ -98,6 +109,36 @@ internal sealed class SaveFileStore : IDisposable
         lineWriter.WriteString("k", key);
         lineWriter.WriteEndObject();
         AppendLine();
+    }
+
+    /// <summary>Appends the collected changes as one journal line; nothing when there are none.</summary>
+    public void WriteGroup()
+    {
+        if (groupedChanges == 0) return;
+        var changes = groupedChanges;
+        groupedChanges = 0;
+        try
+        {
+            if (changes == 1) WriteLine(group.WrittenSpan);
+            else
+            {
+                lineWriter.WriteStartObject();
+                lineWriter.WriteString("o", "g");
+                lineWriter.WritePropertyName("ops");
+                lineWriter.WriteStartArray();
+                lineWriter.Flush();
+                line.Write(group.WrittenSpan);
+                line.Write("]}"u8);
+                lineWriter.Reset();
+                WriteLine(line.WrittenSpan);
+            }
+        }
+        finally
+        {
+            group.Clear();
+            line.Clear();
+            lineWriter.Reset();
+        }
     }
 
     /// <summary>Replaces every entry with those of a whole file's text; throws when the text is not a save file.</summary>
@@ -146,6 +187,9 @@ internal sealed class SaveFileStore : IDisposable
         }
         File.Move(TempPath, MainPath, true);
         ResetJournal();
+        // The whole file holds every collected change.
+        group.Clear();
+        groupedChanges = 0;
     }
 
     /// <summary>Deletes the file, its backup, its journal and any leftover temporary file, and empties the store.</summary>
@@ -164,6 +208,7 @@ internal sealed class SaveFileStore : IDisposable
         return File.Exists(BackupPath) && TryReadFile(BackupPath, backup) && backup.TryGetValue(key, out entry);
     }
 
+    /// <summary>Closes the journal; collected changes not yet written are dropped, as a kill would drop them.</summary>
     public void Dispose() => CloseJournal();
 
     internal static string MoveAside(string path, DateTime now)
@@ -180,8 +225,12 @@ internal sealed class SaveFileStore : IDisposable
         lineWriter.Flush();
         try
         {
-            if (journalNeedsReset) WriteSnapshot(); // the journal was torn or repaired: start from a whole file
-            else if (WriteJournalLine() > JournalCompactBytes) WriteSnapshot();
+            if (Grouping)
+            {
+                if (groupedChanges++ > 0) group.Write(","u8);
+                group.Write(line.WrittenSpan);
+            }
+            else WriteLine(line.WrittenSpan);
         }
         finally
         {
@@ -190,15 +239,31 @@ internal sealed class SaveFileStore : IDisposable
         }
     }
 
+    private void WriteLine(ReadOnlySpan<byte> text)
+    {
+        if (journalNeedsReset) WriteSnapshot(); // the journal was torn or repaired: start from a whole file
+        else if (WriteJournalLine(text) > JournalCompactBytes) WriteSnapshot();
+    }
+
+    private static bool SameValue(SaveEntry stored, SaveEntry entry) =>
+        stored.Type == entry.Type && (stored.Value, entry.Value) switch
+        {
+            (RecordValue a, RecordValue b) => a.Json.AsSpan().SequenceEqual(b.Json),
+            (int[] a, int[] b) => a.AsSpan().SequenceEqual(b),
+            (List<int> a, List<int> b) => a.SequenceEqual(b),
+            (List<string> a, List<string> b) => a.SequenceEqual(b),
+            var (a, b) => a.Equals(b),
+        };
+
     /// <summary>Appends the line; returns the journal's new length.</summary>
-    private long WriteJournalLine()
+    private long WriteJournalLine(ReadOnlySpan<byte> text)
     {
         var stream = journal ??= OpenJournal();
         var before = stream.Length;
         try
         {
             var target = WrapWrites?.Invoke(stream) ?? stream;
-            target.Write(line.WrittenSpan);
+            target.Write(text);
             target.WriteByte((byte)'\n');
             target.Flush();
             return stream.Length;
@@ -253,28 +318,46 @@ internal sealed class SaveFileStore : IDisposable
         return any;
     }
 
+    // A group line is applied whole or not at all.
     private bool TryApplyJournalLine(ReadOnlySpan<byte> text)
     {
+        var changes = new List<(string Key, SaveEntry? Entry)>();
         try
         {
             using var doc = JsonDocument.Parse(text.ToArray());
             var root = doc.RootElement;
-            var key = root.GetProperty("k").GetString()!;
-            switch (root.GetProperty("o").GetString())
+            if (root.GetProperty("o").GetString() == "g")
             {
-                case "s":
-                    entries[key] = SaveValueCodec.Read(root.GetProperty("t").GetString()!, root.GetProperty("v").Clone());
-                    return true;
-                case "d":
-                    entries.Remove(key);
-                    return true;
-                default:
-                    return false;
+                foreach (var op in root.GetProperty("ops").EnumerateArray())
+                    if (!TryReadChange(op, changes)) return false;
             }
+            else if (!TryReadChange(root, changes)) return false;
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or OverflowException)
         {
             return false;
+        }
+        foreach (var (key, entry) in changes)
+        {
+            if (entry is { } value) entries[key] = value;
+            else entries.Remove(key);
+        }
+        return true;
+    }
+
+    private static bool TryReadChange(JsonElement op, List<(string, SaveEntry?)> into)
+    {
+        var key = op.GetProperty("k").GetString()!;
+        switch (op.GetProperty("o").GetString())
+        {
+            case "s":
+                into.Add((key, SaveValueCodec.Read(op.GetProperty("t").GetString()!, op.GetProperty("v").Clone())));
+                return true;
+            case "d":
+                into.Add((key, null));
+                return true;
+            default:
+                return false;
         }
     }
 

@@ -5,7 +5,8 @@ namespace NDR;
 
 /// <summary>
 /// The typed key → value store over the save file. Every operation opens the store first. Typed
-/// setters are durable against a crash of the process when they return (see <see cref="SaveFileStore"/>);
+/// setters are durable against a crash of the process when they return, or at the next
+/// <see cref="FlushWrites"/> while <see cref="GroupWrites"/> is on (see <see cref="SaveFileStore"/>);
 /// <see cref="Save"/> stamps "csaveDate" and writes the whole file atomically.
 /// </summary>
 public static class Saving
@@ -91,6 +92,45 @@ public static class Saving
         catch (UnauthorizedAccessException)
         {
             Logger.LogError("Could not save as you do not have the required permissions");
+        }
+    }
+
+    /// <summary>
+    /// While on, changes are collected and reach the journal together at <see cref="FlushWrites"/>
+    /// (the data controller flushes at the end of every frame), so the changes of one frame are
+    /// replayed together or not at all. Off, each change is journaled when its call returns.
+    /// </summary>
+    public static bool GroupWrites
+    {
+        get
+        {
+            Init();
+            return State.Store!.Grouping;
+        }
+        set
+        {
+            Init();
+            if (!value) FlushWrites();
+            State.Store!.Grouping = value;
+        }
+    }
+
+    /// <summary>Journals the collected changes as one; write errors are logged and the changes reach the disk with the next whole-file save.</summary>
+    public static void FlushWrites()
+    {
+        Init();
+        if (!State.Store!.HasGroupedChanges) return;
+        try
+        {
+            State.Store.WriteGroup();
+        }
+        catch (IOException)
+        {
+            Logger.LogError("The file is open elsewhere or there was not enough storage space");
+        }
+        catch (UnauthorizedAccessException)
+        {
+            Logger.LogError("You do not have the required permissions");
         }
     }
 

@@ -3,6 +3,8 @@ using Kalvent.UI.Kit;
 using Kalvent.UI.Navigation;
 using System.Numerics;
 using Kalvent.Collection.Items;
+using Kalvent.Core.Currencies;
+using Kalvent.UI.FlyTo;
 using Stage;
 using Stage.Scheduling;
 using Stage.Tweening;
@@ -12,13 +14,16 @@ namespace Kalvent.Rewards.Display;
 
 /// <summary>
 /// "Popup_ClaimedRewards": reveals currency rewards or summon results one by one with a flip;
-/// currency rewards are credited (through the fly-to) when the popup is hidden.
+/// currency rewards are credited (through the fly-to) when the popup is hidden. A grant that comes
+/// while the popup is open waits in its queue and is shown once it has closed.
 /// </summary>
 public sealed class UI_Popup_ClaimedRewards : UI_Screen_Base
 {
     public const string REWARDS_KEY = "rewards";
     public const string BATTLE_ITEMS_KEY = "battleItems";
     public const string SKILLS_KEY = "skills";
+    /// <summary>The pending grants (<see cref="PendingRewards"/>) of the rewards, in their order.</summary>
+    public const string GRANTS_KEY = "grants";
     public const float FlipSeconds = 0.5f;
 
     public Label? titleText;
@@ -32,6 +37,15 @@ public sealed class UI_Popup_ClaimedRewards : UI_Screen_Base
     public RewardData[]? rewards;
     public readonly List<Node> rewardsToShow = new();
 
+    private int[]? grants;
+    private readonly Queue<IReadOnlyDictionary<string, object>> waiting = new();
+
+    /// <summary>Grants waiting for this popup to close.</summary>
+    public int WaitingCount => waiting.Count;
+
+    /// <summary>Shows <paramref name="parameters"/> after the current show has closed.</summary>
+    public void Enqueue(IReadOnlyDictionary<string, object> parameters) => waiting.Enqueue(parameters);
+
     public override void OnShow()
     {
         foreach (var image in rewardImages) image.Node.SetActive(false);
@@ -41,6 +55,7 @@ public sealed class UI_Popup_ClaimedRewards : UI_Screen_Base
         SetTexts("", "");
 
         rewards = TryGetParameter(REWARDS_KEY) as RewardData[];
+        grants = TryGetParameter(GRANTS_KEY) as int[];
         if (rewards != null) LayOutCurrency(rewards);
         else if (TryGetParameter(BATTLE_ITEMS_KEY) is IReadOnlyList<IClaimedItem> items) LayOutDraws(items);
         else if (TryGetParameter(SKILLS_KEY) is IReadOnlyList<IClaimedItem> skills) LayOutDraws(skills);
@@ -50,13 +65,25 @@ public sealed class UI_Popup_ClaimedRewards : UI_Screen_Base
         Reveal(LifetimeToken).Forget();
     }
 
-    /// <summary>Closing the popup is what credits its currency rewards.</summary>
+    /// <summary>Closing the popup is what flies its currency rewards; then the next waiting grant is shown.</summary>
     public override void OnHide()
     {
-        var granted = rewards;
+        var granted = grants;
         rewards = null;
-        if (granted == null) return;
-        foreach (var reward in granted) ClaimRewards.ClaimReward(reward);
+        grants = null;
+        foreach (var grant in granted ?? [])
+        {
+            if (RewardSpawner.Exists()) RewardSpawner.Instance.SpawnGrant(grant);
+            else PendingRewards.Settle(grant);
+        }
+        if (waiting.Count > 0) ShowNext(waiting.Dequeue()).Forget();
+    }
+
+    // The hide that called OnHide still deactivates the popup in this frame: show again on the next.
+    private async ValueTask ShowNext(IReadOnlyDictionary<string, object> parameters)
+    {
+        await Engine.Scheduler.NextFrame();
+        if (ScreenManager.Exists()) ScreenManager.Instance.Show(ClaimRewards.PopupName, false, parameters, null);
     }
 
     private void LayOutCurrency(RewardData[] shown)

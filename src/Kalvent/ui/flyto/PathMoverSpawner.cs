@@ -82,38 +82,39 @@ public sealed class PathMoverSpawner : Component
         Initialize();
     }
 
-    public ValueTask BurstSpawn(float amount, Action? OnImpact) =>
+    public ValueTask<int> BurstSpawn(float amount, Action? OnImpact) =>
         Burst(amount, prefab, spawnLocation, targetLocation, movementType, OnImpact);
 
-    public ValueTask BurstSpawn(float amount, Node? start, Node? end, Action? OnImpact) =>
+    public ValueTask<int> BurstSpawn(float amount, Node? start, Node? end, Action? OnImpact) =>
         Burst(amount, prefab, start, end, movementType, OnImpact);
 
-    public ValueTask BurstSpawn(float amount, Node? start, Node? end, MovementType type, Action? OnImpact) =>
+    public ValueTask<int> BurstSpawn(float amount, Node? start, Node? end, MovementType type, Action? OnImpact) =>
         Burst(amount, prefab, start, end, type, OnImpact);
 
-    public ValueTask BurstSpawn(float amount, Prefab? customPrefab, Node? start, Node? end, Action? OnImpact) =>
+    public ValueTask<int> BurstSpawn(float amount, Prefab? customPrefab, Node? start, Node? end, Action? OnImpact) =>
         Burst(amount, customPrefab, start, end, movementType, OnImpact);
 
-    public ValueTask BurstSpawn(float amount, Prefab? customPrefab, Node? start, Node? end, MovementType type, Action? OnImpact) =>
+    public ValueTask<int> BurstSpawn(float amount, Prefab? customPrefab, Node? start, Node? end, MovementType type, Action? OnImpact) =>
         Burst(amount, customPrefab, start, end, type, OnImpact);
 
-    private async ValueTask Burst(float amount, Prefab? template, Node? start, Node? end, MovementType type, Action? onImpact)
+    // Returns how many tokens took off; each calls onImpact when it lands.
+    private async ValueTask<int> Burst(float amount, Prefab? template, Node? start, Node? end, MovementType type, Action? onImpact)
     {
         var prefix = "Reward Spawner " + Node.Name;
         if (template == null)
         {
             Logger.LogError(prefix + " Custom prefab is null");
-            return;
+            return 0;
         }
         if (start == null)
         {
             Logger.LogError(prefix + " Start is null");
-            return;
+            return 0;
         }
         if (end == null)
         {
             Logger.LogError(prefix + " End is null");
-            return;
+            return 0;
         }
         Initialize();
         tempStart = start;
@@ -125,6 +126,7 @@ public sealed class PathMoverSpawner : Component
             spawnVFX.SetActive(true);
         }
         var scheduler = Engine.Scheduler;
+        var launched = 0;
         for (var i = 0; amount > i; i++)
         {
             await scheduler.Seconds(type == MovementType.Explosion ? explosionSpawnDelay : spawnDelay);
@@ -136,7 +138,9 @@ public sealed class PathMoverSpawner : Component
             node.LocalScale = new Vector3(scaleStart);
             var scale = node.ScaleTo(scaleEnd, duration).SetEase(scaleEase);
             if (type == MovementType.Explosion) scale.SetDelay(explosionScaleDelay);
+            launched++;
         }
+        return launched;
     }
 
     private void Fly(Node node, Vector3 from, Vector3 to, MovementType type, Action landed)

@@ -5,34 +5,41 @@ using static Kalvent.UI.FlyTo.MovementHandler;
 
 namespace Kalvent.UI.FlyTo;
 
-/// <summary>One grant in flight: each landed token credits its share of the amount to the balance.</summary>
+/// <summary>
+/// One grant in flight: each landed token credits its share of the grant to the balance; the last
+/// one to land credits what rounding left, and a burst that could not fly credits the grant at once.
+/// A token that never lands leaves its share pending, credited when the game next starts or quits.
+/// </summary>
 public sealed class RewardSpawnOperation
 {
     public PathMoverSpawner pathMoverSpawner = null!;
-    public InventoryData inventoryData = null!;
+    /// <summary>The pending grant (<see cref="PendingRewards"/>) the tokens pay out.</summary>
+    public int grant;
     public float totalAmount;
     public float amountPerItem;
-    public float remainder;
     public Node? spawnLocation;
     public Node? endLocation;
     public MovementType movementType;
     public Action? onImpact;
     public Action? onComplete;
-    public float amountLeft;
+
+    private int launched = -1;
+    private int landed;
 
     public void Start() => Run().Forget();
 
     private async ValueTask Run()
     {
-        amountLeft = totalAmount;
-        await pathMoverSpawner.BurstSpawn(totalAmount, spawnLocation, endLocation, movementType, Landed);
+        launched = await pathMoverSpawner.BurstSpawn(totalAmount, spawnLocation, endLocation, movementType, Landed);
+        if (landed >= launched) PendingRewards.Settle(grant);
         onComplete?.Invoke();
     }
 
     private void Landed()
     {
-        amountLeft -= amountPerItem;
-        inventoryData.SetAmount(inventoryData.GetAmount() + amountPerItem);
+        landed++;
+        if (landed == launched) PendingRewards.Settle(grant);
+        else PendingRewards.Credit(grant, amountPerItem);
         onImpact?.Invoke();
     }
 }

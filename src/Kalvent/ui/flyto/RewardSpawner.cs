@@ -7,8 +7,8 @@ using static Kalvent.UI.FlyTo.MovementHandler;
 namespace Kalvent.UI.FlyTo;
 
 /// <summary>
-/// The one way currency earned in the menus is credited: a burst of tokens flies to the currency's
-/// counter and each landing adds its share.
+/// The one way currency earned in the menus is credited: the grant is journaled as pending at
+/// once, then a burst of tokens flies to the currency's counter and each landing adds its share.
 /// </summary>
 public sealed class RewardSpawner : Singleton<RewardSpawner>
 {
@@ -20,21 +20,29 @@ public sealed class RewardSpawner : Singleton<RewardSpawner>
         foreach (var combo in RewardSpawners) combo.Initialize();
     }
 
-    /// <summary>Grants with the currency's own spawner settings; a currency without a spawner is not credited.</summary>
-    public void SpawnReward(E_CurrencyType id, float amount)
+    /// <summary>Grants with the currency's own spawner settings; a currency without a spawner is credited at once.</summary>
+    public void SpawnReward(E_CurrencyType id, float amount) => SpawnGrant(PendingRewards.Open(id, amount));
+
+    /// <summary>Flies a pending grant (<see cref="PendingRewards"/>) with its currency's spawner settings; without a spawner it is credited at once.</summary>
+    public void SpawnGrant(int grant)
     {
-        var combo = Find(id);
-        var spawner = combo?.PathMoverSpawner;
-        if (spawner == null) return;
-        combo!.SpawnReward(amount, spawner.spawnLocation, spawner.targetLocation, spawner.movementType, null, null);
+        var pending = PendingRewards.Grants().FirstOrDefault(g => g.id == grant);
+        if (pending == null) return;
+        var combo = Find(pending.currency);
+        if (combo?.PathMoverSpawner is not { } spawner)
+        {
+            PendingRewards.Settle(grant);
+            return;
+        }
+        combo.SpawnGrant(grant, spawner.spawnLocation, spawner.targetLocation, spawner.movementType, null, null);
     }
 
     public void SpawnReward(E_CurrencyType id, int amount, Node? spawnLocation)
     {
-        var combo = Find(id);
-        var spawner = combo?.PathMoverSpawner;
-        if (spawner == null) return;
-        combo!.SpawnReward(amount, spawnLocation, spawner.targetLocation, spawner.movementType, null, null);
+        var grant = PendingRewards.Open(id, amount);
+        if (Find(id) is { PathMoverSpawner: { } spawner } combo)
+            combo.SpawnGrant(grant, spawnLocation, spawner.targetLocation, spawner.movementType, null, null);
+        else PendingRewards.Settle(grant);
     }
 
     public void SpawnReward(E_CurrencyType id, int amount, Node? spawnLocation, Node? endLocation, MovementType movementType, Action? onImpact, Action? onComplete)
