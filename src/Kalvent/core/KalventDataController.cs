@@ -148,12 +148,22 @@ public class KalventDataController : Singleton<KalventDataController>
         playerData.unlockedUnits = tiers;
     }
 
+    // A record that cannot be read at all brings back the whole backup, if it is readable (records
+    // of two files are never mixed); what still cannot be read is started anew on its own. Values
+    // out of the content's range are then repaired one by one.
     private void LoadRecords()
     {
+        var catalogue = PlayerRecordCatalogue.Current;
+        var repairedBefore = SaveRepair.Count;
+        bool AllReadable() => Saving.IsReadableRecord<PlayerData>(PLAYER_DATA_KEY) && catalogue.LoadOrder.All(e => e.IsReadable());
+        if (!AllReadable()) Saving.RestoreBackup();
         playerData = LoadOrCreate(PLAYER_DATA_KEY, () => new PlayerData());
         if (playerData.unlockedUnits == null || playerData.unlockedUnits.Length == 0) playerData.unlockedUnits = [0];
-        foreach (var entry in PlayerRecordCatalogue.Current.LoadOrder)
+        foreach (var entry in catalogue.LoadOrder)
             records[entry.Key] = entry.LoadOrCreate();
+        BalanceRepair.Run();
+        foreach (var repair in catalogue.Repairs) repair(this);
+        if (SaveRepair.Count != repairedBefore) CommitAction();
     }
 
     /// <summary>The stored record, or a new one saved under its key at once (also when the stored one was unreadable and no backup had it).</summary>

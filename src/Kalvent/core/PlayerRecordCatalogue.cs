@@ -10,11 +10,17 @@ namespace Kalvent.Core;
 public sealed class PlayerRecordCatalogue
 {
     private readonly List<Entry> loadOrder = new();
+    private readonly List<Action<KalventDataController>> repairs = new();
 
     /// <summary>The catalogue of the current session.</summary>
     public static PlayerRecordCatalogue Current => GameSession.Current.Get<PlayerRecordCatalogue>();
 
     internal IReadOnlyList<Entry> LoadOrder => loadOrder;
+
+    /// <summary>Steps that bring loaded records back inside the content (<see cref="SaveRepair"/>), run in order once every record is loaded.</summary>
+    internal IReadOnlyList<Action<KalventDataController>> Repairs => repairs;
+
+    public void AddRepair(Action<KalventDataController> repair) => repairs.Add(repair);
 
     /// <summary>True once the wiring has filled the catalogue.</summary>
     public bool IsFilled => loadOrder.Count > 0;
@@ -23,8 +29,9 @@ public sealed class PlayerRecordCatalogue
     public void Add<T>(string key, Func<T> create) where T : class
     {
         if (loadOrder.Exists(e => e.Key == key)) throw new InvalidOperationException("Record " + key + " is already registered.");
-        loadOrder.Add(new Entry(key, () => KalventDataController.LoadOrCreate(key, create), record => Saving.SaveRecord(key, (T)record)));
+        loadOrder.Add(new Entry(key, () => KalventDataController.LoadOrCreate(key, create), record => Saving.SaveRecord(key, (T)record),
+            () => Saving.IsReadableRecord<T>(key)));
     }
 
-    internal sealed record Entry(string Key, Func<object> LoadOrCreate, Action<object> Save);
+    internal sealed record Entry(string Key, Func<object> LoadOrCreate, Action<object> Save, Func<bool> IsReadable);
 }

@@ -110,8 +110,10 @@ public class CrashDurabilityTests
         game.Player.ProgressPlayerTimeline();
         game.Host.RunFrame();
 
-        using var after = new AfterKill(game.Scope.DataDir);
-        Assert.Equal((1, 0), (after.Player.currentTimelineIndex, after.Player.currentPlayerEra));
+        // Read as the file holds it: the shipped content has one timeline, so a new game would repair the index.
+        game.Scope.Restart();
+        Assert.True(NDR.Saving.TryLoadRecord<PlayerData>(KalventDataController.PLAYER_DATA_KEY, out var stored));
+        Assert.Equal((1, 0), (stored.currentTimelineIndex, stored.currentPlayerEra));
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public class DataControllerTests
         using var scope = new GameTestScope(withConfig: true);
         var host = new TestHost();
         var controller = StartController(host);
-        controller.UnlockUnit(3);
+        controller.UnlockUnit(2);
         controller.playerBattleItems.items = new[] { new BaseItemData { itemName = "Helmet", itemQuantity = 2, itemLevel = 1 } };
         controller.tutorialData.SetSkillsTutorialShown();
         host.Engine.Application.RaiseQuitting();
@@ -65,7 +65,7 @@ public class DataControllerTests
         scope.Restart();
         var again = new TestHost();
         var reloaded = StartController(again);
-        Assert.Equal(new[] { 0, 3 }, reloaded.playerData.unlockedUnits);
+        Assert.Equal(new[] { 0, 2 }, reloaded.playerData.unlockedUnits);
         Assert.Equal("Helmet", reloaded.playerBattleItems.items[0].itemName);
         Assert.Equal(1, reloaded.playerBattleItems.items[0].itemLevel);
         Assert.True(reloaded.tutorialData.skillsTutorialShown);

@@ -216,20 +216,52 @@ public class SavingTests
     }
 
     [Fact]
-    public void AnUnreadableRecordIsKeptAsideAndTheBackupCopyUsed()
+    public void AnUnreadableRecordIsKeptAsideInTheFileAndStartedAnewNeverTakenFromTheBackup()
     {
         using var scope = new GameTestScope();
         scope.MarkInstalled();
         Saving.SaveRecord("rec", new SampleRecord { name = "good" });
         Saving.Save();
-        Saving.Save(); // backup holds the good record too
+        Saving.Save(); // the backup holds the good record too
         Saving.SetInt("rec", 5); // now the key holds something that is not the record
 
-        Assert.True(Saving.TryLoadRecord<SampleRecord>("rec", out var record));
-        Assert.Equal("good", record.name);
-        Assert.NotNull(Saving.TakeRecoveryNotice());
-        var json = Saving.GetStringSaveJSON();
-        Assert.Contains("rec.unreadable-20260304-120000", json);
+        Assert.False(Saving.IsReadableRecord<SampleRecord>("rec"));
+        Assert.False(Saving.TryLoadRecord<SampleRecord>("rec", out _));
+        Assert.False(Saving.HasKey("rec"));
+        Assert.Contains("rec.unreadable-20260304-120000", Saving.GetStringSaveJSON());
+        Assert.Contains("started anew", Saving.TakeRecoveryNotice());
+    }
+
+    [Fact]
+    public void RestoringTheBackupTakesItWholeAndKeepsTheCurrentFileAndJournalAside()
+    {
+        using var scope = new GameTestScope();
+        scope.MarkInstalled();
+        Saving.SetInt("coins", 1);
+        Saving.SetInt("gems", 1);
+        Saving.Save();
+        Saving.SetInt("coins", 2);
+        Saving.Save(); // the backup: coins 1, gems 1
+        Saving.SetInt("gems", 9); // journaled only
+
+        Assert.True(Saving.RestoreBackup());
+        Assert.Equal((1, 1), (Saving.GetInt("coins"), Saving.GetInt("gems")));
+        Assert.Single(Directory.GetFiles(scope.DataDir, "SaveFile.es3.unreadable-*"));
+        Assert.Single(Directory.GetFiles(scope.DataDir, "SaveFile.es3.journal.unreadable-*"));
+        Assert.Contains("SaveFile.es3.unreadable-20260304-120000", Saving.TakeRecoveryNotice());
+        scope.Restart();
+        Assert.Equal((1, 1), (Saving.GetInt("coins"), Saving.GetInt("gems")));
+    }
+
+    [Fact]
+    public void WithoutABackupNothingIsRestored()
+    {
+        using var scope = new GameTestScope();
+        Saving.SetInt("coins", 3);
+        Saving.Save();
+        Assert.False(Saving.RestoreBackup());
+        Assert.Equal(3, Saving.GetInt("coins"));
+        Assert.Null(Saving.TakeRecoveryNotice());
     }
 
     [Fact]

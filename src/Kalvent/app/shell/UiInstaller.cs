@@ -37,6 +37,8 @@ public static class UiInstaller
         manager.RegisterTemplate(LevelLoaderScreen.Template());
         if (!manager.HasTemplate(BattlePlaceholderScreen.Name)) manager.RegisterTemplate(BattlePlaceholderScreen.Template());
         manager.RegisterTemplate(ClaimedRewardsPopup.Template());
+        manager.RegisterTemplate(SaveNoticePopup.Template());
+        manager.Node.AddComponent<SaveNoticeOnStart>();
 
         if (DeveloperOptions.Cheats) CheatMenu.Install(manager, root);
         FlyToLayer.Build(root, counters);

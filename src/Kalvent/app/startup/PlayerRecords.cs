@@ -1,3 +1,4 @@
+using Kalvent.Battle.Config;
 using Kalvent.Collection.Items;
 using Kalvent.Collection.Skills;
 using Kalvent.Core;
@@ -29,5 +30,7 @@ public static class PlayerRecords
         catalogue.Add(KalventDataController.DAILY_REWARDS_DATA_KEY, () => new DailyRewardsData(0, 0, 0));
         catalogue.Add(KalventDataController.BATTLE_PASS_DATA_KEY, () => new BattlePassData());
         catalogue.Add(KalventDataController.KLV_IAP_DATA_KEY, () => new KLV_IAPData());
+        catalogue.AddRepair(ProgressRepair.Run);
+        catalogue.AddRepair(ItemsRepair.Run);
     }
 }

@@ -53,6 +53,9 @@ internal sealed class SaveFileStore : IDisposable
     public string TempPath { get; }
     public IReadOnlyDictionary<string, SaveEntry> Entries => entries;
 
+    /// <summary>Where the last damaged file was kept aside, or null.</summary>
+    public string? AsidePath { get; private set; }
+
     /// <summary>Collect changes for <see cref="WriteGroup"/> instead of appending each at once.</summary>
     public bool Grouping { get; set; }
 
@@ -67,7 +70,7 @@ internal sealed class SaveFileStore : IDisposable
         if (File.Exists(MainPath) && !TryReadFile(MainPath, entries))
         {
             recovery |= SaveRecovery.MainUnreadable;
-            MoveAside(MainPath, now());
+            AsidePath = MoveAside(MainPath, now());
             if (File.Exists(BackupPath))
             {
                 if (TryReadFile(BackupPath, entries)) recovery |= SaveRecovery.BackupUsed;
@@ -200,12 +203,21 @@ internal sealed class SaveFileStore : IDisposable
         foreach (var path in new[] { MainPath, BackupPath, JournalPath, TempPath, BackupPath + ".tmp" }) TryDelete(path);
     }
 
-    /// <summary>The entry of a key as the backup file holds it, if the backup is readable and has it.</summary>
-    public bool TryGetFromBackup(string key, out SaveEntry entry)
+    /// <summary>
+    /// Replaces the whole store with the backup file, when it is readable: the current file and its
+    /// journal are kept aside, the backup becomes the file. False (nothing changed) without a readable backup.
+    /// </summary>
+    public bool RestoreBackup(DateTime now)
     {
         var backup = new Dictionary<string, SaveEntry>(StringComparer.Ordinal);
-        entry = default;
-        return File.Exists(BackupPath) && TryReadFile(BackupPath, backup) && backup.TryGetValue(key, out entry);
+        if (!File.Exists(BackupPath) || !TryReadFile(BackupPath, backup)) return false;
+        CloseJournal();
+        AsidePath = File.Exists(MainPath) ? MoveAside(MainPath, now) : null;
+        if (File.Exists(JournalPath)) MoveAside(JournalPath, now);
+        entries.Clear();
+        foreach (var (k, v) in backup) entries[k] = v;
+        WriteSnapshot();
+        return true;
     }
 
     /// <summary>Closes the journal; collected changes not yet written are dropped, as a kill would drop them.</summary>

@@ -55,8 +55,8 @@ public static class Saving
         if ((recovery & SaveRecovery.MainUnreadable) != 0)
         {
             State.RecoveryNotice = (recovery & SaveRecovery.BackupUsed) != 0
-                ? "Your saved progress could not be read. It was kept aside and the last good copy was loaded."
-                : "Your saved progress could not be read. It was kept aside and a new game was started.";
+                ? "Your saved progress could not be read, so the last good copy was loaded. The damaged file was kept as " + State.Store.AsidePath + "."
+                : "Your saved progress could not be read, so a new game was started. The damaged file was kept as " + State.Store.AsidePath + ".";
         }
         if ((recovery & SaveRecovery.JournalTorn) != 0) Logger.LogWarning("The last change before the game stopped was incomplete and was dropped.");
         State.HasInit = true;
@@ -262,9 +262,42 @@ public static class Saving
         Write(key, entry);
     }
 
+    /// <summary>True when nothing is stored under the key or what is stored reads as <typeparamref name="T"/>.</summary>
+    public static bool IsReadableRecord<T>(string key) where T : class
+    {
+        Init();
+        return !State.Store!.TryGet(key, out var entry) || TryRead<T>(entry, out _);
+    }
+
+    /// <summary>
+    /// Puts the whole backup file in place of the current one when the backup is readable (one
+    /// consistent copy; the current file is kept aside) and tells the player once. False, and
+    /// nothing changed, without a readable backup.
+    /// </summary>
+    public static bool RestoreBackup()
+    {
+        Init();
+        bool restored;
+        try
+        {
+            restored = State.Store!.RestoreBackup(GameClock.Now);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogError("Could not put the backup in place: " + e.Message);
+            return false;
+        }
+        if (!restored) return false;
+        Logger.LogWarning("Part of the save could not be read; the whole backup was loaded in its place.");
+        State.RecoveryNotice = "Part of your saved progress could not be read, so the last good copy was loaded. The damaged file was kept as "
+            + State.Store.AsidePath + ".";
+        return true;
+    }
+
     /// <summary>
     /// Reads the record under the key. One that cannot be read as <typeparamref name="T"/> is kept
-    /// aside under a stamped key, the backup's copy is tried, and the player is told once.
+    /// aside under a stamped key in the same file and the key is emptied, so its owner starts it
+    /// anew, and the player is told once. (The data controller tries the whole backup first.)
     /// </summary>
     public static bool TryLoadRecord<T>(string key, out T record) where T : class
     {
@@ -276,13 +309,8 @@ public static class Saving
         var aside = key + ".unreadable-" + GameClock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         Write(aside, entry);
         Write(key, null);
-        if (State.Store.TryGetFromBackup(key, out var backup) && TryRead(backup, out record))
-        {
-            Write(key, backup);
-            State.RecoveryNotice ??= "Part of your saved progress could not be read. It was kept aside and the last good copy was loaded.";
-            return true;
-        }
-        State.RecoveryNotice ??= "Part of your saved progress could not be read. It was kept aside and started anew.";
+        State.RecoveryNotice ??= "Part of your saved progress (" + key + ") could not be read and was started anew. The damaged part was kept in "
+            + Path.Combine(DataDirectory, filePath) + " as " + aside + ".";
         return false;
     }
 
