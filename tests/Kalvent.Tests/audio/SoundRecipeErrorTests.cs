@@ -20,6 +20,12 @@ public class SoundRecipeErrorTests
     [InlineData("""{ "songs": [ { "id": "s", "tracks": [ { "voice": { "wave": "sine" }, "pattern": ["A4 C4+Q4"] } ] } ] }""", "$.songs[0].tracks[0].pattern[0]", "'C4+Q4' is not a note")]
     [InlineData("""{ "songs": [ { "id": "s", "tracks": [ { "pattern": ["A4"] } ] } ] }""", "$.songs[0].tracks[0]", "exactly one of 'voice' and 'kit'")]
     [InlineData("""{ "effects": [ { "id": "a", "layers": [ """ + Layer + """ ] }, ] """, "$", "not valid JSON")]
+    // A typo in a time must not take all the memory there is: a clip lasts at most a minute.
+    [InlineData("""{ "effects": [ { "id": "a", "layers": [ { "wave": "sine", "note": "A4", "length": 1e9 } ] } ] }""", "$.effects[0]", "at most 60 s")]
+    [InlineData("""{ "effects": [ { "id": "a", "layers": [ { "wave": "sine", "note": "A4", "start": 61 } ] } ] }""", "$.effects[0]", "would last 61")]
+    [InlineData("""{ "effects": [ { "id": "a", "layers": [ { "wave": "sine", "note": "A4", "decay": 3e38 } ] } ] }""", "$.effects[0]", "at most 60 s")]
+    [InlineData("""{ "effects": [ { "id": "a", "layers": [ { "wave": "sine", "notes": ["A4", "B4"], "step": 100 } ] } ] }""", "$.effects[0]", "at most 60 s")]
+    [InlineData("""{ "songs": [ { "id": "s", "bpm": 20, "bars": 64, "tracks": [ { "voice": { "wave": "sine" }, "pattern": ["A4"] } ] } ] }""", "$.songs[0]", "at most 60 s")]
     public void A_bad_recipe_names_the_file_the_path_and_the_problem(string json, string path, string problem)
     {
         var e = Assert.Throws<SoundDataException>(() => SoundFileReader.Parse(json, "bad.json"));

@@ -28,15 +28,15 @@ public class RemoteConfigTests
     {
         using var scope = new GameTestScope();
         RunRemoteStartup(scope, """
-            { "VictoriesForRatePopup": 2.5, "DaysBetweenRateApp": -1.9, "GoldDropMultiplier": 0,
-              "UnitsSpeedMultiplier": 0.1, "PlayerUnitsHealthMultiplier": 1e6, "USE_SINGULAR": true,
+            { "VictoriesForRatePopup": 2.5, "DaysBetweenRateApp": -1.9, "GoldDropMultiplier": 0.25,
+              "UnitsSpeedMultiplier": 0.1, "PlayerUnitsHealthMultiplier": 10, "USE_SINGULAR": true,
               "ForceRemoveAds": "true", "SomethingElse": "ignored" }
             """);
         Assert.Equal(2, RemoteConfigValues.VictoriesForRatePopup);
         Assert.Equal(-1, RemoteConfigValues.DaysBetweenRateApp);
-        Assert.Equal(0f, RemoteConfigValues.GoldDropMultiplier);
+        Assert.Equal(0.25f, RemoteConfigValues.GoldDropMultiplier);
         Assert.Equal(0.1f, RemoteConfigValues.UnitsSpeedMultiplier);
-        Assert.Equal(1e6f, RemoteConfigValues.PlayerUnitsHealthMultiplier);
+        Assert.Equal(10f, RemoteConfigValues.PlayerUnitsHealthMultiplier);
         Assert.True(RemoteConfigValues.USE_SINGULAR);
         Assert.True(RemoteConfigValues.ForceRemoveAds);
         Assert.Equal(5, RemoteConfigValues.MinimumRateStars); // absent: the default
@@ -61,6 +61,22 @@ public class RemoteConfigTests
 
         NotificationsRemoteValues.Initialize();
         Assert.Equal("1,1,1,1,1,1,1", NotificationsRemoteValues.Notification_Days);
+    }
+
+    [Theory]
+    [InlineData("UnitsAttackSpeedMultiplier", 1e6)]
+    [InlineData("UnitsSpeedMultiplier", 0)]
+    [InlineData("EnemyUnitsHealthMultiplier", -2)]
+    [InlineData("PlayerUnitsDmgMultiplier", 0.05)]
+    [InlineData("GoldDropMultiplier", 10.5)]
+    public void AMultiplierOutsideItsRangeKeepsTheDefaultWithAWarning(string key, double value)
+    {
+        using var scope = new GameTestScope();
+        RunRemoteStartup(scope, "{ \"" + key + "\": " + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + " }");
+        var values = RemoteConfigValues.Values;
+        Assert.All(new[] { values.UnitsSpeedMultiplier, values.UnitsAttackSpeedMultiplier, values.PlayerUnitsHealthMultiplier, values.PlayerUnitsDmgMultiplier,
+            values.EnemyUnitsDmgMultiplier, values.EnemyUnitsHealthMultiplier, values.GoldDropMultiplier }, m => Assert.Equal(1f, m));
+        Assert.Equal(1, scope.Logs.Count(l => l.Level == LogLevel.Warning && l.Text.Contains("Remote value of " + key) && l.Text.Contains("outside 0.1 to 10")));
     }
 
     [Theory]

@@ -5,7 +5,8 @@ namespace Kalvent.Audio.Synth;
 /// <summary>Turns a checked sound-effect recipe into a clip.</summary>
 public static class EffectRenderer
 {
-    public static AudioClip Render(SoundRecipe recipe)
+    /// <summary>How long the clip of a checked recipe lasts: its last note's end, plus the echo's tail.</summary>
+    public static float Seconds(SoundRecipe recipe)
     {
         var sr = recipe.SampleRate;
         var seconds = 0f;
@@ -15,6 +16,13 @@ public static class EffectRenderer
             for (var n = 0; n < layer.Strikes; n++) seconds = MathF.Max(seconds, layer.Onset(n) + note);
         }
         if (recipe.Echo != null) seconds += recipe.Echo.Time * recipe.Echo.Repeats;
+        return seconds;
+    }
+
+    public static AudioClip Render(SoundRecipe recipe)
+    {
+        var sr = recipe.SampleRate;
+        var seconds = Seconds(recipe);
 
         var buffer = new float[Math.Max(1, (int)MathF.Ceiling(seconds * sr))];
         for (var l = 0; l < recipe.Layers.Count; l++)

@@ -6,6 +6,9 @@ namespace Kalvent.Audio.Synth;
 /// times, so each distinct note (voice, pitch, length) is synthesised once and then mixed in where it recurs.</summary>
 public static class SongRenderer
 {
+    /// <summary>How long the song's loop lasts.</summary>
+    public static float Seconds(SongRecipe song) => song.Bars * song.BeatsPerBar * 60f / song.Bpm;
+
     public static AudioClip Render(SongRecipe song)
     {
         var sr = song.SampleRate;

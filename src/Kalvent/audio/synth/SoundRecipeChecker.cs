@@ -3,6 +3,9 @@ namespace Kalvent.Audio.Synth;
 /// <summary>Checks a parsed sound file and resolves its pitches and patterns; the first problem stops it.</summary>
 internal sealed class SoundRecipeChecker
 {
+    /// <summary>The longest clip a recipe may make: a typo in a time (a length of 1e9) would otherwise take all the memory there is.</summary>
+    public const float MaxClipSeconds = 60f;
+
     private readonly string _file;
 
     private SoundRecipeChecker(string file) => _file = file;
@@ -45,6 +48,9 @@ internal sealed class SoundRecipeChecker
             }
             else CheckVoice(layer, at, r.SampleRate);
         }
+        var seconds = EffectRenderer.Seconds(r);
+        Require(float.IsFinite(seconds) && seconds <= MaxClipSeconds, path,
+            $"the clip would last {seconds:0.#} s; a sound may last at most {MaxClipSeconds:0} s (check start, length, step, times, the envelope and the echo)");
     }
 
     private void CheckSong(SongRecipe s, string path)
@@ -59,6 +65,8 @@ internal sealed class SoundRecipeChecker
         Require(s.Tracks.Count > 0, path + ".tracks", "needs at least one track");
         if (s.Playback != null) CheckPlayback(s.Playback, path + ".playback");
         for (var i = 0; i < s.Tracks.Count; i++) CheckTrack(s.Tracks[i], $"{path}.tracks[{i}]", s.SampleRate);
+        var seconds = SongRenderer.Seconds(s);
+        Require(seconds <= MaxClipSeconds, path, $"the loop would last {seconds:0.#} s; a song may last at most {MaxClipSeconds:0} s (check bpm, bars and beatsPerBar)");
     }
 
     private void CheckTrack(Track t, string path, int sampleRate)

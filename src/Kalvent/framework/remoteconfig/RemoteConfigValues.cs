@@ -58,7 +58,7 @@ public static class RemoteConfigValues
         [VICTORIES_FOR_RATE_POPUP] = VictoriesForRatePopup,
     });
 
-    /// <summary>Reads every key's active value, in table order: integers truncated toward zero, floats narrowed.</summary>
+    /// <summary>Reads every key's active value, in table order: integers truncated toward zero, floats narrowed, multipliers kept within their range.</summary>
     public static void RefreshProperties()
     {
         Banner_Open_Count = Int("Banner_Open_Count", Banner_Open_Count);
@@ -70,18 +70,29 @@ public static class RemoteConfigValues
         DaysBetweenRateApp = Int("DaysBetweenRateApp", DaysBetweenRateApp);
         USE_SINGULAR = Bool("USE_SINGULAR");
         CheatsEnabled = Bool("CheatsEnabled");
-        UnitsSpeedMultiplier = Float(UNITS_SPEED_MULTIPLIER, UnitsSpeedMultiplier);
-        UnitsAttackSpeedMultiplier = Float(UNITS_ATTACK_SPEED_MULTIPLIER, UnitsAttackSpeedMultiplier);
-        PlayerUnitsHealthMultiplier = Float(PLAYER_UNITS_HEALTH_MULTIPLIER, PlayerUnitsHealthMultiplier);
-        PlayerUnitsDmgMultiplier = Float(PLAYER_UNITS_DMG_MULTIPLIER, PlayerUnitsDmgMultiplier);
-        EnemyUnitsDmgMultiplier = Float(ENEMY_UNITS_DMG_MULTIPLIER, EnemyUnitsDmgMultiplier);
-        EnemyUnitsHealthMultiplier = Float(ENEMY_UNITS_HEALTH_MULTIPLIER, EnemyUnitsHealthMultiplier);
-        GoldDropMultiplier = Float(GOLD_DROP_MULTIPLIER, GoldDropMultiplier);
+        UnitsSpeedMultiplier = Multiplier(UNITS_SPEED_MULTIPLIER, UnitsSpeedMultiplier);
+        UnitsAttackSpeedMultiplier = Multiplier(UNITS_ATTACK_SPEED_MULTIPLIER, UnitsAttackSpeedMultiplier);
+        PlayerUnitsHealthMultiplier = Multiplier(PLAYER_UNITS_HEALTH_MULTIPLIER, PlayerUnitsHealthMultiplier);
+        PlayerUnitsDmgMultiplier = Multiplier(PLAYER_UNITS_DMG_MULTIPLIER, PlayerUnitsDmgMultiplier);
+        EnemyUnitsDmgMultiplier = Multiplier(ENEMY_UNITS_DMG_MULTIPLIER, EnemyUnitsDmgMultiplier);
+        EnemyUnitsHealthMultiplier = Multiplier(ENEMY_UNITS_HEALTH_MULTIPLIER, EnemyUnitsHealthMultiplier);
+        GoldDropMultiplier = Multiplier(GOLD_DROP_MULTIPLIER, GoldDropMultiplier);
         MinimumRateStars = Int(MINIMUM_RATE_STARS, MinimumRateStars);
         VictoriesForRatePopup = Int(VICTORIES_FOR_RATE_POPUP, VictoriesForRatePopup);
     }
 
+    /// <summary>The range a remote multiplier may take: at 0 or below a battle never ends, far above 1 a frame stalls.</summary>
+    public const float MinMultiplier = 0.1f, MaxMultiplier = 10f;
+
     private static bool Bool(string key) => Firebase_RemoteConfig.Service.GetBool(key);
+
+    private static float Multiplier(string key, float current)
+    {
+        var value = Float(key, current);
+        if (value is >= MinMultiplier and <= MaxMultiplier) return value;
+        NDR.Logger.LogWarning("Remote value of " + key + " is " + value + ", outside " + MinMultiplier + " to " + MaxMultiplier + "; keeping " + current);
+        return current;
+    }
 
     private static float Float(string key, float current)
     {
