@@ -5,12 +5,14 @@ namespace Kalvent.Desktop;
 
 public static class Program
 {
+    public const int ExitCannotStart = 1;
     public const int ExitUsage = 2;
     public const int ExitBadContent = 3;
     public const int ExitNoDisplay = 4;
 
     public static int Main(string[] args)
     {
+        if (WindowProbe.IsProbeRun) return WindowProbe.RunChild();
         // The shipped data travels beside this program.
         DataFolder.Root = Path.Combine(AppContext.BaseDirectory, "data");
         var options = CommandLine.Parse(args, out var error);
@@ -29,7 +31,7 @@ public static class Program
         // The one session of this process: the save store, remote values and event hubs of the run.
         using var session = GameSession.Start();
         if (!GameContent.Load(options.ContentDir, Console.Error)) return ExitBadContent;
-        var noDisplay = DisplayProbe.FindProblem();
+        var noDisplay = DisplayProbe.FindProblem() ?? WindowProbe.FindProblem();
         if (noDisplay != null)
         {
             Console.Error.WriteLine(noDisplay);
@@ -38,6 +40,13 @@ public static class Program
         try
         {
             if (options.BenchSprites != null) return DesktopHost.RunRenderBench(options);
+            // One copy per data folder, and only one that can save there.
+            using var dataFolder = DataFolderLock.TryAcquire(options.DataDir, out var folderProblem);
+            if (dataFolder == null)
+            {
+                Console.Error.WriteLine(folderProblem);
+                return ExitCannotStart;
+            }
             return new DesktopHost(options).Run();
         }
         catch (NoDisplayException e)
@@ -49,7 +58,7 @@ public static class Program
         {
             // Missing or unreadable files (fonts, the data folder) end the run with one line, not a trace.
             Console.Error.WriteLine($"Kalvent could not start: {e.Message}");
-            return 1;
+            return ExitCannotStart;
         }
     }
 }
