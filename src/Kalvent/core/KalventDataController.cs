@@ -98,13 +98,27 @@ public class KalventDataController : Singleton<KalventDataController>
 
     private void OnFrameEnded()
     {
-        if (commitRequested)
+        if (!commitRequested)
         {
-            commitRequested = false;
-            WriteRecords();
-            CommitCount++;
+            Saving.FlushWrites();
+            return;
         }
+        commitRequested = false;
+        WriteRecords();
+        CommitCount++;
         Saving.FlushWrites();
+        // After the flush: a support run (and the kill harness, tools/kill-harness.py) sees only what is on disk.
+        if (Logger.Verbose) Logger.Log(CommitSummary());
+    }
+
+    private string CommitSummary()
+    {
+        var p = playerData;
+        var pending = PendingRewards.Grants();
+        string Balance(InventoryManager.E_CurrencyType c) => Saving.GetFloat(InventoryData.KeyFor(c), 0f).ToString("R", System.Globalization.CultureInfo.InvariantCulture)
+            + "+" + pending.Where(g => g.currency == c).Sum(g => g.amount).ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+        return FormattableString.Invariant(
+            $"Committed: timeline={p.currentTimelineIndex} era={p.currentPlayerEra} ai={p.currentAIEra}/{p.maxAIEra} tiers={string.Join(",", p.unlockedUnits)} food={p.foodUpgrades} base={p.baseUpgrades} started={p.totalStartedBattles} finished={p.totalFinishedBattles} won={p.totalVictories} lost={p.totalDefeats} coin={Balance(InventoryManager.E_CurrencyType.Coin)} star={Balance(InventoryManager.E_CurrencyType.Star)}");
     }
 
     private void WriteRecords()
