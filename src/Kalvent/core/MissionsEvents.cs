@@ -23,6 +23,14 @@ public static class MissionsEvents
     public static event Action<float>? OnGoldCollected { add => Hub.OnGoldCollected += value; remove => Hub.OnGoldCollected -= value; }
     public static event Action? OnBaseUpgraded { add => Hub.OnBaseUpgraded += value; remove => Hub.OnBaseUpgraded -= value; }
     public static event Action<float>? OnGoldSpent { add => Hub.OnGoldSpent += value; remove => Hub.OnGoldSpent -= value; }
+    /// <summary>Battle items drawn by one summon (1 or 10).</summary>
+    public static event Action<int>? OnArtifactInvoked { add => Hub.OnArtifactInvoked += value; remove => Hub.OnArtifactInvoked -= value; }
+    /// <summary>Skills drawn by one summon (1 or 10).</summary>
+    public static event Action<int>? OnSkillInvoked { add => Hub.OnSkillInvoked += value; remove => Hub.OnSkillInvoked -= value; }
+    public static event Action? OnArtifactUpgraded { add => Hub.OnArtifactUpgraded += value; remove => Hub.OnArtifactUpgraded -= value; }
+    public static event Action? OnSkillUpgraded { add => Hub.OnSkillUpgraded += value; remove => Hub.OnSkillUpgraded -= value; }
+    /// <summary>Stars spent on a battle-item summon.</summary>
+    public static event Action<float>? OnHardCurrencySpent { add => Hub.OnHardCurrencySpent += value; remove => Hub.OnHardCurrencySpent -= value; }
 
     public static void RaiseGameWon() => Hub.OnGameWon?.Invoke();
     public static void RaiseEraProgress() => Hub.OnEraProgress?.Invoke();
@@ -35,6 +43,11 @@ public static class MissionsEvents
     public static void RaiseGoldCollected(float amount) => Hub.OnGoldCollected?.Invoke(amount);
     public static void RaiseBaseUpgraded() => Hub.OnBaseUpgraded?.Invoke();
     public static void RaiseGoldSpent(float amount) => Hub.OnGoldSpent?.Invoke(amount);
+    public static void RaiseArtifactInvoked(int count) => Hub.OnArtifactInvoked?.Invoke(count);
+    public static void RaiseSkillInvoked(int count) => Hub.OnSkillInvoked?.Invoke(count);
+    public static void RaiseArtifactUpgraded() => Hub.OnArtifactUpgraded?.Invoke();
+    public static void RaiseSkillUpgraded() => Hub.OnSkillUpgraded?.Invoke();
+    public static void RaiseHardCurrencySpent(float amount) => Hub.OnHardCurrencySpent?.Invoke(amount);
 
     private sealed class MissionsHub
     {
@@ -49,5 +62,10 @@ public static class MissionsEvents
         public Action<float>? OnGoldCollected;
         public Action? OnBaseUpgraded;
         public Action<float>? OnGoldSpent;
+        public Action<int>? OnArtifactInvoked;
+        public Action<int>? OnSkillInvoked;
+        public Action? OnArtifactUpgraded;
+        public Action? OnSkillUpgraded;
+        public Action<float>? OnHardCurrencySpent;
     }
 }

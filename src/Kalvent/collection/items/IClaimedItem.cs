@@ -1,10 +1,8 @@
-using Kalvent.Collection.Items;
-
-namespace Kalvent.Rewards;
+namespace Kalvent.Collection.Items;
 
 /// <summary>
 /// One summon draw as the claimed-rewards popup reads it: the player's owned entry for the drawn
-/// item (after the whole batch) and its definition. The battle-item and skill records implement it.
+/// item (after the whole batch) and its definition; both null for a draw that found nothing.
 /// </summary>
 public interface IClaimedItem
 {
