@@ -18,12 +18,15 @@ public sealed class ItemProgression : Component
     /// <summary>[0] while filling (and at MAX), [1] once full.</summary>
     public Color[] colors = [Color.White, Color.White];
     public bool isMax;
+    /// <summary>The text colour of "MAX", so a finished bar reads apart from a filling one.</summary>
+    public Color maxTextColor = Color.White;
 
     public void SetProgression(float progression, float maxProgression)
     {
         if (progressionText != null) progressionText.Text = CollectionText.Number(progression) + " / " + CollectionText.Number(maxProgression);
         var amount = maxProgression > 0 ? progression / maxProgression : 1f;
         isMax = false;
+        if (progressionText != null) progressionText.Color = Color.White;
         SetFill(amount, amount >= 1 ? colors[1] : colors[0]);
         upgradeMarker?.SetActive(amount >= 1);
     }
@@ -32,6 +35,7 @@ public sealed class ItemProgression : Component
     {
         if (progressionText != null) progressionText.Text = MaxText;
         isMax = true;
+        if (progressionText != null) progressionText.Color = maxTextColor;
         SetFill(1, colors[0]);
         upgradeMarker?.SetActive(false);
     }

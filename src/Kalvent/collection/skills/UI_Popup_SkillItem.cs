@@ -21,6 +21,8 @@ public sealed class UI_Popup_SkillItem : UI_Screen_Base
     public Label? itemNameText;
     public Label? itemDescriptionText;
     public Label? itemUpgradeText;
+    /// <summary>The pill holding <see cref="itemUpgradeText"/>, hidden when the next level adds nothing.</summary>
+    public Node? itemUpgradeContainer;
     public Button? upgradeButton;
     public Label? equipText;
     public Button? equipButton;
@@ -53,7 +55,9 @@ public sealed class UI_Popup_SkillItem : UI_Screen_Base
         skillUI?.SetSkill(new SkillUI.SkillData(shown, definition, config));
         if (itemNameText != null) itemNameText.Text = definition.itemName;
         if (itemDescriptionText != null) itemDescriptionText.Text = Description(definition, shown.itemLevel);
-        if (itemUpgradeText != null) itemUpgradeText.Text = UpgradeText(definition, shown.itemLevel);
+        var gain = UpgradeText(definition, shown.itemLevel);
+        if (itemUpgradeText != null) itemUpgradeText.Text = gain;
+        itemUpgradeContainer?.SetActive(gain.Length > 0);
         if (upgradeButton != null)
             upgradeButton.Interactable = UI_Popup_BattleItem.CanUpgrade(shown.itemLevel, config.itemsRequiredForLevel.Length, skillUI?.GetProgression());
 
