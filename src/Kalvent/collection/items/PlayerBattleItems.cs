@@ -12,13 +12,13 @@ public sealed class PlayerBattleItems : PlayerItemData
     public int invocationCount;
 
     /// <summary>Draws needed at the current level before the next: 10 at level 0, 20 at level 1, … 100 at level 9.</summary>
-    public int SummonsForNextLevel => (level + 1) * 10;
+    public int GetSummonsForNextLevel() => (level + 1) * 10;
 
     /// <summary>Counts one item drawn; enough draws at a level raise it (up to the highest) and start the count again.</summary>
     public void CountSummon()
     {
         invocationCount++;
-        if (invocationCount < SummonsForNextLevel) return;
+        if (invocationCount < GetSummonsForNextLevel()) return;
         if (level < MaxSummonLevel) level++;
         invocationCount = 0;
     }

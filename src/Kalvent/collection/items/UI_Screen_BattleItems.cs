@@ -143,7 +143,7 @@ public sealed class UI_Screen_BattleItems : Component
         if (itemProgression == null || playerBattleItems == null) return;
         var level = playerBattleItems.level;
         if (level >= PlayerBattleItems.MaxSummonLevel) itemProgression.SetMaxProgression();
-        else itemProgression.SetProgression(playerBattleItems.invocationCount, playerBattleItems.SummonsForNextLevel);
+        else itemProgression.SetProgression(playerBattleItems.invocationCount, playerBattleItems.GetSummonsForNextLevel());
         itemProgression.SetLevel(level + 1);
     }
 
