@@ -24,7 +24,10 @@ internal static class BattleItemTileBuilder
         var shadow = Fill(root, "Shadow", 0, -8, 0, 8);
         Shape(shadow, Palette.Shadow, 30).RaycastTarget = false;
         var face = Fill(root, "Rarity");
-        tile.rarityBackground = Shape(face, Palette.Cream, 30, 5, Palette.BarEdge, Color.FromHex("#000000").WithAlpha(0.25f));
+        tile.rarityBackground = Shape(face, Palette.Cream, 30, 5, Palette.BarEdge);
+        // A darker band under the copies bar, so the bar reads on every rarity's colour.
+        var band = Rect(root, "Band", Bottom, new Vector2(0, 40), new Vector2(212, 70));
+        Shape(band, Color.FromHex("#000000").WithAlpha(0.22f), 24).RaycastTarget = false;
         var shine = Rect(root, "Shine", Top, new Vector2(0, -70), new Vector2(180, 130));
         Shape(shine, Color.White.WithAlpha(0.22f), 65).RaycastTarget = false;
         tile.itemIcon = Icon(root, "Icon", "item_hp", Top, new Vector2(0, -112), 150);
