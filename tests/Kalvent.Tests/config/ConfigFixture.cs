@@ -83,7 +83,19 @@ sealed class ConfigFixture : IDisposable
             """,
         ["items.json"] = """
             {
-              "ItemsConfigSO": { "items": { "battleItemsConfig": "battle" } },
+              "ItemsConfigSO": { "items": { "battleItemsConfig": "battle", "skillsConfig": "skills" } },
+              "SkillsConfigSO": {
+                "skills": {
+                  "summonCost": 10, "summon10Cost": 90, "items": ["s_freeze"], "itemsRequiredForLevel": [0, 1],
+                  "timelineSlotUnlock": [0, 0, 1], "eraSlotUnlock": [0, 1, 0]
+                }
+              },
+              "SkillConfigSO": {
+                "s_freeze": {
+                  "itemName": "Freeze", "itemDescription": "", "itemIcon": "skill_freeze", "skillType": "FREEZE",
+                  "timelineUnlock": 0, "eraUnlock": 0, "durationPerLevel": [2, 3], "effectPerLevel": [], "sound": "skill_freeze"
+                }
+              },
               "BattleItemsConfigSO": {
                 "battle": {
                   "summonCost": 10, "summon10Cost": 90,
