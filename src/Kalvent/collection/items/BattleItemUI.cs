@@ -24,6 +24,7 @@ public sealed class BattleItemUI : Component
 
         BaseItemData? IClaimedItem.Item => item;
         BaseItemConfigSO? IClaimedItem.Definition => itemSO;
+        Color? IClaimedItem.CardColor => itemSO != null && itemsConfigSO != null ? itemsConfigSO.rarityColors[(int)itemSO.itemRarity] : null;
     }
 
     public const string LockedHint = "Summon to find this item";

@@ -13,7 +13,7 @@ internal static class ChancesPopupBuilder
 
     private static void Build(Node root)
     {
-        var (_, panel) = ScreenKit.Popup(root, new Vector2(880, 1040), new Vector2(0, -20));
+        var (_, panel) = ScreenKit.Popup(root, new Vector2(880, 1060), new Vector2(0, -20));
         var popup = root.AddComponent<UI_Popup_BattleItemChances>();
         CollectionLook.CloseButton(panel.Node).OnClick.AddListener(popup.HideScreen);
         Text(Rect(panel.Node, "Title", Top, new Vector2(0, -80), new Vector2(640, 90)).Node, "Text", "Summon chances", 68, Palette.Ink);
@@ -36,6 +36,9 @@ internal static class ChancesPopupBuilder
         var rows = new BattleItemsChancesItem[4];
         for (var i = 0; i < rows.Length; i++) rows[i] = Row(panel.Node, i);
         popup.battleItemsChances = rows;
+        var note = Text(Rect(panel.Node, "Note", Bottom, new Vector2(0, 80), new Vector2(760, 100)).Node, "Text",
+            "Every summon brings the next level closer, and each level finds rarer items more often.", 34, Palette.PanelEdge, bold: false);
+        note.WordWrap = true;
     }
 
     private static Button Arrow(Node parent, string name, float x, bool flip)

@@ -1,3 +1,5 @@
+using Stage;
+
 namespace Kalvent.Collection.Items;
 
 /// <summary>
@@ -8,4 +10,6 @@ public interface IClaimedItem
 {
     BaseItemData? Item { get; }
     BaseItemConfigSO? Definition { get; }
+    /// <summary>The colour the result's card takes (a battle item's rarity); null keeps the card's own.</summary>
+    Color? CardColor { get; }
 }

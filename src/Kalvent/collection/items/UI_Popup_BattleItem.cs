@@ -42,6 +42,7 @@ public sealed class UI_Popup_BattleItem : UI_Screen_Base
         item = shown;
         itemSO = definition;
         itemsConfigSO = config;
+        itemUI?.SetAsLocked(false);
         itemUI?.SetItem(new BattleItemUI.BattleItemData(shown, definition, config));
         if (itemNameText != null) itemNameText.Text = definition.itemName;
         if (itemDescriptionText != null) itemDescriptionText.Text = definition.itemDescription;

@@ -34,6 +34,7 @@ internal static class SkillTileBuilder
         rect.SizeDelta = size;
         root.LocalScale = new Vector3(scale, scale, 1);
         var ui = root.AddComponent<SkillUI>();
+        ui.ignoreEquipped = slot;
         ui.canvasGroup = root.AddComponent<CanvasGroup>();
 
         var shadow = Fill(root, "Shadow", 0, -8, 0, 8);

@@ -24,6 +24,7 @@ public sealed class SkillUI : Component
 
         BaseItemData? IClaimedItem.Item => skill;
         BaseItemConfigSO? IClaimedItem.Definition => skillSO;
+        Color? IClaimedItem.CardColor => skillSO != null ? CollectionLook.SkillFace : null;
     }
 
     public const float SpentAlpha = 0.5f;

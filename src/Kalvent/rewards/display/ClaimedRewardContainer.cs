@@ -10,6 +10,8 @@ public sealed class ClaimedRewardContainer : Component
     public Label? countText;
     public Node? newContainer;
     public Node? nothingFoundObject;
+    public Image? face;
+    public Color faceColor = Color.White;
 
     public void SetReward(Sprite? icon, int count, bool isNew, bool setActive)
     {
@@ -21,10 +23,17 @@ public sealed class ClaimedRewardContainer : Component
         newContainer?.SetActive(isNew);
     }
 
+    /// <summary>Colours the card (a battle item's rarity); null gives it back its own colour.</summary>
+    public void SetCardColor(Color? color)
+    {
+        if (face != null) face.Color = color ?? faceColor;
+    }
+
     /// <summary>The cell of <paramref name="count"/> draws that found nothing (they were paid for all the same).</summary>
     public void SetNothingFound(int count, bool setActive)
     {
         SetReward(null, count, false, setActive);
+        SetCardColor(null);
         rewardImage?.Node.SetActive(false);
         nothingFoundObject?.SetActive(true);
     }

@@ -91,6 +91,8 @@ public static class ClaimedRewardsPopup
         nothing.Node.SetActive(false);
         var container = cell.Node.AddComponent<ClaimedRewardContainer>();
         container.nothingFoundObject = nothing.Node;
+        container.face = cell.Node.Find("Face")!.GetComponent<Image>();
+        container.faceColor = Palette.Cream;
         container.rewardImage = icon;
         container.countText = UiKit.Text(countArea.Node, "Count", "", 42, Palette.Ink);
         container.newContainer = badge.Node;

@@ -95,6 +95,7 @@ public sealed class UI_Popup_ClaimedRewards : UI_Screen_Base
             var count = counts[draw.Item!.itemName];
             var icon = UiAssets.Icon(Engine, draw.Definition!.itemIcon);
             rewardsItem[rewardIndex].SetReward(icon, count, draw.Item.itemQuantity == count, false);
+            rewardsItem[rewardIndex].SetCardColor(draw.CardColor);
             rewardsToShow.Add(rewardsItem[rewardIndex].Node);
             rewardIndex++;
         }
