@@ -24,7 +24,7 @@ public static class CommandLine
         new("--frames", "F", "frames the render benchmark runs (default 300)", (o, v) => o.BenchFrames = (int)PositiveNumber(v, "--frames")),
         new("--export-sounds", "DIR", "write every game sound as a 16-bit WAV file into DIR and exit", (o, v) => o.ExportSoundsDir = v),
         new("--cheats", null, "add the developer button that opens a panel to add currencies and reset the save", (o, _) => o.Cheats = true),
-        new("--show-popup", "NAME", "open screen or popup NAME once the menus are up (Popup_ClaimedRewards shows a sample grant)", (o, v) => o.ShowPopup = v),
+        new("--show-popup", "NAME", "open screen or popup NAME once the menus are up; NAME:PAGE opens one of its pages (Screen_Missions:calendar); Popup_ClaimedRewards shows a sample grant", (o, v) => o.ShowPopup = v),
         new("--gallery", null, "show every UI widget on one screen instead of the game", (o, _) => o.Gallery = true),
         new("--battle-preview", "ERA", "show era ERA's battlefield, bases and units of both sides (developer view)", (o, v) => o.BattlePreviewEra = (int)NonNegativeNumber(v, "--battle-preview")),
         new("--autoplay", null, "the game plays itself through its screens (taps buttons as a player would)", (o, _) => o.Autoplay = true),
