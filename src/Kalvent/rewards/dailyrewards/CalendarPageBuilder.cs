@@ -56,7 +56,7 @@ public static class CalendarPageBuilder
         var contents = RewardsLook.RewardRow(card.Node, "Rewards", Centre, new Vector2(0, 6), new Vector2(size.X - 16, 160), 2, 80, 42, Palette.Ink);
         var claim = Panel(card.Node, "ClaimTag", Bottom, new Vector2(0, 42), new Vector2(size.X - 40, 64), Palette.Green, Palette.GreenDark, 24, 5);
         Text(claim.Node, "Label", "Claim", 40, Color.White, shadow: Palette.GreenDark);
-        var tick = Icon(card.Node, "Claimed", "ready", Centre, new Vector2(0, -10), 120);
+        var tick = Icon(card.Node, "Claimed", "ready", Bottom, new Vector2(0, 46), 76);
 
         var item = slot.Node.AddComponent<DailyRewardItem>();
         item.claimButton = button;

@@ -57,8 +57,8 @@ public static class ChestRowBuilder
         button.PressedScale = 0.9f;
         Kalvent.Audio.PressFeedback.AddTo(button);
 
-        var glow = Rect(slot.Node, "Ready", Centre, Vector2.Zero, new Vector2(ChestSize + 24));
-        Shape(glow, Palette.Gold.WithAlpha(0.85f), (ChestSize + 24) / 2, 5, Color.White).RaycastTarget = false;
+        var glow = Rect(slot.Node, "Ready", Centre, Vector2.Zero, new Vector2(ChestSize + 8));
+        Shape(glow, Palette.Gold.WithAlpha(0.6f), (ChestSize + 8) / 2, 4, Color.White).RaycastTarget = false;
         glow.Node.AddComponent<Pulse>().amplitude = 0.1f;
         var image = Icon(slot.Node, "Image", "chest_closed", Centre, Vector2.Zero, ChestSize - 16);
         var tick = Icon(slot.Node, "Opened", "ready", new Vector2(1, 0), new Vector2(-12, 14), 48);
