@@ -1,3 +1,4 @@
+using Kalvent.Core;
 using Kalvent.UI.Navigation;
 using Kalvent.UI.Tabs;
 using NDR;
@@ -66,7 +67,7 @@ public sealed partial class MissionsConfigSO
         var tier = parameters != null && parameters.TryGetValue(E_MissionParameterType.Unit_Tier, out var t) ? t : 0;
         var era = type == E_MissionType.Spawn_Any_Era && parameters != null && parameters.TryGetValue(E_MissionParameterType.Unit_Era, out var e)
             ? e
-            : Kalvent.Core.KalventDataController.Instance.playerData.currentPlayerEra;
+            : KalventDataController.Instance.playerData.currentPlayerEra;
         return MissionFacts.Current.UnitName(era, tier);
     }
 }

@@ -4,6 +4,7 @@ using Kalvent.Rewards.Display;
 using Kalvent.Rewards.Thresholds;
 using Kalvent.UI.FlyTo;
 using Stage.Scheduling;
+using static Kalvent.Core.Currencies.InventoryManager;
 using static Kalvent.Rewards.Missions.MissionsConfigSO;
 
 namespace Kalvent.Rewards.Missions;
@@ -69,7 +70,7 @@ public sealed class MissionsMenu : RewardsMenu
         if (set == null || config == null || !set.ClaimMission(index)) return;
         var mission = set.missions[index];
         if (missionsType is E_MissionsType.Daily or E_MissionsType.Weekly) controller.battlePassData.AddPoints(1);
-        if (config.currencyType != Kalvent.Core.Currencies.InventoryManager.E_CurrencyType.NONE)
+        if (config.currencyType != E_CurrencyType.NONE)
             ClaimRewards.ClaimReward(new RewardData(config.currencyType, mission.reward));
         FlyMedals(index);
         Refresh();
