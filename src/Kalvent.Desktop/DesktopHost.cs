@@ -30,7 +30,7 @@ public sealed class DesktopHost
         engine.Audio = RaylibAudio.Create(engine.Time, _options.Verbose);
         var graphics = new RaylibGraphics(DefaultFontPath);
         engine.Graphics = graphics;
-        var input = new RaylibInput();
+        using var input = new RaylibInput();
         GameBootstrap.Start(engine, _options);
         var run = _options.Autoplay || _options.ScreenshotEverySeconds != null ? new UnattendedRun(engine, _options) : null;
         // Ctrl+C and a polite kill leave through the quit path too, so the game can save.

@@ -11,6 +11,8 @@ public static class SaveKeys
     public const string Sound = "Sound";
     /// <summary>bool, default true.</summary>
     public const string Haptic = "Haptic";
+    /// <summary>int, the battle-speed button last chosen (0 is 1x), default 0.</summary>
+    public const string BattleSpeed = "BattleSpeed";
     /// <summary>bool, default false.</summary>
     public const string NotificationPermissionGranted = "notpermissionGranted";
     /// <summary>bool, default false.</summary>

@@ -48,6 +48,8 @@ public class BattleScreensTests
         f.Host.RunSeconds(0.5f);
 
         f.Host.Click(f.Host.FindNode(Pause + "/PanelHolder/Panel/ExitButton"));
+        f.Host.RunSeconds(0.2f);
+        f.Host.Click(f.Host.FindNode(Pause + "/PanelHolder/Panel/ConfirmExit/LeaveButton"));
         f.Host.RunSeconds(2.1f);
 
         Assert.Equal(1, f.Player.totalDefeats);
@@ -59,6 +61,55 @@ public class BattleScreensTests
         result.ButtonClicked();
         var finished = Assert.Single(f.Scope.Analytics.Events, e => e.Name == "Battle_Finished");
         Assert.Contains(new KeyValuePair<string, string>("result", "lose"), finished.Parameters);
+    }
+
+    [Fact]
+    public void ExitAsksFirstAndStayingKeepsTheBattleRunning()
+    {
+        using var f = new BattleFixture();
+        f.Launch();
+        f.Host.Click(f.Host.FindNode("BattleHUD/HUD/PauseButton"));
+        f.Host.RunSeconds(0.5f);
+        f.Host.Click(f.Host.FindNode(Pause + "/PanelHolder/Panel/ExitButton"));
+        f.Host.RunSeconds(0.2f);
+        // Only the question is up: nothing is lost yet.
+        Assert.True(f.Host.FindNode(Pause + "/PanelHolder/Panel/ConfirmExit").ActiveInHierarchy);
+        Assert.False(f.Host.FindNode(Pause + "/PanelHolder/Panel/ExitButton").ActiveInHierarchy);
+        Assert.Equal(0, f.Player.totalDefeats);
+        Assert.False(BattleManager.battleRunning);
+
+        f.Host.Click(f.Host.FindNode(Pause + "/PanelHolder/Panel/ConfirmExit/StayButton"));
+        f.Host.RunSeconds(2.5f);
+        Assert.True(BattleManager.battleRunning);
+        Assert.Equal(0, f.Player.totalDefeats);
+        Assert.Empty(f.OpenScreens);
+
+        // The next pause opens on the menu again, not on the question.
+        f.Host.Click(f.Host.FindNode("BattleHUD/HUD/PauseButton"));
+        f.Host.RunSeconds(0.5f);
+        Assert.True(f.Host.FindNode(Pause + "/PanelHolder/Panel/ExitButton").ActiveInHierarchy);
+        Assert.False(f.Host.FindNode(Pause + "/PanelHolder/Panel/ConfirmExit").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheSpeedChoiceSurvivesARestartAndABaseFallStillResetsIt()
+    {
+        using var f = new BattleFixture();
+        f.Launch();
+        f.Manager.rewardsManager!.SelectSpeed(1);
+        Assert.Equal(2f, f.Host.Engine.Time.TimeScale);
+        f.AISide.GetActiveUnits()[0].DamageUnit(1e9f);
+        Assert.Equal(1f, f.Host.Engine.Time.TimeScale);
+        f.Host.RunSeconds(2.1f);
+        f.Host.FindNode(Result).GetComponent<UI_Screen_Result>()!.ButtonClicked();
+
+        // A restart reads the store from disk; the next battle starts at the remembered speed, highlighted.
+        f.Scope.Restart();
+        f.Launch();
+        Assert.Equal(2f, f.Host.Engine.Time.TimeScale);
+        Assert.Equal(1, f.Manager.rewardsManager.SelectedSpeedIndex);
+        f.PlayerSide.GetActiveUnits()[0].DamageUnit(1e9f);
+        Assert.Equal(1f, f.Host.Engine.Time.TimeScale);
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using Kalvent.Core;
+using NDR;
 using Stage;
 using Stage.Tweening;
 using Stage.UI;
@@ -7,6 +9,8 @@ namespace Kalvent.Battle.Management;
 /// <summary>
 /// The in-battle boosts: the battle-speed selector (authored speeds), the rewarded-ad speed-up and the
 /// rewarded-ad food button, which appears a few seconds into the battle and again after a cooldown.
+/// The player's speed choice is a setting: kept in the save store at once and applied again at every
+/// battle's start, also after a restart, while the fall of a base still returns the time scale to 1.
 /// </summary>
 public sealed class BattleRewardsManager : Component
 {
@@ -55,15 +59,23 @@ public sealed class BattleRewardsManager : Component
         cooldownTween?.Kill();
         if (ads) enableFoodTween = Tween.DelayedCall(enableFoodButtonTime, () => foodButton?.SetActive(true));
         battleSpeedControls?.SetActive(true);
-        Highlight(0);
+        var remembered = Saving.GetInt(SaveKeys.BattleSpeed, 0);
+        ApplySpeed((uint)remembered < (uint)speeds.Length ? remembered : 0);
     }
 
     /// <summary>The global time scale; everything on game time follows it.</summary>
     public void SetBattleSpeed(float speed) => Engine.Time.TimeScale = speed;
 
+    /// <summary>The player's choice: applied now and remembered for the next battles.</summary>
     public void SelectSpeed(int index)
     {
         if ((uint)index >= (uint)speeds.Length) return;
+        ApplySpeed(index);
+        if (Saving.GetInt(SaveKeys.BattleSpeed, 0) != index) Saving.SetInt(SaveKeys.BattleSpeed, index);
+    }
+
+    private void ApplySpeed(int index)
+    {
         Highlight(index);
         SetBattleSpeed(speeds[index]);
     }

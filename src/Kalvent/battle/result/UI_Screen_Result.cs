@@ -1,3 +1,4 @@
+using Kalvent.Core;
 using Kalvent.Core.Currencies;
 using Kalvent.Rewards.Display;
 using Kalvent.UI.Navigation;
@@ -7,6 +8,7 @@ using Kalvent.Battle.Management;
 using Kalvent.Rewards;
 using Stage;
 using Stage.Tweening;
+using Stage.UI;
 
 namespace Kalvent.UI.Screens.ResultScreen;
 
@@ -23,6 +25,8 @@ public sealed class UI_Screen_Result : UI_Screen_Base
 
     public Node? victoryResult;
     public Node? defeatResult;
+    /// <summary>After a defeat: the next step that would help most (<see cref="Kalvent.Battle.Result.DefeatAdvice"/>).</summary>
+    public Label? adviceText;
     public Node[] continueButtons = [];
     public RewardImage? reward;
     /// <summary>The multiplier roulette; absent until that feature is part of the game, and then never shown.</summary>
@@ -42,6 +46,11 @@ public sealed class UI_Screen_Result : UI_Screen_Base
         manager = TryGetParameter(MANAGER) as BattleManager;
         victoryResult?.SetActive(won);
         defeatResult?.SetActive(!won);
+        if (adviceText != null)
+        {
+            adviceText.Node.SetActive(!won);
+            if (!won && KalventDataController.Exists()) adviceText.Text = Kalvent.Battle.Result.DefeatAdvice.Choose(Kalvent.Battle.Result.DefeatAdvice.Read(KalventDataController.Instance, coins));
+        }
         var offerRoulette = !won && coins > 0 && roulette != null;
         roulette?.SetActive(offerRoulette);
         ShowContinue(!offerRoulette);
