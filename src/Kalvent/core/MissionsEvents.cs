@@ -23,6 +23,7 @@ public static class MissionsEvents
     public static event Action<float>? OnGoldCollected { add => Hub.OnGoldCollected += value; remove => Hub.OnGoldCollected -= value; }
     public static event Action? OnBaseUpgraded { add => Hub.OnBaseUpgraded += value; remove => Hub.OnBaseUpgraded -= value; }
     public static event Action<float>? OnGoldSpent { add => Hub.OnGoldSpent += value; remove => Hub.OnGoldSpent -= value; }
+    public static event Action? OnShopItemBought { add => Hub.OnShopItemBought += value; remove => Hub.OnShopItemBought -= value; }
 
     public static void RaiseGameWon() => Hub.OnGameWon?.Invoke();
     public static void RaiseEraProgress() => Hub.OnEraProgress?.Invoke();
@@ -35,6 +36,7 @@ public static class MissionsEvents
     public static void RaiseGoldCollected(float amount) => Hub.OnGoldCollected?.Invoke(amount);
     public static void RaiseBaseUpgraded() => Hub.OnBaseUpgraded?.Invoke();
     public static void RaiseGoldSpent(float amount) => Hub.OnGoldSpent?.Invoke(amount);
+    public static void RaiseShopItemBought() => Hub.OnShopItemBought?.Invoke();
 
     private sealed class MissionsHub
     {
@@ -49,5 +51,6 @@ public static class MissionsEvents
         public Action<float>? OnGoldCollected;
         public Action? OnBaseUpgraded;
         public Action<float>? OnGoldSpent;
+        public Action? OnShopItemBought;
     }
 }

@@ -46,6 +46,8 @@ public class SaveFixtureTests
         var written = JsonNode.Parse(File.ReadAllText(scope.SavePath))!.AsObject();
         var original = JsonNode.Parse(File.ReadAllText(Path.Combine(FixtureDir, Saving.filePath)))!.AsObject();
         Assert.Equal(original.Select(e => e.Key).Order(), written.Select(e => e.Key).Order());
+        // The shop's daily reset, which the first release did not have, stamps the day of the load.
+        original[KalventDataController.KLV_IAP_DATA_KEY]!["v"]!["lastReset"] = GameClock.Today.Ticks;
         foreach (var (key, value) in original)
             if (key != Saving.SaveDateKey) Assert.True(JsonNode.DeepEquals(value, written[key]), key + " changed: " + written[key]?.ToJsonString());
     }

@@ -50,5 +50,6 @@ public static class GameScenes
         var screens = UiInstaller.Install();
         Kalvent.Battle.Upgrades.UpgradeScreens.Register(screens);
         Kalvent.Battle.BattleInstaller.Install();
+        Kalvent.Services.Shop.ShopScreens.Register(screens);
     }
 }

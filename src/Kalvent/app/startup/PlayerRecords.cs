@@ -28,6 +28,6 @@ public static class PlayerRecords
         catalogue.Add(KalventDataController.TUTORIAL_DATA_KEY, () => new TutorialData());
         catalogue.Add(KalventDataController.DAILY_REWARDS_DATA_KEY, () => new DailyRewardsData(0, 0, 0));
         catalogue.Add(KalventDataController.BATTLE_PASS_DATA_KEY, () => new BattlePassData());
-        catalogue.Add(KalventDataController.KLV_IAP_DATA_KEY, () => new KLV_IAPData());
+        catalogue.Add(KalventDataController.KLV_IAP_DATA_KEY, () => new KLV_IAPData(), static shop => shop.ResetCounters());
     }
 }

@@ -1,5 +1,8 @@
 using Kalvent.Core.Currencies;
 using Kalvent.Rewards.Display;
+using Kalvent.Rewards.Roulette;
+using Kalvent.UI.Ads;
+using Stage.UI;
 using Kalvent.UI.Navigation;
 using System.Numerics;
 using Kalvent.Battle;
@@ -25,15 +28,18 @@ public sealed class UI_Screen_Result : UI_Screen_Base
     public Node? defeatResult;
     public Node[] continueButtons = [];
     public RewardImage? reward;
-    /// <summary>The multiplier roulette; absent until that feature is part of the game, and then never shown.</summary>
-    public Node? roulette;
+    public RewardMultiplierRoulette? roulette;
+    /// <summary>The panel's holder, raised to make room for the wheel under it.</summary>
+    public RectTransform? panelHolder;
+    public Vector2 panelPosition = new(0, 60);
+    public Vector2 panelPositionWithRoulette = new(0, 250);
     public string victorySFX = "victory";
     public string defeatSFX = "defeat";
     public float coins;
 
     private BattleManager? manager;
 
-    public bool RouletteShown => roulette != null && roulette.ActiveSelf;
+    public bool RouletteShown => roulette != null && roulette.Node.ActiveSelf;
 
     public override void OnShow()
     {
@@ -42,8 +48,10 @@ public sealed class UI_Screen_Result : UI_Screen_Base
         manager = TryGetParameter(MANAGER) as BattleManager;
         victoryResult?.SetActive(won);
         defeatResult?.SetActive(!won);
-        var offerRoulette = !won && coins > 0 && roulette != null;
-        roulette?.SetActive(offerRoulette);
+        // Offered only while it can be paid for: an ad is ready or a ticket is held.
+        var offerRoulette = !won && coins > 0 && roulette != null && BuyWithAd.CanPay();
+        roulette?.Node.SetActive(offerRoulette);
+        if (panelHolder != null) panelHolder.AnchoredPosition = offerRoulette ? panelPositionWithRoulette : panelPosition;
         ShowContinue(!offerRoulette);
         if (offerRoulette) Tween.DelayedCall(ButtonsDelay, () => ShowContinue(true));
         BattleSound.Play(won ? victorySFX : defeatSFX);
@@ -63,7 +71,8 @@ public sealed class UI_Screen_Result : UI_Screen_Base
             ShowContinue(true);
             reward?.Node.PunchScale(new Vector3(1.2f, 1.2f, 1.2f), 0.5f, 1, 1);
             ShowCoins();
-            roulette?.SetActive(false);
+            roulette?.Node.SetActive(false);
+            if (panelHolder != null) panelHolder.AnchoredPosition = panelPosition;
         });
     }
 

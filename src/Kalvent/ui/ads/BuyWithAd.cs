@@ -45,14 +45,13 @@ public sealed class BuyWithAd : Component
     }
 
     /// <summary>
-    /// The end of an attempt. A result arriving once this payer is off screen (its battle or screen
-    /// has ended) does nothing but report, since what it paid for is gone.
+    /// The end of an attempt, whenever it comes: the rewarded contract may deliver it long after the
+    /// press, so what it pays for checks that it still stands (its battle, its screen).
     /// </summary>
     public void OnAdRewarded(bool success)
     {
         temporalPopup?.Reset();
-        if (Node.ActiveInHierarchy) targetAction?.Invoke(success);
-        else Logger.Log("a rewarded result arrived after its screen closed; dropped");
+        targetAction?.Invoke(success);
         Report(success ? "True" : "False");
     }
 
