@@ -3,7 +3,6 @@ using Kalvent.UI.Kit;
 using System.Numerics;
 using Kalvent.UI.Screens.ResultScreen;
 using Stage;
-using Stage.UI;
 
 namespace Kalvent.Battle.Result;
 
@@ -36,8 +35,8 @@ public static class ResultScreen
         proceed.OnClick.AddListener(controller.ButtonClicked);
         controller.continueButtons = [proceed.Node];
 
-        controller.panelHolder = panel.Node.Parent!.GetComponent<RectTransform>();
-        var roulette = RouletteBuilder.Build(root, "Roulette", UiKit.Bottom, new Vector2(0, 330));
+        controller.panel = panel;
+        var roulette = RouletteBuilder.Build(root, "Roulette", UiKit.Bottom, new Vector2(0, 370));
         roulette.onSpinStart.AddListener(controller.OnSpinStart);
         roulette.onSpinEnd.AddListener(controller.OnSpinEnd);
         roulette.Node.SetActive(false);

@@ -29,15 +29,16 @@ public sealed class UI_Screen_Result : UI_Screen_Base
     public Node[] continueButtons = [];
     public RewardImage? reward;
     public RewardMultiplierRoulette? roulette;
-    /// <summary>The panel's holder, raised to make room for the wheel under it.</summary>
-    public RectTransform? panelHolder;
-    public Vector2 panelPosition = new(0, 60);
-    public Vector2 panelPositionWithRoulette = new(0, 250);
+    /// <summary>The result panel, raised to make room for the wheel under it.</summary>
+    public RectTransform? panel;
+    public Vector2 panelPosition = Vector2.Zero;
+    public Vector2 panelPositionWithRoulette = new(0, 200);
     public string victorySFX = "victory";
     public string defeatSFX = "defeat";
     public float coins;
 
     private BattleManager? manager;
+    private bool spinStarted;
 
     public bool RouletteShown => roulette != null && roulette.Node.ActiveSelf;
 
@@ -51,15 +52,21 @@ public sealed class UI_Screen_Result : UI_Screen_Base
         // Offered only while it can be paid for: an ad is ready or a ticket is held.
         var offerRoulette = !won && coins > 0 && roulette != null && BuyWithAd.CanPay();
         roulette?.Node.SetActive(offerRoulette);
-        if (panelHolder != null) panelHolder.AnchoredPosition = offerRoulette ? panelPositionWithRoulette : panelPosition;
+        if (panel != null) panel.AnchoredPosition = offerRoulette ? panelPositionWithRoulette : panelPosition;
         ShowContinue(!offerRoulette);
-        if (offerRoulette) Tween.DelayedCall(ButtonsDelay, () => ShowContinue(true));
+        spinStarted = false;
+        // A spin started within the delay keeps the way out hidden until its result is in.
+        if (offerRoulette) Tween.DelayedCall(ButtonsDelay, () => ShowContinue(!spinStarted));
         BattleSound.Play(won ? victorySFX : defeatSFX);
         ShowCoins();
     }
 
     /// <summary>The roulette started: the way out waits for its result.</summary>
-    public void OnSpinStart() => ShowContinue(false);
+    public void OnSpinStart()
+    {
+        spinStarted = true;
+        ShowContinue(false);
+    }
 
     /// <summary>The roulette stopped on <paramref name="multiplier"/>: the coins are multiplied (halves to even) and become the battle's gold.</summary>
     public void OnSpinEnd(float multiplier)
@@ -72,7 +79,7 @@ public sealed class UI_Screen_Result : UI_Screen_Base
             reward?.Node.PunchScale(new Vector3(1.2f, 1.2f, 1.2f), 0.5f, 1, 1);
             ShowCoins();
             roulette?.Node.SetActive(false);
-            if (panelHolder != null) panelHolder.AnchoredPosition = panelPosition;
+            if (panel != null) panel.AnchoredPosition = panelPosition;
         });
     }
 

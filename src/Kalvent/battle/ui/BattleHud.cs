@@ -86,13 +86,13 @@ public static class BattleHud
         return rewards;
     }
 
-    // The paid boosts at the right edge above the cards: battle speed ×1.5 and a food parcel; the
-    // ticket choice opens to their left.
+    // The paid boosts side by side at the right edge, on the grass between the cards and the lane
+    // (clear of the AI base): food parcel and battle speed ×1.5; the ticket choice opens above them.
     private static void AdButtons(Node hud, BattleRewardsManager rewards)
     {
-        var speed = BoostButton(hud, "AdSpeedButton", BottomPanelHeight + 120, Palette.Orange, Palette.OrangeDark, "ads", SpeedUpEvent);
+        var speed = BoostButton(hud, "AdSpeedButton", -90, Palette.Orange, Palette.OrangeDark, "ads", SpeedUpEvent);
         UiKit.Text(speed.Label, "Label", "×1.5", 38, Color.White, shadow: Palette.OrangeDark);
-        var food = BoostButton(hud, "AdFoodButton", BottomPanelHeight + 280, Palette.Green, Palette.GreenDark, "food", FoodEvent);
+        var food = BoostButton(hud, "AdFoodButton", -250, Palette.Green, Palette.GreenDark, "food", FoodEvent);
         rewards.foodRewardText = UiKit.Text(food.Label, "Label", "+0", 38, Color.White, shadow: Palette.GreenDark);
         rewards.x2Button = speed.Button;
         rewards.foodButton = food.Button;
@@ -103,12 +103,12 @@ public static class BattleHud
     public const string SpeedUpEvent = "Battle_SpeedUp_Ad";
     public const string FoodEvent = "Battle_Food_Ad";
 
-    private static (Node Button, Node Label) BoostButton(Node hud, string name, float y, Color face, Color dark, string icon, string eventName)
+    private static (Node Button, Node Label) BoostButton(Node hud, string name, float x, Color face, Color dark, string icon, string eventName)
     {
-        var button = UiKit.Button(hud, name, "", new Vector2(1, 0), new Vector2(-90, y), new Vector2(140, 140), face, dark);
+        var button = UiKit.Button(hud, name, "", new Vector2(1, 0), new Vector2(x, BottomPanelHeight + 110), new Vector2(140, 140), face, dark);
         UiKit.Icon(button.Node, "Icon", icon, UiKit.Centre, new Vector2(0, 14), 80);
         var label = UiKit.Rect(button.Node, "LabelArea", UiKit.Bottom, new Vector2(0, 26), new Vector2(130, 44));
-        BuyWithAdBuilder.AddTo(button, eventName, new Vector2(-300, 0));
+        BuyWithAdBuilder.AddTo(button, eventName, new Vector2(Math.Min(0, -x - BuyWithAdBuilder.BubbleSize.X / 2 - 10), 170));
         return (button.Node, label.Node);
     }
 

@@ -25,10 +25,9 @@ public static class RouletteBuilder
         for (var i = 0; i < roulette.multipliers.Length; i++) Section(wheel.Node, i, roulette.multipliers.Length);
         var labels = UiKit.Rect(wheel.Node, "Labels", UiKit.Centre, Vector2.Zero, new Vector2(WheelSize, WheelSize));
         UiKit.Shape(UiKit.Rect(rim.Node, "Hub", UiKit.Centre, Vector2.Zero, new Vector2(90, 90)), Palette.Cream, 45, 6, Palette.Ink);
-        // A diamond over the rim whose lower point marks the section that pays.
-        var pointer = UiKit.Rect(rim.Node, "Pointer", UiKit.Top, new Vector2(0, -4), new Vector2(64, 64));
-        UiKit.Shape(pointer, Palette.Red, 6, 6, Palette.Cream);
-        pointer.Node.LocalRotation = 45;
+        // A wedge over the rim whose tip, at the wheel's top, marks the section that pays.
+        Pointer(rim.Node, "PointerEdge", 96, Palette.Cream);
+        Pointer(rim.Node, "Pointer", 80, Palette.Red);
 
         roulette.wheel = wheel.Node;
         roulette.labelsContainer = labels;
@@ -49,6 +48,21 @@ public static class RouletteBuilder
         roulette.spinButton = spin;
         BuyWithAdBuilder.AddTo(spin, SpinEvent, new Vector2(0, 190)).SetAction(roulette.Spin);
         return roulette;
+    }
+
+    // A thin slice of a disc centred on the rim's top: its tip points down into the wheel.
+    private static void Pointer(Node rim, string name, float radius, Color colour)
+    {
+        const float share = 0.12f;
+        var rt = UiKit.Rect(rim, name, UiKit.Top, new Vector2(0, -22), new Vector2(radius * 2, radius * 2));
+        var image = UiKit.Shape(rt, colour, radius);
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Radial;
+        image.FillOrigin = FillOrigin.Top;
+        image.FillClockwise = true;
+        image.FillAmount = share;
+        image.RaycastTarget = false;
+        rt.Node.LocalRotation = 360f * share / 2;
     }
 
     // One sixth of the disc, counter-clockwise from the top, turned to its place.

@@ -114,7 +114,6 @@ public sealed class ShopCurrencyItem : Component
         }
         priceContainer?.SetActive(true);
         if (currencyPriceText != null) currencyPriceText.Text = KalventUtils.GetFormmatedValue(price);
-        currencyPriceImageSetter?.Node.SetActive(true);
         SetIcon(currencyPriceImageSetter, E_CurrencyType.Star);
         Colour(coinColor);
         SetIcon(currencyIcon, icon);
@@ -152,7 +151,7 @@ public sealed class ShopCurrencyItem : Component
             currencyPriceText.Text = UnavailableText;
             currencyPriceText.Color = AffordableColor;
         }
-        currencyPriceImageSetter?.Node.SetActive(false);
+        SetIcon(currencyPriceImageSetter, "lock");
         Colour(unavailableColor);
         SetIcon(currencyIcon, icon);
         if (cardButton != null) cardButton.Interactable = false;
@@ -174,7 +173,7 @@ public sealed class ShopCurrencyItem : Component
     {
         var data = KalventDataController.Instance.KLV_IAPData;
         var count = currencyType == E_CurrencyType.Star ? data.freeGemsCount : data.freeCoinsCount;
-        if (freeItemsCount != null) freeItemsCount.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (freeItemsCount != null) freeItemsCount.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " left";
         if (freeItemsButton != null) freeItemsButton.Interactable = count > 0;
     }
 

@@ -13,7 +13,7 @@ public static class ShopScreenBuilder
 {
     public const string FreeCoinsEvent = "Shop_FreeCoins_Ad";
     public const string FreeGemsEvent = "Shop_FreeGems_Ad";
-    private const float SectionHeight = 990;
+    private const float SectionHeight = 1070;
     private static readonly Vector2 CardSize = new(310, 420);
 
     public static Prefab Create() => new(UI_Screen_Shop.ScreenName, Build);
@@ -72,7 +72,7 @@ public static class ShopScreenBuilder
         Kalvent.Audio.PressFeedback.AddTo(button);
         item.cardButton = button;
 
-        item.currencyIcon = Icon(card.Node, "Icon", "coin", Top, new Vector2(0, -115), 170);
+        item.currencyIcon = Icon(card.Node, "Icon", "coin", Top, new Vector2(0, -125), 160);
         var amount = Rect(card.Node, "Amount", UiKit.Centre, new Vector2(0, -20), new Vector2(280, 80));
         item.amountImageSetter = Icon(amount.Node, "CurrencyIcon", "coin", new Vector2(0, 0.5f), new Vector2(36, 0), 64);
         item.currencyAmount = Text(Rect(amount.Node, "Text", UiKit.Centre, new Vector2(30, 2), new Vector2(200, 76)).Node, "Text", "0", 60, Color.White, shadow: Palette.Ink);
@@ -89,8 +89,8 @@ public static class ShopScreenBuilder
         item.freeItemsButton = free;
         item.freeBuyWithAdButton = BuyWithAdBuilder.AddTo(free, freeEvent, new Vector2(0, 150));
 
-        var left = Panel(card.Node, "FreeCount", new Vector2(0, 1), new Vector2(62, -40), new Vector2(96, 60), Palette.Ink.WithAlpha(0.85f), Palette.BarEdge, 30, 4);
-        item.freeItemsCount = Text(left.Node, "Text", "0", 42, Palette.Gold);
+        var left = Panel(card.Node, "FreeCount", new Vector2(0, 1), new Vector2(78, -32), new Vector2(132, 50), Palette.Ink.WithAlpha(0.85f), Palette.BarEdge, 25, 4);
+        item.freeItemsCount = Text(Rect(left.Node, "Text", UiKit.Centre, Vector2.Zero, new Vector2(116, 42)).Node, "Text", "0", 34, Palette.Gold);
         item.freeCostContainer = left.Node;
 
         item.pipImage = Rect(card.Node, "Pip", Vector2.One, new Vector2(-24, -24), new Vector2(64, 64)).Node;

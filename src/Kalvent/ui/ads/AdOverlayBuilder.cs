@@ -41,7 +41,7 @@ public static class AdOverlayBuilder
         overlay.countdownText = UiKit.Text(UiKit.Rect(card.Node, "Countdown", UiKit.Bottom, new Vector2(0, 110), new Vector2(700, 90)).Node, "Text",
             "", 60, Color.White, shadow: Palette.BlueDark);
 
-        var close = UiKit.Button(content.Node, "CloseButton", "", new Vector2(1, 1), new Vector2(-110, -110), new Vector2(130, 130), Palette.Red, Color.FromHex("#8E2620"));
+        var close = UiKit.Button(content.Node, "CloseButton", "", new Vector2(1, 1), new Vector2(-110, -110), new Vector2(130, 130), Palette.Cream, Palette.PanelEdge);
         UiKit.Icon(close.Node, "Icon", "close", UiKit.Centre, new Vector2(0, 4), 80);
         overlay.closeButton = close;
         content.Node.SetActive(false);

@@ -30,6 +30,9 @@ public sealed class RewardedAdOverlay : Component, IAdPresenter
 
     public bool Showing { get; private set; }
 
+    /// <summary>The ad on screen has run to its end.</summary>
+    public bool CountdownOver => Showing && remaining <= 0;
+
     protected override void Awake() => Ads_Applovin.Network.Presenter = this;
 
     // Start, not Awake: the builder hands over the button after adding this component.
