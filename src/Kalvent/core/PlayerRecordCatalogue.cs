@@ -20,8 +20,9 @@ public sealed class PlayerRecordCatalogue
     public bool IsFilled => loadOrder.Count > 0;
 
     /// <summary>
-    /// Adds a record saved under <paramref name="key"/>, made by <paramref name="create"/> when the save file has none;
-    /// <paramref name="afterLoad"/> runs on it each time it is loaded (a period reset).
+    /// Adds a record saved under <paramref name="key"/>, made by <paramref name="create"/> when the
+    /// save file has none; <paramref name="afterLoad"/> runs on it after every load or creation
+    /// (its date-based resets).
     /// </summary>
     public void Add<T>(string key, Func<T> create, Action<T>? afterLoad = null) where T : class
     {

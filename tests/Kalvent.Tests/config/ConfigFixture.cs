@@ -130,6 +130,27 @@ sealed class ConfigFixture : IDisposable
               }
             }
             """,
+        ["rewards.json"] = """
+            {
+              "DailyRewardsConfigSO": {
+                "calendar": {
+                  "thresholdRewardConfigSO": "login",
+                  "dailyRewards": [
+                    { "rewards": [{ "currencyType": "Energy", "amount": 1 }] }, { "rewards": [{ "currencyType": "Energy", "amount": 2 }] },
+                    { "rewards": [{ "currencyType": "Energy", "amount": 3 }] }, { "rewards": [{ "currencyType": "Energy", "amount": 4 }] },
+                    { "rewards": [{ "currencyType": "Energy", "amount": 5 }] }, { "rewards": [{ "currencyType": "Energy", "amount": 6 }] },
+                    { "rewards": [{ "currencyType": "Star", "amount": 7 }] }
+                  ]
+                }
+              },
+              "ThresholdRewardConfigSO": {
+                "login": {
+                  "thresholdImage": "calendar", "thresholdPendingImage": "chest_closed", "thresholdClaimedImage": "chest_open",
+                  "thresholdPerLevel": 5, "thresholdRewards": [{ "rewards": [{ "currencyType": "Star", "amount": 10 }] }]
+                }
+              }
+            }
+            """,
     };
 
     public ConfigFixture(IReadOnlyDictionary<string, string>? files = null)

@@ -49,6 +49,7 @@ public static class GameScenes
     {
         var screens = UiInstaller.Install();
         Kalvent.Battle.Upgrades.UpgradeScreens.Register(screens);
+        Kalvent.Rewards.Missions.MissionsInstaller.Install(screens);
         Kalvent.Battle.BattleInstaller.Install();
         Kalvent.Services.Shop.ShopScreens.Register(screens);
     }
