@@ -185,4 +185,26 @@ public class AdsTests
         Assert.False(ads.Overlay.Showing);
         Assert.Empty(results);
     }
+
+    [Theory]
+    [InlineData(true, true, 1f)]
+    [InlineData(true, false, 0f)]
+    [InlineData(false, true, 0f)]
+    [InlineData(false, false, 0.5f)]  // left as it was
+    public void AGroupShowsOrHidesWithTheBanner(bool bannerShown, bool showWithBanner, float alpha)
+    {
+        using var rig = new Rig();
+        var group = new Node("Group").AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        var component = group.Node.AddComponent<BannerShowingComponent>();
+        component.canvasGroup = group;
+        component.ShowWithBanner = showWithBanner;
+        rig.Host.RunFrame();
+
+        if (bannerShown) rig.Manager.ShowBannerAd();
+        else rig.Manager.HideBannerAd();
+
+        Assert.Equal(alpha, group.Alpha);
+        if (alpha != 0.5f) Assert.Equal(alpha == 1, group.BlocksRaycasts);
+    }
 }
