@@ -16,6 +16,7 @@ public static class CommandLine
         new("--verbose", null, "write the game's log to standard error", (o, _) => o.Verbose = true),
         new("--remote-config", "FILE", "remote configuration values (JSON key/value file or http(s) address)", (o, v) => o.RemoteConfig = v),
         new("--no-analytics", null, "run with analytics unavailable", (o, _) => o.NoAnalytics = true),
+        new("--no-ads", null, "run with the ad network unavailable (no ad ever loads)", (o, _) => o.NoAds = true),
         new("--screenshot", "PATH", "write a PNG of the last frame when --exit-after ends the run", (o, v) => o.ScreenshotPath = v),
         new("--exit-after", "SECONDS", "quit after SECONDS of real time", (o, v) => o.ExitAfterSeconds = PositiveNumber(v, "--exit-after")),
         new("--log-input", null, "print pointer presses and releases in canvas pixels (for input checks)", (o, _) => o.LogInput = true),

@@ -15,6 +15,8 @@ public sealed class DesktopOptions
     public string? RemoteConfig { get; set; }
     /// <summary>Run with analytics unavailable.</summary>
     public bool NoAnalytics { get; set; }
+    /// <summary>Run with the ad network unavailable.</summary>
+    public bool NoAds { get; set; }
 
     /// <summary>Folder of the authored configuration; null for the shipped one.</summary>
     public string? ContentDir { get; set; }

@@ -121,6 +121,27 @@ sealed class ConfigFixture : IDisposable
               }
             }
             """,
+        ["ads.json"] = """
+            {
+              "AdsSettingsSO": {
+                "ads": {
+                  "interstitialAdUnitId": "0123456789abcdef", "rewardedAdUnitId": "0123456789abcdee", "bannerAdUnitId": "0123456789abcded",
+                  "networkName": "Fixture", "fillRate": 1, "loadSeconds": 0, "rewardedSeconds": 5, "interstitialSeconds": 3,
+                  "revenuePerImpression": 0.01, "bannerHeightDp": 50, "consentGeography": "Other"
+                }
+              }
+            }
+            """,
+        ["shop.json"] = """
+            {
+              "KLV_IAPConfigSO": {
+                "shop": {
+                  "coinsEnabled": true, "coinRewards": [{ "amount": 100, "price": 0 }, { "amount": 500, "price": 10 }], "coinsIcons": ["coin", "coin_bag"],
+                  "gemsEnabled": false, "gemRewards": [], "gemsIcons": []
+                }
+              }
+            }
+            """,
         ["rewards.json"] = """
             {
               "DailyRewardsConfigSO": {

@@ -3,8 +3,10 @@ using Kalvent.App.Screens;
 using Kalvent.Battle.Menu;
 using Kalvent.Core;
 using Kalvent.Rewards.Display;
+using Kalvent.UI.Ads;
 using Kalvent.UI.Kit;
 using Kalvent.UI.Navigation;
+using NDR;
 using Stage;
 using Stage.UI;
 using static Kalvent.Core.KalventGameStateManager;
@@ -41,8 +43,20 @@ public static class UiInstaller
         if (DeveloperOptions.Cheats) CheatMenu.Install(manager, root);
         FlyToLayer.Build(root, counters);
         BuildToast(root);
+        InstallAds();
         if (!string.IsNullOrEmpty(DeveloperOptions.ShowOnStart)) manager.Node.AddComponent<ShowOnStart>().screenName = DeveloperOptions.ShowOnStart;
         return manager;
+    }
+
+    /// <summary>The ad network's overlay, and the safe area making room for the banner whenever it shows or hides.</summary>
+    private static void InstallAds()
+    {
+        AdOverlayBuilder.Build();
+        AdjustRectTransformForSafeArea.BannerHeight = static () => MobileAdsManager.Exists() ? MobileAdsManager.Instance.GetBannerHeight() : 0;
+        MobileAdsManager.OnBannerShow -= AdjustRectTransformForSafeArea.ForceUpdateSafeArea;
+        MobileAdsManager.OnBannerShow += AdjustRectTransformForSafeArea.ForceUpdateSafeArea;
+        MobileAdsManager.OnBannerHide -= AdjustRectTransformForSafeArea.ForceUpdateSafeArea;
+        MobileAdsManager.OnBannerHide += AdjustRectTransformForSafeArea.ForceUpdateSafeArea;
     }
 
     private static void BuildToast(Node root)

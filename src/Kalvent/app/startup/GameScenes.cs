@@ -54,5 +54,6 @@ public static class GameScenes
         Kalvent.Collection.CollectionHooks.ShowBattleItemResults = Kalvent.Rewards.ClaimRewards.ClaimBattleItemWithPopup;
         Kalvent.Collection.CollectionHooks.ShowSkillResults = Kalvent.Rewards.ClaimRewards.ClaimSkillWithPopup;
         Kalvent.Battle.BattleInstaller.Install();
+        Kalvent.Services.Shop.ShopScreens.Register(screens);
     }
 }
