@@ -3,6 +3,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Kalvent.Core.Upgrades;
+using System.CommandLine;
+using Kalvent.Cli;
 using Kalvent.Sim.Cli;
 using Kalvent.Battle.Config;
 
@@ -15,15 +17,19 @@ namespace Kalvent.Sim.Battles;
 public sealed class BalanceCommand : ISimCommand
 {
     public string Name => "balance";
-    public string Arguments => "[--max-battles N] [--seed S] [--json]";
     public string Summary => "Battles needed per era, win rate against each AI era met, battle lengths and gold, for a new player spending sensibly.";
 
-    public int Run(Options options, TextWriter output, TextWriter progress)
+        private readonly Option<int> maxBattlesOption = Flags.Whole("--max-battles", "N", "battles at most per era before moving on", min: 1, fallback: 40);
+    private readonly Option<int> seedOption = SimFlags.Seed();
+    private readonly Option<bool> jsonOption = SimFlags.Json();
+
+    public IReadOnlyList<Option> Options => [maxBattlesOption, seedOption, jsonOption];
+
+    public int Run(ParseResult parsed, TextWriter output, TextWriter progress)
     {
-        var cap = options.Int("max-battles", 40, min: 1);
-        var seed = options.Int("seed", 1, min: 0);
-        var json = options.Flag("json");
-        options.EnsureAllUsed();
+        var cap = parsed.GetValue(maxBattlesOption);
+        var seed = parsed.GetValue(seedOption);
+        var json = parsed.GetValue(jsonOption);
 
         using var session = new BattleSession((ulong)seed);
         var clock = Stopwatch.StartNew();

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using System.CommandLine;
+using Kalvent.Cli;
 using Kalvent.Sim.Cli;
 using Kalvent.Battle.Config;
 
@@ -10,20 +12,29 @@ namespace Kalvent.Sim.Battles;
 public sealed class BattleCommand : ISimCommand
 {
     public string Name => "battle";
-    public string Arguments => "[--player-era E] [--ai-era A] [--food-upgrades F] [--base-upgrades B] [--unlocked 0,1,2] [--battles N] [--seed S] [--json]";
     public string Summary => "Plays N battles of the real game with a player who goes round its cards from the dearest to the cheapest, tapping each once affordable; wins, length and gold.";
 
-    public int Run(Options options, TextWriter output, TextWriter progress)
+        private readonly Option<int> playerEraOption = Flags.Whole("--player-era", "E", "the player's era", min: 0, fallback: 0);
+    private readonly Option<int> aiEraOption = Flags.Whole("--ai-era", "A", "the AI's era", min: 0, fallback: 0);
+    private readonly Option<int> foodUpgradesOption = Flags.Whole("--food-upgrades", "F", "food upgrades bought", min: 0, fallback: 0);
+    private readonly Option<int> baseUpgradesOption = Flags.Whole("--base-upgrades", "B", "base health upgrades bought", min: 0, fallback: 0);
+    private readonly Option<int> battlesOption = Flags.Whole("--battles", "N", "battles to play", min: 1, fallback: 10);
+    private readonly Option<int> seedOption = SimFlags.Seed();
+    private readonly Option<int[]> unlockedOption = Flags.WholeList("--unlocked", "T,T", "unit tiers unlocked, e.g. 0,1,2", min: 0, fallback: [0]);
+    private readonly Option<bool> jsonOption = SimFlags.Json();
+
+    public IReadOnlyList<Option> Options => [playerEraOption, aiEraOption, foodUpgradesOption, baseUpgradesOption, battlesOption, seedOption, unlockedOption, jsonOption];
+
+    public int Run(ParseResult parsed, TextWriter output, TextWriter progress)
     {
-        var playerEra = options.Int("player-era", 0, min: 0);
-        var aiEra = options.Int("ai-era", 0, min: 0);
-        var food = options.Int("food-upgrades", 0, min: 0);
-        var baseUpgrades = options.Int("base-upgrades", 0, min: 0);
-        var unlocked = options.IntList("unlocked", [0], min: 0);
-        var battles = options.Int("battles", 10, min: 1);
-        var seed = options.Int("seed", 1, min: 0);
-        var json = options.Flag("json");
-        options.EnsureAllUsed();
+        var playerEra = parsed.GetValue(playerEraOption);
+        var aiEra = parsed.GetValue(aiEraOption);
+        var food = parsed.GetValue(foodUpgradesOption);
+        var baseUpgrades = parsed.GetValue(baseUpgradesOption);
+        var unlocked = parsed.GetValue(unlockedOption)!;
+        var battles = parsed.GetValue(battlesOption);
+        var seed = parsed.GetValue(seedOption);
+        var json = parsed.GetValue(jsonOption);
 
         using var session = new BattleSession((ulong)seed);
         var eras = session.Controller.timelinesConfig!.timelines[session.Player.currentTimelineIndex].timelineData.eras.Length;
