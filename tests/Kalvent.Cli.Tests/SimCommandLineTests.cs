@@ -102,10 +102,30 @@ public class SimCommandLineTests
         Assert.True(exit == 0, error);
         using var json = JsonDocument.Parse(output);
         var root = json.RootElement;
-        foreach (var field in new[] { "playerEra", "aiEra", "foodUpgrades", "baseUpgrades", "unlocked", "seed", "battles", "wins", "draws", "seconds", "gold", "peakUnits", "wallSeconds" })
+        foreach (var field in new[] { "playerEra", "aiEra", "foodUpgrades", "baseUpgrades", "unlocked", "seed", "battles", "wins", "draws", "seconds", "gold", "peakUnits", "wallSeconds", "timeline" })
             Assert.True(root.TryGetProperty(field, out _), $"battle --json lost '{field}'");
         Assert.Equal(1, root.GetProperty("wins").GetInt32());
         foreach (var field in new[] { "mean", "deviation", "min", "max" }) Assert.True(root.GetProperty("seconds").TryGetProperty(field, out _), field);
+    }
+
+    [Fact]
+    public void Battle_plot_writes_a_png_and_leaves_the_json_alone()
+    {
+        var folder = Directory.CreateTempSubdirectory("kalvent-plot-");
+        try
+        {
+            var png = Path.Combine(folder.FullName, "charts", "battle.png");
+            var plotted = Run("battle", "--battles", "1", "--json", "--plot", png);
+            Assert.True(plotted.Exit == 0, plotted.Error);
+            Assert.Equal(Run("battle", "--battles", "1", "--json").Output.Split("\"wallSeconds\"")[0], plotted.Output.Split("\"wallSeconds\"")[0]);
+            var bytes = File.ReadAllBytes(png);
+            Assert.True(bytes.Length > 10_000, $"a {bytes.Length}-byte chart");
+            Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], bytes[..4]);
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
     }
 
     [Fact]
