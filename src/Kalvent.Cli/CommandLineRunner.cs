@@ -24,7 +24,8 @@ public static class CommandLineRunner
             option.Description = "show the version and exit";
             option.Action = new PrintVersion(program);
         }
-        var parsed = root.Parse(args);
+        // An argument starting with '@' is a value like any other, not a file of more arguments.
+        var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0 && parsed.Action is not PrintVersion)
             return Mistake(parsed, error, parsed.Errors.Select(e => e.Message));
         try

@@ -29,6 +29,8 @@ public class DesktopCommandLineTests
         { ["--export-sounds", "wav"], o => o.ExportSoundsDir, "wav" },
         { ["--cheats"], o => o.Cheats, true },
         { ["--show-popup", "Popup_ClaimedRewards"], o => o.ShowPopup, "Popup_ClaimedRewards" },
+        // '@' starts no response file: the value stays as typed.
+        { ["--data-dir", "@saves"], o => o.DataDir, "@saves" },
         { ["--gallery"], o => o.Gallery, true },
         { ["--battle-preview", "0"], o => o.BattlePreviewEra, 0 },
         { ["--autoplay"], o => o.Autoplay, true },
