@@ -40,6 +40,19 @@ public static class Flags
         },
     };
 
+    /// <summary>A finite number from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
+    public static Option<double> Between(string name, string valueName, string help, double min, double max) => new(name)
+    {
+        Description = help,
+        HelpName = valueName,
+        CustomParser = r =>
+        {
+            var text = Single(r);
+            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v >= min && v <= max) return v;
+            return Fail<double>(r, string.Format(CultureInfo.InvariantCulture, "{0} needs a number between {1} and {2}, not '{3}'.", name, min, max, text));
+        },
+    };
+
     /// <summary>A whole number of at least <paramref name="min"/>; <paramref name="fallback"/>, when given, is the value when the flag is absent (and shows in the help).</summary>
     public static Option<int> Whole(string name, string valueName, string help, int min, int? fallback = null)
     {

@@ -26,8 +26,9 @@ public static class CommandLine
         Set(Flags.Number("--bench-render", "N", "draw N animated sprites and 60 labels uncapped, print frame times", 0, inclusive: false), (o, v) => o.BenchSprites = (int)v),
         Set(Flags.Number("--frames", "F", "frames the render benchmark runs (default 300)", 0, inclusive: false), (o, v) => o.BenchFrames = (int)v),
         Set(Flags.Text("--export-sounds", "DIR", "write every game sound as a 16-bit WAV file into DIR and exit"), (o, v) => o.ExportSoundsDir = v),
+        Set(Flags.Between("--clock-offset", "DAYS", "run the game's clock DAYS days ahead (negative: behind) of the computer's, to try the daily features", -MaxClockOffsetDays, MaxClockOffsetDays), (o, v) => o.ClockOffsetDays = v),
         Set(Flags.Switch("--cheats", "add the developer button that opens a panel to add currencies and reset the save"), (o, v) => o.Cheats = v),
-        Set(Flags.Text("--show-popup", "NAME", "open screen or popup NAME once the menus are up (Popup_ClaimedRewards shows a sample grant)"), (o, v) => o.ShowPopup = v),
+        Set(Flags.Text("--show-popup", "NAME", "open screen or popup NAME once the menus are up; NAME:PAGE opens one of its pages (Screen_Missions:calendar); Popup_ClaimedRewards shows a sample grant"), (o, v) => o.ShowPopup = v),
         Set(Flags.Switch("--gallery", "show every UI widget on one screen instead of the game"), (o, v) => o.Gallery = v),
         Set(Flags.Number("--battle-preview", "ERA", "show era ERA's battlefield, bases and units of both sides (developer view)", 0, inclusive: true), (o, v) => o.BattlePreviewEra = (int)v),
         Set(Flags.Switch("--autoplay", "the game plays itself through its screens (taps buttons as a player would)"), (o, v) => o.Autoplay = v),
@@ -56,6 +57,9 @@ public static class CommandLine
         exitCode = CommandLineRunner.Run(root, args, typeof(CommandLine).Assembly, output, error);
         return exitCode == 0 ? options : null;
     }
+
+    // Far enough for any check by hand, near enough that the moved date always exists.
+    private const double MaxClockOffsetDays = 36500;
 
     // Flags that only make sense together.
     private static void Check(DesktopOptions o)

@@ -28,6 +28,7 @@ public static class GameBootstrap
             Logger.Verbose = true;
             Log.Sink = Console.Error.WriteLine;
         }
+        if (options.ClockOffsetDays is { } days) GameClock.Current = new OffsetClock(new SystemClock(), TimeSpan.FromDays(days));
         Saving.UseDataDirectory(options.DataDir);
         var remote = options.RemoteConfig
             ?? (File.Exists(FileRemoteConfigService.DefaultPath) ? FileRemoteConfigService.DefaultPath : null);

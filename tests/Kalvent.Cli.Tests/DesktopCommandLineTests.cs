@@ -27,6 +27,8 @@ public class DesktopCommandLineTests
         { ["--bench-render", "1000"], o => o.BenchSprites, 1000 },
         { ["--frames", "120"], o => o.BenchFrames, 120 },
         { ["--export-sounds", "wav"], o => o.ExportSoundsDir, "wav" },
+        { ["--clock-offset", "-2.5"], o => o.ClockOffsetDays, -2.5 },
+        { ["--clock-offset=7"], o => o.ClockOffsetDays, 7.0 },
         { ["--cheats"], o => o.Cheats, true },
         { ["--show-popup", "Popup_ClaimedRewards"], o => o.ShowPopup, "Popup_ClaimedRewards" },
         // '@' starts no response file: the value stays as typed.
@@ -63,6 +65,8 @@ public class DesktopCommandLineTests
     [InlineData("--speed", "--speed", "1.5")]
     [InlineData("--battle-preview", "--battle-preview", "-1")]
     [InlineData("--window", "--window", "640")]
+    [InlineData("--clock-offset", "--clock-offset", "36501")]
+    [InlineData("--clock-offset", "--clock-offset", "tomorrow")]
     [InlineData("'--bogus'", "--bogus")]
     [InlineData("--screenshot needs --exit-after", "--screenshot", "s.png")]
     [InlineData("--screenshot-every and --screenshot-dir go together", "--screenshot-every", "5")]

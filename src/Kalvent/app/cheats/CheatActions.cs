@@ -22,11 +22,21 @@ public static class CheatActions
 
     public static void ShowSampleRewards() => ClaimRewards.ClaimRewardWithPopup(SampleRewards);
 
-    /// <summary>Opens a screen by name (a full screen in place of the others, a popup over them); the claimed-rewards popup gets the sample grant.</summary>
+    /// <summary>
+    /// Opens a screen by name (a full screen in place of the others, a popup over them); "NAME:PAGE"
+    /// opens it on one of its pages ("selectScreen"). The claimed-rewards popup gets the sample grant.
+    /// </summary>
     public static void Show(string name)
     {
-        if (name == ClaimRewards.PopupName) ShowSampleRewards();
-        else Kalvent.UI.Navigation.ScreenManager.Instance.Show(name, !name.Contains("popup", StringComparison.OrdinalIgnoreCase), null);
+        if (name == ClaimRewards.PopupName)
+        {
+            ShowSampleRewards();
+            return;
+        }
+        var cut = name.IndexOf(':');
+        var parameters = cut < 0 ? null : new Dictionary<string, object> { ["selectScreen"] = name[(cut + 1)..] };
+        if (cut >= 0) name = name[..cut];
+        Kalvent.UI.Navigation.ScreenManager.Instance.Show(name, !name.Contains("popup", StringComparison.OrdinalIgnoreCase), parameters, null);
     }
 
     /// <summary>Drops the game scene (its records are saved as it goes), deletes the save, and loads the scene afresh as on a first start.</summary>
