@@ -21,7 +21,6 @@ public sealed class DesktopOptions
     /// <summary>Folder of the authored configuration; null for the shipped one.</summary>
     public string? ContentDir { get; set; }
 
-    public bool ShowHelp { get; set; }
     public bool LogInput { get; set; }
     public int WindowWidth { get; set; } = RaylibWindow.DefaultWidth;
     public int WindowHeight { get; set; } = RaylibWindow.DefaultHeight;

@@ -38,6 +38,17 @@ public sealed class RaylibWindow : IDisposable
         return window;
     }
 
+    /// <summary>Shows the PNG at <paramref name="path"/> as the window's icon (title bar, task switcher); a missing file leaves the default.</summary>
+    public void SetIcon(string path)
+    {
+        if (!File.Exists(path)) return;
+        var image = Raylib.LoadImage(path);
+        // The window icon must be 8-bit RGBA.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
     /// <summary>The canvas fit for the current window size, updated by <see cref="PollEvents"/>.</summary>
     public Letterbox Letterbox { get; private set; }
 
