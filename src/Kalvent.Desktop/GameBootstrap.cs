@@ -33,6 +33,7 @@ public static class GameBootstrap
             ?? (File.Exists(FileRemoteConfigService.DefaultPath) ? FileRemoteConfigService.DefaultPath : null);
         Firebase_RemoteConfig.Service = new FileRemoteConfigService(remote);
         Firebase_Analytics.Backend = new JsonLinesAnalyticsBackend(Path.Combine(options.DataDir, "analytics.jsonl"), !options.NoAnalytics);
+        UrlOpener.Service = new DesktopUrlOpener();
         DeveloperOptions.Cheats = options.Cheats;
         DeveloperOptions.ShowOnStart = options.ShowPopup;
         GameScenes.Register(engine);

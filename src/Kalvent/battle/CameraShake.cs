@@ -51,9 +51,10 @@ public sealed class CameraShake : Component
     public void ShakeCamera(float duration, float strength) =>
         ShakeCamera(duration, strength, shakeVibrato, shakeRandomness, fadeOut);
 
-    /// <summary>Starts a shake over any running one; it ends where the camera stands at rest.</summary>
+    /// <summary>Starts a shake over any running one; it ends where the camera stands at rest. The player's reduced motion asks for none.</summary>
     public void ShakeCamera(float duration, float strength, int vibrato, float randomness, bool fade)
     {
+        if (Kalvent.Core.PlayerOptions.ReducedMotion) return;
         if (!shakePosition || duration <= 0) return;
         this.duration = duration;
         elapsed = 0;

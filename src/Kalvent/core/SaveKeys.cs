@@ -11,6 +11,12 @@ public static class SaveKeys
     public const string Sound = "Sound";
     /// <summary>bool, default true.</summary>
     public const string Haptic = "Haptic";
+    /// <summary>bool, default false: no camera shake, no screen flashes.</summary>
+    public const string ReducedMotion = "ReducedMotion";
+    /// <summary>bool, default false: the computer's side in orange instead of red.</summary>
+    public const string ColourBlindSides = "ColourBlindSides";
+    /// <summary>bool, default false: borderless full screen instead of a window.</summary>
+    public const string Fullscreen = "Fullscreen";
     /// <summary>bool, default false.</summary>
     public const string NotificationPermissionGranted = "notpermissionGranted";
     /// <summary>bool, default false.</summary>

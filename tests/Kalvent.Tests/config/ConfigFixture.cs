@@ -109,6 +109,13 @@ sealed class ConfigFixture : IDisposable
               }
             }
             """,
+        ["links.json"] = """
+            {
+              "AppLinksConfigSO": {
+                "links": { "storePage": "https://store.test/kalvent", "privacyPage": "https://store.test/privacy", "rateReward": { "currencyType": "Star", "amount": 5 } }
+              }
+            }
+            """,
     };
 
     public ConfigFixture(IReadOnlyDictionary<string, string>? files = null)

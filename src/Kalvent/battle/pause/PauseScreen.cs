@@ -26,6 +26,9 @@ public static class PauseScreen
         var exit = UiKit.Button(panel.Node, "ExitButton", "Exit battle", UiKit.Bottom, new Vector2(0, 90), new Vector2(520, 130),
             Palette.Red, Color.FromHex("#9E2A24"), 60);
         exit.OnClick.AddListener(popup.CloseAndExitBattle);
+        var settings = UiKit.Button(panel.Node, "SettingsButton", "", Vector2.One, new Vector2(-76, -76), new Vector2(110, 110), Palette.Blue, Palette.BlueDark);
+        UiKit.Icon(settings.Node, "Icon", "settings", UiKit.Centre, new Vector2(0, 2), 76);
+        settings.OnClick.AddListener(popup.OpenSettings);
         screen.OnBackButtonPressed.AddListener(popup.CloseAndUnpauseBattle);
     }
 }

@@ -1,3 +1,4 @@
+using Kalvent.Battle.Visuals;
 using NDR;
 using System.Numerics;
 using Stage;
@@ -17,8 +18,6 @@ public sealed class BattleUnitUI : WorldRenderer
     public const int HealthBarSortingLayer = 50;
     private static readonly Color Back = new(0.08f, 0.08f, 0.1f, 0.85f);
     private static readonly Color Trail = new(1f, 0.85f, 0.3f, 1f);
-    private static readonly Color PlayerFill = Color.FromHex("#3DDC6A");
-    private static readonly Color RivalFill = Color.FromHex("#FF4D4D");
 
     /// <summary>Fill fractions of the trailing and the main bar.</summary>
     public float healthBar_hit = 1;
@@ -32,6 +31,7 @@ public sealed class BattleUnitUI : WorldRenderer
     private BattleUnit? unit;
     private float trailFrom = 1;
     private float trailElapsed = TrailSeconds;
+    private Color fill = SideColors.PlayerHealth;
 
     protected override void Awake()
     {
@@ -47,6 +47,7 @@ public sealed class BattleUnitUI : WorldRenderer
         trailFrom = 1;
         trailElapsed = TrailSeconds;
         barVisible = isBase;
+        if (unit != null) fill = SideColors.HealthOf(unit.Owner);
         healthBarText = isBase ? KalventUtils.GetFormmatedValue(health) : "";
     }
 
@@ -89,7 +90,7 @@ public sealed class BattleUnitUI : WorldRenderer
         if (!Overlaps(in view, box.X, box.Y, box.XMax, box.YMax)) return;
         list.RoundedRect(new RectF(box.X - 3, box.Y - 3, width + 6, height + 6), 0.5f, Back);
         list.RoundedRect(new RectF(box.X, box.Y, width * healthBar_hit, height), 0.5f, Trail);
-        list.RoundedRect(new RectF(box.X, box.Y, width * healthBar_current, height), 0.5f, unit.Owner == 0 ? PlayerFill : RivalFill);
+        list.RoundedRect(new RectF(box.X, box.Y, width * healthBar_current, height), 0.5f, fill);
         if (isBase && healthBarText.Length > 0)
         {
             var font = Engine.UI.DefaultFont;
