@@ -15,7 +15,7 @@ public static class RateAppPopupBuilder
 
     private static void Build(Node root)
     {
-        var (_, panel) = ScreenKit.Popup(root, new Vector2(860, 900));
+        var (_, panel) = ScreenKit.Popup(root, new Vector2(860, 760));
         Text(Rect(panel.Node, "Title", Top, new Vector2(0, -110), new Vector2(760, 100)).Node, "Text", "Rate Kalvent", 76, Palette.Ink);
 
         var stars = Rect(panel.Node, "StarList", Top, new Vector2(0, -270), new Vector2(5 * StarSpacing, StarSize));

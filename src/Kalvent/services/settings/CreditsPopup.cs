@@ -41,9 +41,7 @@ public static class CreditsPopup
         scroll.Content = content;
         foreach (var line in CreditsText.Parse(ReadCredits())) AddLine(content.Node, line);
 
-        var close = Button(panel.Node, "CloseButton", "", Vector2.One, new Vector2(-70, -70), new Vector2(110, 110), Palette.Red, Color.FromHex("#8E1F1A"));
-        Icon(close.Node, "Icon", "close", Centre, new Vector2(0, 4), 70);
-        close.OnClick.AddListener(screen.Hide);
+        ScreenKit.CloseButton(panel.Node).OnClick.AddListener(screen.Hide);
     }
 
     private static string ReadCredits()
@@ -68,12 +66,9 @@ public static class CreditsPopup
         label.WordWrap = true;
         label.LineSpacing = 1.15f;
         label.Alignment = TextAnchor.UpperLeft;
-        (label.FontSize, label.Color) = line.Kind switch
-        {
-            CreditsText.E_LineKind.Title => (60f, Palette.Ink),
-            CreditsText.E_LineKind.Heading => (46f, Palette.OrangeDark),
-            _ => (30f, Palette.Ink),
-        };
-        if (line.Kind != CreditsText.E_LineKind.Text) label.Font = UiAssets.Bold(label.Engine);
+        var heading = line.Kind == CreditsText.E_LineKind.Heading;
+        label.FontSize = heading ? 46 : 30;
+        label.Color = heading ? Palette.OrangeDark : Palette.Ink;
+        if (heading) label.Font = UiAssets.Bold(label.Engine);
     }
 }

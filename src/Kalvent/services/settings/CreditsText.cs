@@ -1,9 +1,12 @@
 namespace Kalvent.Services.Settings;
 
-/// <summary>CREDITS.md turned into display lines: headings, paragraphs, bullets and table rows as plain text.</summary>
+/// <summary>
+/// CREDITS.md turned into display lines: section headings, paragraphs, bullets and table rows as
+/// plain text. The file's own title is left out: the view's title says it.
+/// </summary>
 public static class CreditsText
 {
-    public enum E_LineKind { Title, Heading, Text }
+    public enum E_LineKind { Heading, Text }
 
     public readonly record struct Line(E_LineKind Kind, string Text);
 
@@ -26,8 +29,7 @@ public static class CreditsText
                 continue;
             }
             Flush(paragraph, lines);
-            if (line.StartsWith("# ", StringComparison.Ordinal)) lines.Add(new(E_LineKind.Title, Plain(line[2..])));
-            else if (line.StartsWith("## ", StringComparison.Ordinal)) lines.Add(new(E_LineKind.Heading, Plain(line[3..])));
+            if (line.StartsWith("## ", StringComparison.Ordinal)) lines.Add(new(E_LineKind.Heading, Plain(line[3..])));
             else if (line.StartsWith("- ", StringComparison.Ordinal)) lines.Add(new(E_LineKind.Text, "• " + Plain(line[2..])));
             else if (row && !header) AddRow(line, lines);
         }

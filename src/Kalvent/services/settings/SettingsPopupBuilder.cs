@@ -12,7 +12,7 @@ namespace Kalvent.Services.Settings;
 /// </summary>
 public static class SettingsPopupBuilder
 {
-    public const float RowHeight = 104, RowStep = 116, RowsTop = -190, ButtonHeight = 116;
+    public const float RowHeight = 104, RowStep = 116, RowsTop = -215, ButtonHeight = 116, BottomMargin = 100;
     private static readonly Vector2 PanelSize = new(940, 1780);
     private static readonly Color Grey = Color.FromHex("#8A7B6A"), GreyDark = Color.FromHex("#5A4E42");
 
@@ -23,9 +23,7 @@ public static class SettingsPopupBuilder
     {
         var (screen, panel) = ScreenKit.Popup(root, PanelSize);
         Text(Rect(panel.Node, "Title", Top, new Vector2(0, -92), new Vector2(640, 100)).Node, "Text", "Settings", 80, Palette.Ink);
-        var close = Button(panel.Node, "CloseButton", "", Vector2.One, new Vector2(-76, -76), new Vector2(110, 110), Palette.Red, Color.FromHex("#8E1F1A"));
-        Icon(close.Node, "Icon", "close", Centre, new Vector2(0, 4), 70);
-        close.OnClick.AddListener(screen.Hide);
+        ScreenKit.CloseButton(panel.Node).OnClick.AddListener(screen.Hide);
 
         var row = 0;
         ToggleSwitch Switch(string icon, string name) => SwitchKit.Switch(Row(panel.Node, row++, icon, name), name.Replace(" ", "") + "Switch", new Vector2(1, 0.5f), new Vector2(-120, 0));
@@ -37,15 +35,24 @@ public static class SettingsPopupBuilder
         var window = SwitchKit.TwoLookButton(Row(panel.Node, row++, "home", "Window"), "WindowModeButton", new Vector2(1, 0.5f), new Vector2(-150, 0),
             new Vector2(270, 84), "Full screen", "Windowed");
 
-        var buttonsTop = RowsTop - row * RowStep - 10;
-        var column = Rect(panel.Node, "Buttons", Top, new Vector2(0, buttonsTop - (PanelSize.Y + buttonsTop - 90) / 2), new Vector2(860, PanelSize.Y + buttonsTop - 90));
+        var buttonsTop = RowsTop - row * RowStep + RowHeight / 2 - 34;
+        var column = RectTransform.Create("Buttons", panel.Node);
+        column.AnchorMin = column.AnchorMax = Top;
+        column.Pivot = Top;
+        column.AnchoredPosition = new Vector2(0, buttonsTop);
+        column.SizeDelta = new Vector2(860, 0);
         var layout = column.Node.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 20;
+        layout.Spacing = 26;
         layout.ChildAlignment = TextAnchor.UpperCenter;
         layout.ChildControlWidth = false;
         layout.ChildControlHeight = false;
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
+        column.Node.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var fit = panel.Node.AddComponent<SettingsPanelFit>();
+        fit.frames = [panel, panel.Node.Parent!.GetComponent<RectTransform>()!];
+        fit.column = column;
+        fit.fixedHeight = -buttonsTop + BottomMargin;
 
         var levelRow = Rect(column.Node, "LevelRow", Top, Vector2.Zero, new Vector2(860, ButtonHeight));
         var homeButton = Button(levelRow.Node, "HomeButton", "Home", new Vector2(0, 0.5f), new Vector2(205, 0), new Vector2(410, ButtonHeight), Palette.Blue, Palette.BlueDark, 56);
@@ -57,7 +64,7 @@ public static class SettingsPopupBuilder
         var credits = Button(linkRow.Node, "CreditsButton", "Credits", new Vector2(1, 0.5f), new Vector2(-205, 0), new Vector2(410, ButtonHeight), Grey, GreyDark, 52);
         var exit = Button(column.Node, "ExitGameButton", "Quit game", Top, Vector2.Zero, new Vector2(860, ButtonHeight), Palette.Red, Color.FromHex("#9E2A24"), 56);
 
-        var version = Rect(panel.Node, "Version", new Vector2(0, 0), new Vector2(130, 50), new Vector2(220, 50));
+        var version = Rect(panel.Node, "Version", new Vector2(0, 0), new Vector2(150, 52), new Vector2(240, 50));
         var versionText = Text(version.Node, "Text", "", 32, Palette.PanelEdge, TextAnchor.MiddleLeft, bold: false);
 
         // The controller binds its controls when it wakes, so they are all in place first.
