@@ -1,6 +1,7 @@
 using Kalvent.App.Cheats;
 using Kalvent.App.Startup;
 using Kalvent.Battle.Visuals;
+using Kalvent.Services.Notifications;
 using NDR;
 using Stage;
 
@@ -34,6 +35,7 @@ public static class GameBootstrap
         Firebase_RemoteConfig.Service = new FileRemoteConfigService(remote);
         Firebase_Analytics.Backend = new JsonLinesAnalyticsBackend(Path.Combine(options.DataDir, "analytics.jsonl"), !options.NoAnalytics);
         UrlOpener.Service = new DesktopUrlOpener();
+        NotificationLaunch.OpenedFrom = options.FromNotification;
         DeveloperOptions.Cheats = options.Cheats;
         DeveloperOptions.ShowOnStart = options.ShowPopup;
         GameScenes.Register(engine);

@@ -109,6 +109,17 @@ sealed class ConfigFixture : IDisposable
               }
             }
             """,
+        ["notifications.json"] = """
+            {
+              "NotificationChannelSO": {
+                "default": {
+                  "id": "ndr_notifications", "name": "Default Channel", "description": "Generic notifications", "importance": "Default",
+                  "canBypassDnd": false, "canShowBadge": false, "enableLights": true, "enableVibration": true,
+                  "lockScreenVisibility": "Public", "smallIconName": "icon_0", "largeIconName": "icon_1"
+                }
+              }
+            }
+            """,
         ["links.json"] = """
             {
               "AppLinksConfigSO": {

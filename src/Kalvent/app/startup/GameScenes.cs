@@ -1,5 +1,7 @@
 using Kalvent.App.Shell;
 using Kalvent.Core;
+using Kalvent.Services.Notifications;
+using Kalvent.Services.Rating;
 using NDR.Utilities;
 using Stage;
 using Stage.Scenes;
@@ -50,5 +52,8 @@ public static class GameScenes
         var screens = UiInstaller.Install();
         Kalvent.Battle.Upgrades.UpgradeScreens.Register(screens);
         Kalvent.Battle.BattleInstaller.Install();
+        new Node("AppRateComponent").AddComponent<AppRateComponent>();
+        screens.RegisterTemplate(NotificationPermissionPopupBuilder.Template());
+        new Node("NDRNotificationsComponent").AddComponent<NDRNotificationsComponent>();
     }
 }
