@@ -38,7 +38,6 @@ public sealed class RateAppPopup : UI_Screen_Base
     public override void OnShow()
     {
         starSlider?.SetValueWithoutNotify(0);
-        UpdateStars(0);
         if (starListCanvasGroup != null) starListCanvasGroup.Alpha = 1;
         if (thanksCanvasGroup != null)
         {
@@ -47,7 +46,8 @@ public sealed class RateAppPopup : UI_Screen_Base
         }
         SetInteractable(starSlider, true);
         SetInteractable(cancelButton, true);
-        SetInteractable(submitButton, true);
+        // Submit follows the stars: a fresh popup has none, so nothing can be submitted yet.
+        UpdateStars(0);
     }
 
     public void UpdateStars(float value)
