@@ -49,9 +49,10 @@ public static class BattleHud
     {
         var pill = UiKit.Panel(hud, "Gold", new Vector2(0, 1), new Vector2(190, -95), new Vector2(300, 104), Color.FromHex("#1A0F08").WithAlpha(0.9f),
             Color.FromHex("#0D0704"), 52, 6);
-        UiKit.Icon(pill.Node, "Icon", "coin", new Vector2(0, 0.5f), new Vector2(40, 2), 104);
+        var icon = UiKit.Icon(pill.Node, "Icon", "coin", new Vector2(0, 0.5f), new Vector2(40, 2), 104);
         var area = UiKit.Rect(pill.Node, "AmountArea", UiKit.Centre, new Vector2(62, 2), new Vector2(170, 90));
         var gold = pill.Node.AddComponent<BattleGoldUI>();
+        gold.coinIcon = icon.Node;
         gold.goldText = UiKit.Text(area.Node, "Amount", "0", 60, Palette.Gold, TextAnchor.MiddleLeft, shadow: Color.FromHex("#000000"));
         return gold;
     }
