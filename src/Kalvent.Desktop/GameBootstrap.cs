@@ -13,6 +13,8 @@ public static class GameBootstrap
     /// <summary>Points the game's services at the user's folders, then opens the loading scene, which starts the game.</summary>
     public static void Start(Engine engine, DesktopOptions options)
     {
+        // Even the developer views read the player's options (side colours) from the user's folder, never a default one.
+        Saving.UseDataDirectory(options.DataDir);
         if (options.Gallery)
         {
             Gallery.WidgetGallery.Build(engine);
@@ -29,7 +31,6 @@ public static class GameBootstrap
             Logger.Verbose = true;
             Log.Sink = Console.Error.WriteLine;
         }
-        Saving.UseDataDirectory(options.DataDir);
         var remote = options.RemoteConfig
             ?? (File.Exists(FileRemoteConfigService.DefaultPath) ? FileRemoteConfigService.DefaultPath : null);
         Firebase_RemoteConfig.Service = new FileRemoteConfigService(remote);
