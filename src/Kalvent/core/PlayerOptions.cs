@@ -8,7 +8,7 @@ namespace Kalvent.Core;
 /// </summary>
 public static class PlayerOptions
 {
-    /// <summary>No camera shake and no screen flashes.</summary>
+    /// <summary>No camera shake and no screen flashes: the shake request checks it, and so must any full-screen flash.</summary>
     public static bool ReducedMotion
     {
         get => Saving.GetBool(SaveKeys.ReducedMotion, false);
