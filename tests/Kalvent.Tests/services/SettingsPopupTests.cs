@@ -47,6 +47,23 @@ public class SettingsPopupTests
         Assert.Equal((levelButtons, levelButtons, quit), (Shown(popup.homeButton), Shown(popup.replayButton), Shown(popup.exitGameButton)));
         Assert.False(Shown(popup.replayConfirmButton));
         Assert.Equal("v" + AppInfo.Version, popup.versionText!.Text);
+        if (!quit) return;
+        popup.exitGameButton!.OnClick.Invoke();
+        Assert.True(f.Host.Engine.Application.IsQuitRequested);
+    }
+
+    [Fact]
+    public void TheWindowStartsInTheStoredModeAndKeepsAModeChangedByTheHostsKey()
+    {
+        using var f = Fixture();
+        PlayerOptions.Fullscreen = true;
+        new Node("Shell").AddComponent<Kalvent.App.Shell.WindowModeKeeper>();
+        f.Host.RunFrame();
+        Assert.True(f.Host.Engine.Application.Fullscreen);
+
+        f.Host.Engine.Application.Fullscreen = false; // F11 in the window
+        Assert.False(PlayerOptions.Fullscreen);
+        Assert.False(Open(f).windowModeButton!.IsOn);
     }
 
     [Fact]
