@@ -187,4 +187,18 @@ public class RateFlowTests
         rig.Screens.Scope.Clock.Advance(TimeSpan.FromDays(30));
         Assert.False(AppRateComponent.TryShowRatePopup());
     }
+
+    [Fact]
+    public void TheRatePopupOfAThirdVictoryStaysAboveTheResultThatFollows()
+    {
+        using var f = new Kalvent.Tests.Battle.BattleFixture(p => p.totalVictories = 2);
+        f.Screens.RegisterTemplate(RatePopupBuilder.Template());
+        f.Launch();
+        f.Manager.aiBase!.DamageUnit(1e9f);
+        f.Host.RunSeconds(2.5f);
+
+        Assert.Equal(["Screen_Result", UI_Popup_Rate.PopupName], f.OpenScreens);
+        var rate = f.Screens.instantiatedScreens[UI_Popup_Rate.PopupName].Node;
+        Assert.Equal(rate.Parent!.ChildCount - 1, rate.GetSiblingIndex());
+    }
 }
