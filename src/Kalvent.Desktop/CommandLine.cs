@@ -23,8 +23,9 @@ public static class CommandLine
         new("--bench-render", "N", "draw N animated sprites and 60 labels uncapped, print frame times", (o, v) => o.BenchSprites = (int)PositiveNumber(v, "--bench-render")),
         new("--frames", "F", "frames the render benchmark runs (default 300)", (o, v) => o.BenchFrames = (int)PositiveNumber(v, "--frames")),
         new("--export-sounds", "DIR", "write every game sound as a 16-bit WAV file into DIR and exit", (o, v) => o.ExportSoundsDir = v),
+        new("--clock-offset", "DAYS", "run the game's clock DAYS days ahead (negative: behind) of the computer's, to try the daily features", (o, v) => o.ClockOffsetDays = AnyNumber(v, "--clock-offset")),
         new("--cheats", null, "add the developer button that opens a panel to add currencies and reset the save", (o, _) => o.Cheats = true),
-        new("--show-popup", "NAME", "open screen or popup NAME once the menus are up (Popup_ClaimedRewards shows a sample grant)", (o, v) => o.ShowPopup = v),
+        new("--show-popup", "NAME", "open screen or popup NAME once the menus are up; NAME:PAGE opens one of its pages (Screen_Missions:calendar), NAME?KEY=VALUE&... gives show parameters (Popup_Settings?level=yes); Popup_ClaimedRewards shows a sample grant", (o, v) => o.ShowPopup = v),
         new("--gallery", null, "show every UI widget on one screen instead of the game", (o, _) => o.Gallery = true),
         new("--battle-preview", "ERA", "show era ERA's battlefield, bases and units of both sides (developer view)", (o, v) => o.BattlePreviewEra = (int)NonNegativeNumber(v, "--battle-preview")),
         new("--autoplay", null, "the game plays itself through its screens (taps buttons as a player would)", (o, _) => o.Autoplay = true),
@@ -100,6 +101,15 @@ public static class CommandLine
     }
 
     private static string Left(Option o) => o.Arg == null ? o.Name : $"{o.Name} {o.Arg}";
+
+    private static double AnyNumber(string text, string flag)
+    {
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && Math.Abs(v) <= MaxClockOffsetDays) return v;
+        throw new FormatException($"{flag} needs a number of days between -{MaxClockOffsetDays} and {MaxClockOffsetDays}, not '{text}'.");
+    }
+
+    // Far enough for any check by hand, near enough that the moved date always exists.
+    private const double MaxClockOffsetDays = 36500;
 
     private static double NonNegativeNumber(string text, string flag)
     {

@@ -43,6 +43,8 @@ public sealed class DesktopOptions
     public string? ScreenshotDir { get; set; }
     /// <summary>Fixed 1/60 s game frames run per drawn frame, with the frame rate uncapped; null for normal timing.</summary>
     public int? Speed { get; set; }
+    /// <summary>Days the game's clock runs ahead of the computer's (negative: behind); null for the computer's clock.</summary>
+    public double? ClockOffsetDays { get; set; }
     /// <summary>Adds the developer cheat button and panel to the menus.</summary>
     public bool Cheats { get; set; }
     /// <summary>The local notification the game was opened from; null when it was not.</summary>

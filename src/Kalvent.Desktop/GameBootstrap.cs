@@ -31,6 +31,7 @@ public static class GameBootstrap
             Logger.Verbose = true;
             Log.Sink = Console.Error.WriteLine;
         }
+        if (options.ClockOffsetDays is { } days) GameClock.Current = new OffsetClock(new SystemClock(), TimeSpan.FromDays(days));
         var remote = options.RemoteConfig
             ?? (File.Exists(FileRemoteConfigService.DefaultPath) ? FileRemoteConfigService.DefaultPath : null);
         Firebase_RemoteConfig.Service = new FileRemoteConfigService(remote);

@@ -83,7 +83,19 @@ sealed class ConfigFixture : IDisposable
             """,
         ["items.json"] = """
             {
-              "ItemsConfigSO": { "items": { "battleItemsConfig": "battle" } },
+              "ItemsConfigSO": { "items": { "battleItemsConfig": "battle", "skillsConfig": "skills" } },
+              "SkillsConfigSO": {
+                "skills": {
+                  "summonCost": 10, "summon10Cost": 90, "items": ["s_freeze"], "itemsRequiredForLevel": [0, 1],
+                  "timelineSlotUnlock": [0, 0, 1], "eraSlotUnlock": [0, 1, 0]
+                }
+              },
+              "SkillConfigSO": {
+                "s_freeze": {
+                  "itemName": "Freeze", "itemDescription": "", "itemIcon": "skill_freeze", "skillType": "FREEZE",
+                  "timelineUnlock": 0, "eraUnlock": 0, "durationPerLevel": [2, 3], "effectPerLevel": [], "sound": "skill_freeze"
+                }
+              },
               "BattleItemsConfigSO": {
                 "battle": {
                   "summonCost": 10, "summon10Cost": 90,
@@ -106,6 +118,27 @@ sealed class ConfigFixture : IDisposable
               "BattleItemSO": {
                 "i_charm": { "itemName": "Charm", "itemDescription": "", "itemIcon": "item_hp", "itemRarity": "COMMON", "itemType": "HP" },
                 "i_blade": { "itemName": "Blade", "itemDescription": "", "itemIcon": "item_dmg", "itemRarity": "RARE", "itemType": "DMG" }
+              }
+            }
+            """,
+        ["rewards.json"] = """
+            {
+              "DailyRewardsConfigSO": {
+                "calendar": {
+                  "thresholdRewardConfigSO": "login",
+                  "dailyRewards": [
+                    { "rewards": [{ "currencyType": "Energy", "amount": 1 }] }, { "rewards": [{ "currencyType": "Energy", "amount": 2 }] },
+                    { "rewards": [{ "currencyType": "Energy", "amount": 3 }] }, { "rewards": [{ "currencyType": "Energy", "amount": 4 }] },
+                    { "rewards": [{ "currencyType": "Energy", "amount": 5 }] }, { "rewards": [{ "currencyType": "Energy", "amount": 6 }] },
+                    { "rewards": [{ "currencyType": "Star", "amount": 7 }] }
+                  ]
+                }
+              },
+              "ThresholdRewardConfigSO": {
+                "login": {
+                  "thresholdImage": "calendar", "thresholdPendingImage": "chest_closed", "thresholdClaimedImage": "chest_open",
+                  "thresholdPerLevel": 5, "thresholdRewards": [{ "rewards": [{ "currencyType": "Star", "amount": 10 }] }]
+                }
               }
             }
             """,

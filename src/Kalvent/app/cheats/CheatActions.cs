@@ -23,8 +23,9 @@ public static class CheatActions
     public static void ShowSampleRewards() => ClaimRewards.ClaimRewardWithPopup(SampleRewards);
 
     /// <summary>
-    /// Opens a screen by name (a full screen in place of the others, a popup over them), with show
-    /// parameters after a "?" ("Popup_Settings?level=yes&amp;quitApp=yes"); the claimed-rewards popup gets the sample grant.
+    /// Opens a screen by name (a full screen in place of the others, a popup over them); "NAME:PAGE"
+    /// opens it on one of its pages ("selectScreen"), and show parameters may follow a "?"
+    /// ("Popup_Settings?level=yes&amp;quitApp=yes"). The claimed-rewards popup gets the sample grant.
     /// </summary>
     public static void Show(string request)
     {
@@ -36,9 +37,15 @@ public static class CheatActions
             return;
         }
         Dictionary<string, object>? parameters = null;
+        var cut = name.IndexOf(':');
+        if (cut >= 0)
+        {
+            parameters = new Dictionary<string, object>(StringComparer.Ordinal) { ["selectScreen"] = name[(cut + 1)..] };
+            name = name[..cut];
+        }
         if (query >= 0)
         {
-            parameters = new Dictionary<string, object>(StringComparer.Ordinal);
+            parameters ??= new Dictionary<string, object>(StringComparer.Ordinal);
             foreach (var pair in request[(query + 1)..].Split('&', StringSplitOptions.RemoveEmptyEntries))
             {
                 var eq = pair.IndexOf('=');

@@ -51,6 +51,10 @@ public static class GameScenes
     {
         var screens = UiInstaller.Install();
         Kalvent.Battle.Upgrades.UpgradeScreens.Register(screens);
+        Kalvent.Rewards.Missions.MissionsInstaller.Install(screens);
+        Kalvent.Collection.CollectionScreens.Register(screens);
+        Kalvent.Collection.CollectionHooks.ShowBattleItemResults = Kalvent.Rewards.ClaimRewards.ClaimBattleItemWithPopup;
+        Kalvent.Collection.CollectionHooks.ShowSkillResults = Kalvent.Rewards.ClaimRewards.ClaimSkillWithPopup;
         Kalvent.Battle.BattleInstaller.Install();
         new Node("AppRateComponent").AddComponent<AppRateComponent>();
         screens.RegisterTemplate(NotificationPermissionPopupBuilder.Template());

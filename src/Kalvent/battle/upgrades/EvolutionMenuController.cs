@@ -4,6 +4,7 @@ using Kalvent.Battle.Visuals;
 using Kalvent.Core;
 using Kalvent.Core.Currencies;
 using Kalvent.Core.Upgrades;
+using Kalvent.Rewards.Missions;
 using Kalvent.UI.Navigation;
 using NDR;
 using Kalvent.UI.Screens.Eras;
@@ -94,7 +95,7 @@ public sealed class EvolutionMenuController : Component
     {
         var data = KalventDataController.Instance;
         data.playerData.ProgressPlayerEra();
-        UpgradeHooks.RefreshMissionsOnEraEvolution?.Invoke();
+        data.missionsWrapper.RefreshMissionsOnEraEvolution();
         Engine.FindFirst<BattleLauncher>()?.PrepareBattle();
         Refresh();
         var parameters = new Dictionary<string, object> { [UI_Screen_Eras.SHOW_ANIMATION] = "true" };
