@@ -29,13 +29,14 @@ public static class CommandLine
         Set(Flags.Text("--export-sounds", "DIR", "write every game sound as a 16-bit WAV file into DIR and exit"), (o, v) => o.ExportSoundsDir = v),
         Set(Flags.Between("--clock-offset", "DAYS", "run the game's clock DAYS days ahead (negative: behind) of the computer's, to try the daily features", -MaxClockOffsetDays, MaxClockOffsetDays), (o, v) => o.ClockOffsetDays = v),
         Set(Flags.Switch("--cheats", "add the developer button that opens a panel to add currencies and reset the save"), (o, v) => o.Cheats = v),
-        Set(Flags.Text("--show-popup", "NAME", "open screen or popup NAME once the menus are up; NAME:PAGE opens one of its pages (Screen_Missions:calendar); Popup_ClaimedRewards shows a sample grant"), (o, v) => o.ShowPopup = v),
+        Set(Flags.Text("--show-popup", "NAME", "open screen or popup NAME once the menus are up; NAME:PAGE opens one of its pages (Screen_Missions:calendar), NAME?KEY=VALUE&... gives show parameters (Popup_Settings?level=yes); Popup_ClaimedRewards shows a sample grant"), (o, v) => o.ShowPopup = v),
         Set(Flags.Switch("--gallery", "show every UI widget on one screen instead of the game"), (o, v) => o.Gallery = v),
         Set(Flags.Number("--battle-preview", "ERA", "show era ERA's battlefield, bases and units of both sides (developer view)", 0, inclusive: true), (o, v) => o.BattlePreviewEra = (int)v),
         Set(Flags.Switch("--autoplay", "the game plays itself through its screens (taps buttons as a player would)"), (o, v) => o.Autoplay = v),
         Set(Flags.Number("--screenshot-every", "SECONDS", "write a PNG every SECONDS of game time into --screenshot-dir", 0, inclusive: false), (o, v) => o.ScreenshotEverySeconds = v),
         Set(Flags.Text("--screenshot-dir", "DIR", "folder for the --screenshot-every pictures"), (o, v) => o.ScreenshotDir = v),
         Set(Flags.Whole("--speed", "N", "run N fixed 1/60 s game frames per drawn frame, uncapped", min: 1), (o, v) => o.Speed = v),
+        Set(Flags.Text("--from-notification", "ID", "start as if opened from the local notification ID (as planned in notifications.json)"), (o, v) => o.FromNotification = v),
         Set(Flags.Switch("--raw", "with --bench-render: draw the same picture with direct Raylib calls"), (o, v) => o.BenchRaw = v),
     ];
 

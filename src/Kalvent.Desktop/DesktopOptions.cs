@@ -48,6 +48,8 @@ public sealed class DesktopOptions
     public double? ClockOffsetDays { get; set; }
     /// <summary>Adds the developer cheat button and panel to the menus.</summary>
     public bool Cheats { get; set; }
+    /// <summary>The local notification the game was opened from; null when it was not.</summary>
+    public string? FromNotification { get; set; }
     /// <summary>A screen or popup opened once the first screen is up; null for none.</summary>
     public string? ShowPopup { get; set; }
 }

@@ -18,6 +18,7 @@ public sealed class RaylibWindow : IDisposable
     private bool _focused = true;
     private bool _minimised;
     private bool _closed;
+    private bool _fullscreen;
 
     private RaylibWindow() { }
 
@@ -61,10 +62,16 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>0 runs uncapped.</summary>
     public void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(fps);
 
-    /// <summary>Once per frame before input: enforces the minimum size, handles F11, reports focus and minimise changes.</summary>
+    /// <summary>Once per frame before input: handles F11, applies the asked window mode, enforces the minimum size, reports focus and minimise changes.</summary>
     public void PollEvents(ApplicationEvents app)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) app.Fullscreen = !app.Fullscreen;
+        // Toggled once per change: a window manager that refuses the mode must not see a toggle every frame.
+        if (app.Fullscreen != _fullscreen)
+        {
+            _fullscreen = app.Fullscreen;
+            if (_fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        }
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         var minimised = Raylib.IsWindowMinimized();

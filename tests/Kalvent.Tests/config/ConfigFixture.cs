@@ -163,6 +163,24 @@ sealed class ConfigFixture : IDisposable
               }
             }
             """,
+        ["notifications.json"] = """
+            {
+              "NotificationChannelSO": {
+                "default": {
+                  "id": "ndr_notifications", "name": "Default Channel", "description": "Generic notifications", "importance": "Default",
+                  "canBypassDnd": false, "canShowBadge": false, "enableLights": true, "enableVibration": true,
+                  "lockScreenVisibility": "Public", "smallIconName": "icon_0", "largeIconName": "icon_1"
+                }
+              }
+            }
+            """,
+        ["links.json"] = """
+            {
+              "AppLinksConfigSO": {
+                "links": { "storePage": "https://store.test/kalvent", "privacyPage": "https://store.test/privacy", "rateReward": { "currencyType": "Star", "amount": 5 } }
+              }
+            }
+            """,
     };
 
     public ConfigFixture(IReadOnlyDictionary<string, string>? files = null)

@@ -4,6 +4,8 @@ using Kalvent.Battle.Menu;
 using Kalvent.Core;
 using Kalvent.Rewards.Display;
 using Kalvent.UI.Ads;
+using Kalvent.Services.Rating;
+using Kalvent.Services.Settings;
 using Kalvent.UI.Kit;
 using Kalvent.UI.Navigation;
 using NDR;
@@ -15,7 +17,8 @@ namespace Kalvent.App.Shell;
 
 /// <summary>
 /// Adds the game scene's user interface: the canvas, the menus' frame (top and bottom bars, shown
-/// outside battles), the screen manager with its screens parent and templates, and the toast.
+/// outside battles), the screen manager with its screens parent and templates (settings, credits
+/// and the rating popups among them) and the settings' scene actions, and the toast.
 /// Other features add their screen templates with <see cref="ScreenManager.RegisterTemplate"/>.
 /// </summary>
 public static class UiInstaller
@@ -39,6 +42,12 @@ public static class UiInstaller
         manager.RegisterTemplate(LevelLoaderScreen.Template());
         if (!manager.HasTemplate(BattlePlaceholderScreen.Name)) manager.RegisterTemplate(BattlePlaceholderScreen.Template());
         manager.RegisterTemplate(ClaimedRewardsPopup.Template());
+        manager.RegisterTemplate(SettingsPopupBuilder.Template(LevelSettingsActions.ExitBattle));
+        manager.RegisterTemplate(CreditsPopup.Template());
+        manager.RegisterTemplate(RatePopupBuilder.Template());
+        manager.RegisterTemplate(RateAppPopupBuilder.Template());
+        manager.Node.AddComponent<LevelSettingsActions>();
+        manager.Node.AddComponent<WindowModeKeeper>();
 
         if (DeveloperOptions.Cheats) CheatMenu.Install(manager, root);
         FlyToLayer.Build(root, counters);
