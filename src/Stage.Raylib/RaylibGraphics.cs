@@ -87,7 +87,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         return font;
     }
 
-    public Vector2 MeasureText(Stage.Font? font, string text, float size) => FontOf(font).Measure(text, size);
+    public Vector2 MeasureText(Stage.Font? font, ReadOnlySpan<char> text, float size) => FontOf(font).Measure(text, size);
 
     public void Submit(DrawList list)
     {
@@ -120,11 +120,11 @@ public sealed unsafe class RaylibGraphics : IGraphics
         {
             case DrawKind.Sprite: DrawSprite(in c); break;
             case DrawKind.Text:
-                if (string.IsNullOrEmpty(c.Text)) break;
+                if (c.Text.IsEmpty) break;
                 var font = FontOf(c.Font);
                 SetMode(ShaderMode.Text);
                 UseTexture(font.Atlas.Id);
-                font.Draw(c.Text, c.P0, c.Size, RaylibColor.From(c.Color));
+                font.Draw(c.Text.Span, c.P0, c.Size, RaylibColor.From(c.Color));
                 break;
             case DrawKind.Rect:
                 Shapes();

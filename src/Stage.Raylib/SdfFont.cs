@@ -102,7 +102,7 @@ internal sealed unsafe class SdfFont
     /// <summary>Whether the font has its own glyph for <paramref name="codepoint"/>.</summary>
     public bool HasGlyph(int codepoint) => codepoint >= 0 && codepoint < TableSize && _glyphOf[codepoint] >= 0;
 
-    public Vector2 Measure(string text, float size)
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
         var scale = size / BaseSize;
         float x = 0, widest = 0;
@@ -124,7 +124,7 @@ internal sealed unsafe class SdfFont
     }
 
     /// <summary>Queues the glyphs; the caller has the SDF shader active.</summary>
-    public void Draw(string text, Vector2 topLeft, float size, RColor tint)
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, RColor tint)
     {
         var scale = size / BaseSize;
         var x = topLeft.X;
@@ -167,7 +167,7 @@ internal sealed unsafe class SdfFont
         return _fallback;
     }
 
-    private static int NextCodepoint(string text, ref int i)
+    private static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
     {
         var c = text[i];
         if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))

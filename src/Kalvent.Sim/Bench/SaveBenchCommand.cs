@@ -10,6 +10,8 @@ using Kalvent.Rewards;
 using Kalvent.Rewards.BattlePass;
 using Kalvent.Rewards.DailyRewards;
 using Kalvent.App.Startup;
+using System.CommandLine;
+using Kalvent.Cli;
 using Kalvent.Sim.Cli;
 using NDR;
 using Stage;
@@ -25,16 +27,20 @@ namespace Kalvent.Sim.Bench;
 public sealed class SaveBenchCommand : ISimCommand
 {
     public string Name => "bench save";
-    public string Arguments => "[--writes N] [--actions N] [--saves N]";
     public string Summary => "Microseconds per typed write, per committed action and per whole-file save on a full save file (goal: a write and an action well under 1 ms).";
 
-    public int Run(Options options, TextWriter output, TextWriter progress)
+        private readonly Option<int> writesOption = Flags.Whole("--writes", "N", "typed writes measured", min: 1, fallback: 20_000);
+    private readonly Option<int> actionsOption = Flags.Whole("--actions", "N", "committed purchases measured, a frame each", min: 1, fallback: 5_000);
+    private readonly Option<int> savesOption = Flags.Whole("--saves", "N", "whole-file saves measured", min: 1, fallback: 50);
+
+    public IReadOnlyList<Option> Options => [writesOption, actionsOption, savesOption];
+
+    public int Run(ParseResult parsed, TextWriter output, TextWriter progress)
     {
-        var writes = options.Int("writes", 20_000, min: 1);
-        var actions = options.Int("actions", 5_000, min: 1);
-        var saves = options.Int("saves", 50, min: 1);
+        var writes = parsed.GetValue(writesOption);
+        var actions = parsed.GetValue(actionsOption);
+        var saves = parsed.GetValue(savesOption);
         var dir = Path.Combine(Path.GetTempPath(), "kalvent-bench-save-" + Environment.ProcessId);
-        options.EnsureAllUsed();
 
         Directory.CreateDirectory(dir);
         var session = GameSession.Start();

@@ -171,12 +171,15 @@ public class KalventDataController : Singleton<KalventDataController>
         var repairedBefore = SaveRepair.Count;
         bool AllReadable() => Saving.IsReadableRecord<PlayerData>(PLAYER_DATA_KEY) && catalogue.LoadOrder.All(e => e.IsReadable());
         if (!AllReadable()) Saving.RestoreBackup();
+        BalanceRepair.Run();
         playerData = LoadOrCreate(PLAYER_DATA_KEY, () => new PlayerData());
         if (playerData.unlockedUnits == null || playerData.unlockedUnits.Length == 0) playerData.unlockedUnits = [0];
+        foreach (var repair in catalogue.RepairsOf(PLAYER_DATA_KEY)) repair(this);
         foreach (var entry in catalogue.LoadOrder)
+        {
             records[entry.Key] = entry.LoadOrCreate();
-        BalanceRepair.Run();
-        foreach (var repair in catalogue.Repairs) repair(this);
+            foreach (var repair in catalogue.RepairsOf(entry.Key)) repair(this);
+        }
         if (SaveRepair.Count != repairedBefore) CommitAction();
     }
 

@@ -10,27 +10,35 @@ namespace Kalvent.Core;
 public sealed class PlayerRecordCatalogue
 {
     private readonly List<Entry> loadOrder = new();
-    private readonly List<Action<KalventDataController>> repairs = new();
+    private readonly List<(string Key, Action<KalventDataController> Repair)> repairs = new();
 
     /// <summary>The catalogue of the current session.</summary>
     public static PlayerRecordCatalogue Current => GameSession.Current.Get<PlayerRecordCatalogue>();
 
     internal IReadOnlyList<Entry> LoadOrder => loadOrder;
 
-    /// <summary>Steps that bring loaded records back inside the content (<see cref="SaveRepair"/>), run in order once every record is loaded.</summary>
-    internal IReadOnlyList<Action<KalventDataController>> Repairs => repairs;
+    /// <summary>Steps that bring a loaded record back inside the content (<see cref="SaveRepair"/>), each run as soon as its record is loaded, before later records read it.</summary>
+    internal IEnumerable<Action<KalventDataController>> RepairsOf(string key) => repairs.Where(r => r.Key == key).Select(r => r.Repair);
 
-    public void AddRepair(Action<KalventDataController> repair) => repairs.Add(repair);
+    public void AddRepair(string key, Action<KalventDataController> repair) => repairs.Add((key, repair));
 
     /// <summary>True once the wiring has filled the catalogue.</summary>
     public bool IsFilled => loadOrder.Count > 0;
 
-    /// <summary>Adds a record saved under <paramref name="key"/>, made by <paramref name="create"/> when the save file has none.</summary>
-    public void Add<T>(string key, Func<T> create) where T : class
+    /// <summary>
+    /// Adds a record saved under <paramref name="key"/>, made by <paramref name="create"/> when the
+    /// save file has none; <paramref name="afterLoad"/> runs on it after every load or creation
+    /// (its date-based resets).
+    /// </summary>
+    public void Add<T>(string key, Func<T> create, Action<T>? afterLoad = null) where T : class
     {
         if (loadOrder.Exists(e => e.Key == key)) throw new InvalidOperationException("Record " + key + " is already registered.");
-        loadOrder.Add(new Entry(key, () => KalventDataController.LoadOrCreate(key, create), record => Saving.SaveRecord(key, (T)record),
-            () => Saving.IsReadableRecord<T>(key)));
+        loadOrder.Add(new Entry(key, () =>
+        {
+            var record = KalventDataController.LoadOrCreate(key, create);
+            afterLoad?.Invoke(record);
+            return record;
+        }, record => Saving.SaveRecord(key, (T)record), () => Saving.IsReadableRecord<T>(key)));
     }
 
     internal sealed record Entry(string Key, Func<object> LoadOrCreate, Action<object> Save, Func<bool> IsReadable);

@@ -1,3 +1,4 @@
+using Kalvent.Collection.Items;
 using Kalvent.Core;
 using Kalvent.Core.Currencies;
 using Kalvent.Rewards.Display;

@@ -27,7 +27,8 @@ public struct DrawCommand
     /// <summary>Rounded-rect corner roundness 0..1, circle radius, line thickness, outline width.</summary>
     public float Size;
     public Vector2 P0, P1, P2;
-    public string? Text;
+    /// <summary>The characters of a Text command; they may belong to a label that reuses its buffer, so read them before the next frame's updates.</summary>
+    public ReadOnlyMemory<char> Text;
     public Font? Font;
     public SpriteEffect Effect;
 }
@@ -115,7 +116,10 @@ public sealed class DrawList
         c.P0 = a; c.P1 = b; c.P2 = c0; c.Color = color;
     }
 
-    public void Text(Font? font, string text, Vector2 position, float size, Color color)
+    public void Text(Font? font, string text, Vector2 position, float size, Color color) =>
+        Text(font, text.AsMemory(), position, size, color);
+
+    public void Text(Font? font, ReadOnlyMemory<char> text, Vector2 position, float size, Color color)
     {
         ref var c = ref Add(DrawKind.Text);
         c.Font = font; c.Text = text; c.P0 = position; c.Size = size; c.Color = color;

@@ -22,7 +22,7 @@ public sealed class HeadlessGraphics : IGraphics
 
     public Font LoadFont(string path) => new(Path.GetFileNameWithoutExtension(path));
 
-    public Vector2 MeasureText(Font? font, string text, float size) => new(text.Length * size * CharAdvance, size);
+    public Vector2 MeasureText(Font? font, ReadOnlySpan<char> text, float size) => new(text.Length * size * CharAdvance, size);
 
     public void Submit(DrawList list)
     {

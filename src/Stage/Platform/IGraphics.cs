@@ -9,7 +9,7 @@ public interface IGraphics
     Texture CreateTexture(string name, ImageBuffer image);
     Font LoadFont(string path);
     /// <summary>Size in canvas pixels of one line of <paramref name="text"/> at <paramref name="size"/> px.</summary>
-    Vector2 MeasureText(Font? font, string text, float size);
+    Vector2 MeasureText(Font? font, ReadOnlySpan<char> text, float size);
     /// <summary>Draws the frame's commands.</summary>
     void Submit(DrawList list);
 }

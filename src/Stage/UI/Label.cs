@@ -4,12 +4,17 @@ namespace Stage.UI;
 
 /// <summary>
 /// Text in the node's rectangle: font, size, colour, nine-way alignment, "\n" line breaks, optional
-/// word wrapping and shrink-to-fit. Its measured size is its preferred size for layout.
+/// word wrapping and shrink-to-fit. Its measured size is its preferred size for layout. Text that
+/// changes every frame is given as characters (<see cref="SetText"/>): the label copies them into a
+/// buffer of its own, so a counter makes no string as it counts.
 /// </summary>
 public sealed class Label : Graphic, ILayoutElement
 {
     private readonly TextLayout _layout = new();
-    private string _text = "";
+    private ReadOnlyMemory<char> _shown = "".AsMemory();
+    // The shown text as a string, made only when asked for after characters were set.
+    private string? _text = "";
+    private char[] _chars = [];
     private Font? _font;
     private float _fontSize = 40;
     private float _lineSpacing = 1.15f;
@@ -21,14 +26,32 @@ public sealed class Label : Graphic, ILayoutElement
     /// <summary>What the label shows.</summary>
     public string Text
     {
-        get => _text;
-        set => SetAndMark(ref _text, value ?? "");
+        get => _text ??= _shown.ToString();
+        set
+        {
+            value ??= "";
+            if (_text != null ? string.Equals(_text, value, StringComparison.Ordinal) : _shown.Span.SequenceEqual(value)) return;
+            _text = value;
+            _shown = value.AsMemory();
+            Changed();
+        }
     }
 
-    /// <summary>Sets the text from characters, making a string only when they differ from the shown text.</summary>
+    /// <summary>The shown characters, read without making a string.</summary>
+    public ReadOnlySpan<char> Characters => _shown.Span;
+
+    /// <summary>
+    /// Shows <paramref name="text"/> by copying it into the label's own buffer: no string is made, and
+    /// the buffer grows only for a text longer than any before. Unchanged characters change nothing.
+    /// </summary>
     public void SetText(ReadOnlySpan<char> text)
     {
-        if (!text.SequenceEqual(_text)) Text = new string(text);
+        if (text.SequenceEqual(_shown.Span)) return;
+        if (text.Length > _chars.Length) _chars = new char[Math.Max(text.Length, 2 * _chars.Length)];
+        text.CopyTo(_chars);
+        _shown = _chars.AsMemory(0, text.Length);
+        _text = null;
+        Changed();
     }
 
     /// <summary>The font; null uses the UI's default font.</summary>
@@ -46,14 +69,21 @@ public sealed class Label : Graphic, ILayoutElement
     /// <summary>The font size the text is drawn at after shrinking.</summary>
     public float DisplayedFontSize { get { UpdateLayout(); return _layout.FontSize; } }
 
-    /// <summary>The lines as drawn after wrapping.</summary>
-    public IReadOnlyList<string> DisplayedLines { get { UpdateLayout(); return _layout.Lines; } }
+    /// <summary>The lines as drawn after wrapping (made as strings for inspection).</summary>
+    public IReadOnlyList<string> DisplayedLines
+    {
+        get
+        {
+            UpdateLayout();
+            return _layout.Lines.Select(l => l.ToString()).ToArray();
+        }
+    }
 
     private Font? EffectiveFont => _font ?? Engine.UI.DefaultFont;
 
     protected internal override void Draw(UIPainter painter)
     {
-        if (_text.Length == 0) return;
+        if (_shown.IsEmpty) return;
         UpdateLayout(painter.Rect);
         var rect = painter.Rect;
         var align = TextLayout.AlignmentFactors(Alignment);
@@ -73,15 +103,8 @@ public sealed class Label : Graphic, ILayoutElement
     private void UpdateLayout() => UpdateLayout(RectTransform.Rect);
 
     private void UpdateLayout(RectF rect) =>
-        _layout.Update(Engine.Graphics, _text, EffectiveFont, _fontSize, _lineSpacing, _wrap, rect.Width,
+        _layout.Update(Engine.Graphics, _shown, EffectiveFont, _fontSize, _lineSpacing, _wrap, rect.Width,
             ShrinkToFit, MinFontSize, rect.Height);
-
-    private void SetAndMark(ref string field, string value)
-    {
-        if (string.Equals(field, value, StringComparison.Ordinal)) return;
-        field = value;
-        Changed();
-    }
 
     private void Changed()
     {
@@ -97,7 +120,7 @@ public sealed class Label : Graphic, ILayoutElement
     {
         get
         {
-            if (_preferredWidth < 0) _preferredWidth = TextLayout.UnwrappedWidth(Engine.Graphics, EffectiveFont, _text, _fontSize);
+            if (_preferredWidth < 0) _preferredWidth = TextLayout.UnwrappedWidth(Engine.Graphics, EffectiveFont, _shown.Span, _fontSize);
             return _preferredWidth;
         }
     }
@@ -109,7 +132,7 @@ public sealed class Label : Graphic, ILayoutElement
         get
         {
             var rect = RectTransform.Rect;
-            _layout.Update(Engine.Graphics, _text, EffectiveFont, _fontSize, _lineSpacing, _wrap, rect.Width, false, MinFontSize, rect.Height);
+            _layout.Update(Engine.Graphics, _shown, EffectiveFont, _fontSize, _lineSpacing, _wrap, rect.Width, false, MinFontSize, rect.Height);
             return _layout.BlockHeight;
         }
     }

@@ -5,21 +5,22 @@ namespace Stage.UI;
 
 /// <summary>
 /// Lines and font size of a label for one set of inputs, recomputed only when an input changes, so
-/// unchanged text is measured once.
+/// unchanged text is measured once. Lines are slices of the text, so laying out makes no strings;
+/// the owner calls <see cref="Invalidate"/> when the characters change.
 /// </summary>
 internal sealed class TextLayout
 {
-    private readonly List<string> _lines = new();
+    private readonly List<ReadOnlyMemory<char>> _lines = new();
     private readonly List<float> _widths = new();
-    private readonly List<string> _scratch = new();
+    private readonly List<ReadOnlyMemory<char>> _scratch = new();
     private readonly List<float> _scratchWidths = new();
-    private string? _text;
+    private ReadOnlyMemory<char> _text;
     private Font? _font;
     private IGraphics? _graphics;
     private float _size, _minSize, _width, _height, _lineSpacing;
     private bool _wrap, _shrink, _valid;
 
-    public IReadOnlyList<string> Lines => _lines;
+    public IReadOnlyList<ReadOnlyMemory<char>> Lines => _lines;
     public IReadOnlyList<float> Widths => _widths;
     public float FontSize { get; private set; }
     public float LineHeight => FontSize * _lineSpacing;
@@ -29,12 +30,12 @@ internal sealed class TextLayout
 
     public void Invalidate() => _valid = false;
 
-    public void Update(IGraphics graphics, string text, Font? font, float size, float lineSpacing,
+    public void Update(IGraphics graphics, ReadOnlyMemory<char> text, Font? font, float size, float lineSpacing,
         bool wrap, float width, bool shrink, float minSize, float height)
     {
         if (!wrap) width = shrink ? width : float.PositiveInfinity;
         if (!shrink) height = float.PositiveInfinity;
-        if (_valid && ReferenceEquals(graphics, _graphics) && string.Equals(text, _text, StringComparison.Ordinal)
+        if (_valid && ReferenceEquals(graphics, _graphics) && text.Equals(_text)
             && font == _font && size == _size && lineSpacing == _lineSpacing && wrap == _wrap
             && width == _width && shrink == _shrink && minSize == _minSize && height == _height) return;
         _graphics = graphics; _text = text; _font = font; _size = size; _lineSpacing = lineSpacing;
@@ -70,69 +71,76 @@ internal sealed class TextLayout
         return true;
     }
 
-    private void Build(float size, List<string> lines, List<float> widths)
+    private void Build(float size, List<ReadOnlyMemory<char>> lines, List<float> widths)
     {
         lines.Clear();
         widths.Clear();
-        var text = _text ?? "";
-        var start = 0;
+        var text = _text;
         while (true)
         {
-            var end = text.IndexOf('\n', start);
-            var paragraph = end < 0 ? text[start..] : text[start..end];
+            var end = text.Span.IndexOf('\n');
+            var paragraph = end < 0 ? text : text[..end];
             if (_wrap) Wrap(paragraph, size, lines, widths);
             else Add(paragraph, size, lines, widths);
             if (end < 0) break;
-            start = end + 1;
+            text = text[(end + 1)..];
         }
     }
 
-    private void Wrap(string paragraph, float size, List<string> lines, List<float> widths)
+    // A line is always one run of the paragraph: the words it holds and the single spaces between them.
+    private void Wrap(ReadOnlyMemory<char> paragraph, float size, List<ReadOnlyMemory<char>> lines, List<float> widths)
     {
-        var line = "";
+        var span = paragraph.Span;
+        int lineStart = 0, lineEnd = 0;
         var i = 0;
-        while (i < paragraph.Length)
+        while (i < span.Length)
         {
-            var space = paragraph.IndexOf(' ', i);
-            var word = space < 0 ? paragraph[i..] : paragraph[i..space];
-            i = space < 0 ? paragraph.Length : space + 1;
-            var candidate = line.Length == 0 ? word : line + " " + word;
-            if (Measure(candidate, size) <= _width) { line = candidate; continue; }
-            if (line.Length > 0) Add(line, size, lines, widths);
-            line = "";
+            var space = span[i..].IndexOf(' ');
+            var wordStart = i;
+            var wordEnd = space < 0 ? span.Length : i + space;
+            i = space < 0 ? span.Length : wordEnd + 1;
+            var candidate = lineEnd == lineStart ? paragraph[wordStart..wordEnd] : paragraph[lineStart..wordEnd];
+            if (Measure(candidate.Span, size) <= _width)
+            {
+                if (lineEnd == lineStart) lineStart = wordStart;
+                lineEnd = wordEnd;
+                continue;
+            }
+            if (lineEnd > lineStart) Add(paragraph[lineStart..lineEnd], size, lines, widths);
             // A word wider than the line breaks between characters.
-            while (word.Length > 1 && Measure(word, size) > _width)
+            var word = paragraph[wordStart..wordEnd];
+            while (word.Length > 1 && Measure(word.Span, size) > _width)
             {
                 var n = word.Length - 1;
-                while (n > 1 && Measure(word[..n], size) > _width) n--;
+                while (n > 1 && Measure(word.Span[..n], size) > _width) n--;
                 Add(word[..n], size, lines, widths);
                 word = word[n..];
             }
-            line = word;
+            lineStart = wordEnd - word.Length;
+            lineEnd = wordEnd;
         }
-        Add(line, size, lines, widths);
+        Add(paragraph[lineStart..lineEnd], size, lines, widths);
     }
 
-    private void Add(string line, float size, List<string> lines, List<float> widths)
+    private void Add(ReadOnlyMemory<char> line, float size, List<ReadOnlyMemory<char>> lines, List<float> widths)
     {
         lines.Add(line);
-        widths.Add(Measure(line, size));
+        widths.Add(Measure(line.Span, size));
     }
 
-    private float Measure(string s, float size) => s.Length == 0 ? 0 : _graphics!.MeasureText(_font, s, size).X;
+    private float Measure(ReadOnlySpan<char> s, float size) => s.Length == 0 ? 0 : _graphics!.MeasureText(_font, s, size).X;
 
     /// <summary>Width of the widest paragraph at <paramref name="size"/> without wrapping.</summary>
-    public static float UnwrappedWidth(IGraphics graphics, Font? font, string text, float size)
+    public static float UnwrappedWidth(IGraphics graphics, Font? font, ReadOnlySpan<char> text, float size)
     {
         var max = 0f;
-        var start = 0;
         while (true)
         {
-            var end = text.IndexOf('\n', start);
-            var len = (end < 0 ? text.Length : end) - start;
-            if (len > 0) max = MathF.Max(max, graphics.MeasureText(font, text.Substring(start, len), size).X);
+            var end = text.IndexOf('\n');
+            var paragraph = end < 0 ? text : text[..end];
+            if (paragraph.Length > 0) max = MathF.Max(max, graphics.MeasureText(font, paragraph, size).X);
             if (end < 0) return max;
-            start = end + 1;
+            text = text[(end + 1)..];
         }
     }
 

@@ -89,7 +89,7 @@ public sealed class UIPainter
     }
 
     /// <summary>One line of text whose top-left corner is <paramref name="topLeft"/> (local units).</summary>
-    public void Text(Font? font, string text, Vector2 topLeft, float size, Color color) =>
+    public void Text(Font? font, ReadOnlyMemory<char> text, Vector2 topLeft, float size, Color color) =>
         List.Text(font, text, ToPixels(topLeft), size * PixelScale, Fade(color));
 
     private float Roundness(RectF px, float radius)

@@ -5,7 +5,8 @@ namespace Kalvent.Tests.Battle;
 public class SteadyBattleFrameTests
 {
     // Both sides kept at a few units of every tier against unbreakable bases: fights, kills, coins,
-    // waves, food, cards and base hits all keep happening, and the pools have stopped growing.
+    // waves, food, cards and base hits all keep happening, the gold counter's text changes as coins
+    // land, and the pools have stopped growing.
     [Fact]
     public void ABattleFrameAllocatesNothingOnceEveryPathHasRun()
     {
@@ -13,8 +14,6 @@ public class SteadyBattleFrameTests
         f.Launch();
         f.Manager.playerBase!.InitBase(0, 1e15f);
         f.Manager.aiBase!.InitBase(1, 1e15f);
-        // A large total, so the gold counter's short text stays while coins land.
-        f.Manager.goldManager.SetGold(1e6f);
         var next = 0;
         void Frame()
         {
@@ -25,10 +24,13 @@ public class SteadyBattleFrameTests
         for (var i = 0; i < 1800; i++) Frame();
 
         var made = UnitsMade(f);
+        var gold = f.Manager.uiManager!.goldUI!.goldText!;
+        var goldBefore = gold.Text;
         var before = ThreadAllocations.Start();
         for (var i = 0; i < 240; i++) Frame();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(made, UnitsMade(f));
+        Assert.NotEqual(goldBefore, gold.Text);
         Assert.Equal(0, allocated);
     }
 

@@ -33,7 +33,7 @@ public class LabelTests
         label.Alignment = alignment;
         host.RunFrame();
         var text = Assert.Single(Texts(host));
-        Assert.Equal("abcd", text.Text);
+        Assert.Equal("abcd", text.Text.ToString());
         Near(new Vector2(x, y), text.P0);
         Assert.Equal(20, text.Size);
     }
@@ -46,7 +46,7 @@ public class LabelTests
         label.Alignment = TextAnchor.UpperCenter;
         host.RunFrame();
         var lines = Texts(host);
-        Assert.Equal(["ab", "abcdef"], Array.ConvertAll(lines, l => l.Text ?? ""));
+        Assert.Equal(["ab", "abcdef"], Array.ConvertAll(lines, l => l.Text.ToString()));
         Near(new Vector2(530, 910), lines[0].P0);
         Near(new Vector2(510, 940), lines[1].P0);
     }
@@ -90,5 +90,44 @@ public class LabelTests
         // At 40 it needs 4 lines (160 tall); at 28 three words make a line (196 wide) and 3 lines fit in 100; at 29 they do not.
         Assert.Equal(28, label.DisplayedFontSize);
         Assert.Equal(["aaaa bbbb cccc", "dddd eeee ffff", "gggg hhhh"], label.DisplayedLines);
+    }
+
+    [Fact]
+    public void Characters_set_in_place_are_drawn_and_laid_out_as_they_change()
+    {
+        var (host, label) = Make("");
+        label.Alignment = TextAnchor.MiddleRight;
+        foreach (var (shown, x) in new[] { ("12", 620f), ("1234", 600f), ("99", 620f), ("", 0f), ("7", 630f) })
+        {
+            label.SetText(shown.AsSpan());
+            host.RunFrame();
+            Assert.Equal(shown, label.Text);
+            var texts = Texts(host);
+            Assert.Equal(shown.Length == 0 ? [] : [shown], Array.ConvertAll(texts, t => t.Text.ToString()));
+            if (shown.Length > 0) Assert.Equal(x, texts[0].P0.X, 3);
+        }
+        // A string set afterwards wins over the buffer, and the same characters again change nothing.
+        label.Text = "abc";
+        label.SetText("abc");
+        host.RunFrame();
+        Assert.Equal("abc", Assert.Single(Texts(host)).Text.ToString());
+    }
+
+    [Fact]
+    public void A_counting_label_allocates_nothing_once_its_buffer_is_long_enough()
+    {
+        var (host, label) = Make("0");
+        Span<char> digits = stackalloc char[12];
+        label.SetText(digits[..12]);
+        host.RunFrames(2);
+        var before = ThreadAllocations.Start();
+        for (var i = 0; i < 200; i++)
+        {
+            i.TryFormat(digits, out var written, provider: System.Globalization.CultureInfo.InvariantCulture);
+            label.SetText(digits[..written]);
+            host.RunFrame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("199", Assert.Single(Texts(host)).Text.ToString());
     }
 }

@@ -19,11 +19,14 @@ public sealed class InventoryData : IConfigRecord
     public event Action<float>? OnValueChanged;
 
     private Sprite? iconSprite;
+    private string? saveKey;
+    private InventoryManager.E_CurrencyType saveKeyOf;
 
     /// <summary>The highest balance kept, far above anything the game pays: a damaged or edited save cannot make everything free.</summary>
     public const float MaxBalance = 1e12f;
 
-    public string SaveKey => KeyFor(Id);
+    // Kept once made: balances are read every frame by the HUD's offers.
+    public string SaveKey => saveKey != null && saveKeyOf == Id ? saveKey : saveKey = KeyFor(saveKeyOf = Id);
 
     public static string KeyFor(InventoryManager.E_CurrencyType id) => "currency_" + id;
 

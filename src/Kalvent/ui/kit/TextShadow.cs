@@ -18,6 +18,6 @@ public sealed class TextShadow : Component
     protected override void LateUpdate()
     {
         if (_label == null || _shadow == null) return;
-        if (!ReferenceEquals(_shadow.Text, _label.Text)) _shadow.Text = _label.Text;
+        _shadow.SetText(_label.Characters);
     }
 }
