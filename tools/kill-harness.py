@@ -121,13 +121,15 @@ def corrupt_files(data_dir):
 
 def recovered_save(program, data_dir, env):
     """Starts the game once on the folder (load, settle, quit) and reads the save it writes; None and the log when it fails."""
-    done = subprocess.run([program, "--data-dir", data_dir, "--verbose", "--exit-after", "2"],
+    done = subprocess.run([program, "--data-dir", data_dir, "--verbose", "--exit-after", "3"],
                           stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, env=env, text=True, errors="replace", timeout=120)
     log = done.stderr
     if done.returncode != 0 or "could not be read" in log or "Save repaired" in log:
         return None, log
     with open(os.path.join(data_dir, "SaveFile.es3"), encoding="utf-8") as f:
         save = json.load(f)
+    if "playerData" not in save:
+        return None, "the restart quit before the game scene was up\n" + log
     p = save["playerData"]["v"]
     value = lambda key: float(save.get(key, {"v": 0})["v"])
     return {
@@ -193,7 +195,7 @@ def main():
     parser.add_argument("--random", type=int, default=10, help="kills at a random moment")
     parser.add_argument("--after-purchase", type=int, default=3, help="kills right after an unlock or upgrade")
     parser.add_argument("--after-evolution", type=int, default=3, help="kills right after an evolution")
-    parser.add_argument("--max-wait", type=float, default=12.0, help="latest random kill, seconds after the start")
+    parser.add_argument("--max-wait", type=float, default=15.0, help="latest random kill, seconds after the start")
     parser.add_argument("--seed", type=int, default=None)
     parser.add_argument("--work", default=None, help="folder for the data folders (default: a temporary one)")
     args = parser.parse_args()
@@ -205,6 +207,7 @@ def main():
     env = dict(os.environ, DISPLAY=display)
     totals = {"kills": 0, "commits_before_kills": 0, "lost": 0, "corrupt": 0, "no_trigger": 0}
     failures = []
+    baselines = {}
     try:
         plan = [("random", i) for i in range(args.random)] + [("purchase", i) for i in range(args.after_purchase)] \
             + [("evolution", i) for i in range(args.after_evolution)]
@@ -234,15 +237,18 @@ def main():
             if bad or saved is None:
                 totals["corrupt"] += 1
                 failures.append("%s: corrupt %s %s" % (label, bad, "" if saved else log[-600:]))
+                baselines.pop(data_dir, None)
                 if kind == "random":
                     shutil.rmtree(shared, ignore_errors=True)
                     seed(shared, SEED_COIN)
                 continue
-            if run.commits:
-                lost = losses(run.commits[-1], saved)
-                if lost:
-                    totals["lost"] += 1
-                    failures.append("%s: lost %s" % (label, "; ".join(lost)))
+            # What must be there: the last action committed in this run, or else what the previous restart found.
+            last = run.commits[-1] if run.commits else baselines.get(data_dir)
+            lost = losses(last, saved) if last else []
+            if lost:
+                totals["lost"] += 1
+                failures.append("%s: lost %s" % (label, "; ".join(lost)))
+            baselines[data_dir] = saved
             print("%-20s %3d actions committed, after the restart era %d, tiers %s, food %d, base %d, won %d, coin %.0f"
                   % (label, len(run.commits), saved["era"], sorted(saved["tiers"]), saved["food"], saved["base"], saved["won"], saved["coin"]),
                   flush=True)
