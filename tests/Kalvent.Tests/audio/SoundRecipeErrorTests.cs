@@ -21,7 +21,7 @@ public class SoundRecipeErrorTests
     [InlineData("""{ "songs": [ { "id": "s", "tracks": [ { "pattern": ["A4"] } ] } ] }""", "$.songs[0].tracks[0]", "exactly one of 'voice' and 'kit'")]
     [InlineData("""{ "effects": [ { "id": "a", "layers": [ """ + Layer + """ ] }, ] """, "$", "not valid JSON")]
     // A typo in a time must not take all the memory there is: a clip lasts at most a minute.
-    [InlineData("""{ "effects": [ { "id": "a", "layers": [ { "wave": "sine", "note": "A4", "length": 1e9 } ] } ] }""", "$.effects[0]", "at most 60 s")]
+    [InlineData("""{ "effects": [ { "id": "a", "layers": [ { "wave": "sine", "note": "A4", "length": 1e9 } ] } ] }""", "$.effects[0]", "would last 1000000")]
     [InlineData("""{ "effects": [ { "id": "a", "layers": [ { "wave": "sine", "note": "A4", "start": 61 } ] } ] }""", "$.effects[0]", "would last 61")]
     [InlineData("""{ "effects": [ { "id": "a", "layers": [ { "wave": "sine", "note": "A4", "decay": 3e38 } ] } ] }""", "$.effects[0]", "at most 60 s")]
     [InlineData("""{ "effects": [ { "id": "a", "layers": [ { "wave": "sine", "notes": ["A4", "B4"], "step": 100 } ] } ] }""", "$.effects[0]", "at most 60 s")]

@@ -5,14 +5,16 @@ namespace Kalvent.Audio.Synth;
 /// <summary>Turns a checked sound-effect recipe into a clip.</summary>
 public static class EffectRenderer
 {
-    /// <summary>How long the clip of a checked recipe lasts: its last note's end, plus the echo's tail.</summary>
+    /// <summary>
+    /// How long the clip of a checked recipe lasts: its last note's end, plus the echo's tail. In
+    /// seconds, not samples, so a huge time stays huge instead of wrapping round an integer.
+    /// </summary>
     public static float Seconds(SoundRecipe recipe)
     {
-        var sr = recipe.SampleRate;
         var seconds = 0f;
         foreach (var layer in recipe.Layers)
         {
-            var note = VoiceRenderer.Length(layer, layer.Gate, sr) / (float)sr;
+            var note = VoiceRenderer.Seconds(layer, layer.Gate);
             for (var n = 0; n < layer.Strikes; n++) seconds = MathF.Max(seconds, layer.Onset(n) + note);
         }
         if (recipe.Echo != null) seconds += recipe.Echo.Time * recipe.Echo.Repeats;
@@ -22,7 +24,13 @@ public static class EffectRenderer
     public static AudioClip Render(SoundRecipe recipe)
     {
         var sr = recipe.SampleRate;
-        var seconds = Seconds(recipe);
+        var seconds = 0f;
+        foreach (var layer in recipe.Layers)
+        {
+            var note = VoiceRenderer.Length(layer, layer.Gate, sr) / (float)sr;
+            for (var n = 0; n < layer.Strikes; n++) seconds = MathF.Max(seconds, layer.Onset(n) + note);
+        }
+        if (recipe.Echo != null) seconds += recipe.Echo.Time * recipe.Echo.Repeats;
 
         var buffer = new float[Math.Max(1, (int)MathF.Ceiling(seconds * sr))];
         for (var l = 0; l < recipe.Layers.Count; l++)

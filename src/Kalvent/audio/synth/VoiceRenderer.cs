@@ -20,7 +20,10 @@ internal static class VoiceRenderer
 
     /// <summary>Samples a note occupies: held for <paramref name="gate"/> seconds, then its release.</summary>
     public static int Length(Voice v, float gate, int sampleRate) =>
-        (int)MathF.Ceiling((gate + MathF.Max(v.Release, MinEdge)) * sampleRate);
+        (int)MathF.Ceiling(Seconds(v, gate) * sampleRate);
+
+    /// <summary>How long a note held for <paramref name="gate"/> seconds sounds, its release included.</summary>
+    public static float Seconds(Voice v, float gate) => gate + MathF.Max(v.Release, MinEdge);
 
     /// <summary>Adds the note at <paramref name="offset"/>; past the end it wraps when <paramref name="wrap"/>
     /// is set (seamless loops), else it is cut.</summary>
