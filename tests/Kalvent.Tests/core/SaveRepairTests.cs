@@ -1,6 +1,7 @@
 using Kalvent.App.Shell;
 using Kalvent.App.Startup;
 using Kalvent.Collection.Items;
+using Kalvent.Collection.Skills;
 using Kalvent.Core;
 using Kalvent.Core.Currencies;
 using Kalvent.Tests.Support;
@@ -91,6 +92,18 @@ public class SaveRepairTests
         var lastLevel = ConfigDatabase.Current!.GetSingle<ItemsConfigSO>().battleItemsConfig.itemsRequiredForLevel.Length - 1;
         Assert.Equal((BattleItemsConfigSO.SummonLevels - 1, 0), (owned.level, owned.invocationCount));
         Assert.Equal((lastLevel, 0), (owned.items[0].itemLevel, owned.items[0].itemQuantity));
+    }
+
+    [Fact]
+    public void SkillLevelsPastTheLastAndAShortSlotListAreBroughtBack()
+    {
+        using var scope = new GameTestScope(withConfig: true);
+        var skills = new SkillsData { equippedSkills = ["Heal"], items = [new BaseItemData { itemName = "Heal", itemLevel = 80, itemQuantity = 2 }] };
+        Saving.SaveRecord(KalventDataController.PLAYER_SKILLS_KEY, skills);
+        var owned = StartController().playerSkills;
+        var lastLevel = ConfigDatabase.Current!.GetSingle<ItemsConfigSO>().skillsConfig.itemsRequiredForLevel.Length - 1;
+        Assert.Equal((lastLevel, 2), (owned.items[0].itemLevel, owned.items[0].itemQuantity));
+        Assert.Equal("Heal,,", string.Join(",", owned.equippedSkills));
     }
 
     [Fact]

@@ -45,5 +45,6 @@ public static class PlayerRecords
         catalogue.Add(KalventDataController.KLV_IAP_DATA_KEY, () => new KLV_IAPData(), static shop => shop.ResetCounters());
         catalogue.AddRepair(KalventDataController.PLAYER_DATA_KEY, ProgressRepair.Run);
         catalogue.AddRepair(KalventDataController.PLAYER_BATTLE_ITEMS_KEY, ItemsRepair.Run);
+        catalogue.AddRepair(KalventDataController.PLAYER_SKILLS_KEY, SkillsRepair.Run);
     }
 }
