@@ -8,7 +8,8 @@ namespace Kalvent.Battle.UI;
 
 /// <summary>
 /// Builds the in-battle HUD around the lane: gold, speed selector and pause along the top, the wave
-/// ribbon under them, and at the bottom the food counter and bar over the unit cards.
+/// ribbon under them, the skill bar and the paid boosts on the grass above the bottom panel, and at the
+/// bottom the food counter and bar over the unit cards.
 /// </summary>
 public static class BattleHud
 {
@@ -24,6 +25,8 @@ public static class BattleHud
         var hud = UiKit.Fill(canvas.Node, "HUD");
         var ui = hud.Node.AddComponent<BattleUIManager>();
         ui.root = hud.Node;
+        // First, so the skills' lane washes lie under every control.
+        var washes = UiKit.Fill(hud.Node, "SkillWashes");
         ui.goldUI = Gold(hud.Node);
         ui.wavesUI = Waves(hud.Node);
         manager.rewardsManager = Speed(hud.Node);
@@ -36,7 +39,10 @@ public static class BattleHud
         ui.foodUI = Food(bottom.Node);
         ui.unitCardsUI = Cards(bottom.Node);
 
+        manager.skillsManager = BattleSkillBarBuilder.Build(hud.Node, washes.Node);
+
         var input = hud.Node.AddComponent<BattleInput>();
+        input.skills = manager.skillsManager;
         input.battleManager = manager;
         input.cards = ui.unitCardsUI;
         input.pauseButton = pause;
