@@ -2,6 +2,7 @@ using Kalvent.Battle.Upgrades;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Kalvent.Core.Upgrades;
 using Kalvent.Sim.Cli;
 using Kalvent.Battle.Config;
@@ -9,32 +10,39 @@ using Kalvent.Battle.Config;
 namespace Kalvent.Sim.Battles;
 
 /// <summary>
-/// "balance": a new player goes through the whole shipped timeline with the scripted battle player and
-/// a sensible spender, and every era's figures are printed.
+/// "balance": a new player goes through the shipped timelines (the first, or the first N) with the
+/// scripted battle player and a sensible spender, and every era's figures are printed.
 /// </summary>
 public sealed class BalanceCommand : ISimCommand
 {
     public string Name => "balance";
-    public string Arguments => "[--max-battles N] [--seed S] [--json]";
+    public string Arguments => "[--max-battles N] [--seed S] [--timelines N] [--json]";
     public string Summary => "Battles needed per era, win rate against each AI era met, battle lengths and gold, for a new player spending sensibly.";
 
     public int Run(Options options, TextWriter output, TextWriter progress)
     {
         var cap = options.Int("max-battles", 40, min: 1);
         var seed = options.Int("seed", 1, min: 0);
+        var timelines = options.Int("timelines", 1, min: 1);
         var json = options.Flag("json");
         options.EnsureAllUsed();
 
         using var session = new BattleSession((ulong)seed);
+        var shipped = session.Controller.timelinesConfig!.timelines.Length;
+        if (timelines > shipped) throw new UsageException($"--timelines {timelines}: the game has {shipped} timeline(s)");
         var clock = Stopwatch.StartNew();
         var journey = new PlayerJourney(session);
         var eras = new List<EraReport>();
-        for (var era = 0; era < journey.EraCount; era++)
+        for (var timeline = 0; timeline < timelines; timeline++)
         {
-            eras.Add(journey.PlayEra(cap));
-            var last = eras[^1];
-            progress.WriteLine(string.Format(CultureInfo.InvariantCulture, "balance: era {0} ({1}) done in {2} battles, {3:0} s wall",
-                era, last.Name, last.Battles, clock.Elapsed.TotalSeconds));
+            if (timeline > 0) journey.ProgressTimeline();
+            for (var era = 0; era < journey.EraCount; era++)
+            {
+                eras.Add(journey.PlayEra(cap));
+                var last = eras[^1];
+                progress.WriteLine(string.Format(CultureInfo.InvariantCulture, "balance: {0}era {1} ({2}) done in {3} battles, {4:0} s wall",
+                    timeline > 0 ? $"timeline {timeline + 1}, " : "", era, last.Name, last.Battles, clock.Elapsed.TotalSeconds));
+            }
         }
 
         var report = new BalanceReport(seed, cap, eras, Math.Round(clock.Elapsed.TotalSeconds, 1));
@@ -44,9 +52,10 @@ public sealed class BalanceCommand : ISimCommand
     }
 }
 
-/// <summary>What one player era of the journey looked like.</summary>
+/// <summary>What one player era of the journey looked like; <see cref="Timeline"/> counts from 0 and is left out of the JSON in the first.</summary>
 public sealed record EraReport(int Era, string Name, int Battles, bool Evolved, bool Completed, float EvolutionCost, int FoodUpgrades, int BaseUpgrades,
-    int[] Unlocked, List<OpponentReport> Opponents);
+    int[] Unlocked, List<OpponentReport> Opponents,
+    [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)] int Timeline = 0);
 
 /// <summary>The battles of one player era against one AI era.</summary>
 public sealed record OpponentReport(int AIEra, int Battles, int Wins, Spread Seconds, Spread Gold);
@@ -59,13 +68,16 @@ public sealed record BalanceReport(int Seed, int MaxBattlesPerEra, List<EraRepor
         output.WriteLine("balance: a new player, scripted battles, one purchase a battle (cheapest unlock, or useful upgrade after a defeat), evolving when affordable");
         output.WriteLine("| Era | Battles | vs AI era | Won | Length s (mean ± sd) | Gold per battle (mean) | Upgrades food/base, units at the end |");
         output.WriteLine("|---|---|---|---|---|---|---|");
-        foreach (var era in Eras)
+        for (var i = 0; i < Eras.Count; i++)
         {
+            var era = Eras[i];
+            if (i > 0 && era.Timeline != Eras[i - 1].Timeline)
+                output.WriteLine(string.Format(inv, "| Timeline {0} |  |  |  |  |  |  |", era.Timeline + 1));
             var first = true;
             foreach (var o in era.Opponents)
             {
                 output.WriteLine(string.Format(inv, "| {0} | {1} | {2} | {3}/{4} | {5:0} ± {6:0} | {7:0} | {8} |",
-                    first ? $"{era.Era} {era.Name}" : "", first ? era.Battles + Ending(era) : "",
+                    first ? $"{era.Era} {era.Name}" : "", first ? era.Battles + Ending(i) : "",
                     o.AIEra, o.Wins, o.Battles, o.Seconds.Mean, o.Seconds.Deviation, o.Gold.Mean,
                     first ? $"{era.FoodUpgrades}/{era.BaseUpgrades}, tiers {string.Join(',', era.Unlocked)}" : ""));
                 first = false;
@@ -74,9 +86,14 @@ public sealed record BalanceReport(int Seed, int MaxBattlesPerEra, List<EraRepor
         output.WriteLine(string.Format(inv, "({0:0.0} s wall)", WallSeconds));
     }
 
-    private string Ending(EraReport era) => era.Era == Eras.Count - 1
-        ? (era.Completed ? ", timeline completed" : ", AI's last era not beaten")
-        : era.Evolved ? "" : ", no evolution";
+    // The last era of each timeline says whether its last AI era fell; the others whether they evolved.
+    private string Ending(int index)
+    {
+        var era = Eras[index];
+        var lastOfTimeline = index == Eras.Count - 1 || Eras[index + 1].Timeline != era.Timeline;
+        if (lastOfTimeline) return era.Completed ? ", timeline completed" : ", AI's last era not beaten";
+        return era.Evolved ? "" : ", no evolution";
+    }
 }
 
 /// <summary>
@@ -99,8 +116,7 @@ public sealed class PlayerJourney(BattleSession session)
         var player = session.Player;
         var era = player.currentPlayerEra;
         var eraData = session.Controller.GetCurrentPlayerEra().eraData;
-        var costs = session.Controller.timelinesConfig!.eraEvolutionCost;
-        var price = era + 1 < EraCount ? costs[era + 1] : 0;
+        var price = era + 1 < EraCount ? session.Controller.GetEraEvolutionCost(era + 1) : 0;
         var outcomes = new SortedDictionary<int, List<BattleOutcome>>();
         var battles = 0;
         var evolved = false;
@@ -123,10 +139,10 @@ public sealed class PlayerJourney(BattleSession session)
             losses = outcome.Won ? 0 : losses + 1;
             if (!outcomes.TryGetValue(aiEra, out var list)) outcomes[aiEra] = list = new List<BattleOutcome>();
             list.Add(outcome);
-            if (era + 1 == EraCount && player.completedVerticalSlice) break;
+            if (era + 1 == EraCount && player.HasCompletedTimeline(player.currentTimelineIndex)) break;
         }
-        var report = new EraReport(era, eraData.name, battles, evolved, player.completedVerticalSlice, price, player.foodUpgrades, player.baseUpgrades,
-            (int[])player.unlockedUnits.Clone(), Summarise(outcomes));
+        var report = new EraReport(era, eraData.name, battles, evolved, player.HasCompletedTimeline(player.currentTimelineIndex), price, player.foodUpgrades,
+            player.baseUpgrades, (int[])player.unlockedUnits.Clone(), Summarise(outcomes), player.currentTimelineIndex);
         if (era + 1 < EraCount)
         {
             // An era that never saved up is still left, so the rest of the timeline is measured.
@@ -134,6 +150,9 @@ public sealed class PlayerJourney(BattleSession session)
         }
         return report;
     }
+
+    /// <summary>On to the next timeline, as the timeline panel offers once the last era is beaten (or, if it never was, so the rest is measured); the Coin stays.</summary>
+    public void ProgressTimeline() => session.Player.ProgressPlayerTimeline();
 
     // After two defeats in a row at the hardest era reached, two battles against the era below it for
     // gold (as the eras screen allows), then the hardest era again.

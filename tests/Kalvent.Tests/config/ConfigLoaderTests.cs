@@ -201,7 +201,7 @@ public class ConfigLoaderTests
     public void TheGameNeedsExactlyOneTimelinesRecord()
     {
         using var fixture = new ConfigFixture();
-        fixture.Edit("timelines.json", "\"all\": {", "\"other\": { \"timelines\": [\"line\"], \"eraEvolutionCost\": [0, 100], \"eraEvolutionReward\": { \"currencyType\": \"Coin\", \"amount\": 1 } }, \"all\": {");
+        fixture.Edit("timelines.json", "\"all\": {", "\"other\": { \"timelines\": [\"line\"], \"eraEvolutionCost\": [0, 100], \"eraEvolutionReward\": { \"currencyType\": \"Coin\", \"amount\": 1 }, \"timelineProgressReward\": { \"currencyType\": \"Coin\", \"amount\": 1 } }, \"all\": {");
         var second = Assert.Throws<ConfigError>(() => ConfigDatabase.Load(fixture.Directory));
         Assert.Equal("timelines.json at $.TimelinesConfigSO.all: a second TimelinesConfigSO: the game needs exactly one", second.Message);
 

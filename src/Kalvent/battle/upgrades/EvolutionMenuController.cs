@@ -81,7 +81,7 @@ public sealed class EvolutionMenuController : Component
         if (timelineText != null) timelineText.Text = title;
         if (eraText != null) eraText.Text = current.eraData.name.ToUpperInvariant();
         if (rewardText != null) rewardText.Text = KalventUtils.GetFormmatedValue(timelines.eraEvolutionReward.amount);
-        var price = timelines.eraEvolutionCost[player.currentPlayerEra + 1];
+        var price = data.GetEraEvolutionCost(player.currentPlayerEra + 1);
         if (costText != null) costText.Text = KalventUtils.GetFormmatedValue(price);
         Affordance.Show(evolutionButton, costText, progress, _coin?.GetAmount() ?? 0, MathF.Floor(price));
         if (currentEraImage != null) currentEraImage.Sprite = UnitPictures.For(Engine, current.eraData.eraUnits[0], player.currentPlayerEra);

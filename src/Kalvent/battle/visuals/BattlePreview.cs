@@ -62,7 +62,7 @@ public static class BattlePreview
         }
         var victim = Spawn(engine.Prefabs.Get(era.eraUnits[0].prefab), 1, new Vector3(0.2f, -0.9f, 0));
         director.Victim = victim.GetComponent<UnitRig>();
-        engine.Prefabs.TryGet("fx_death_" + EraStyle.For(era.baseUnit, eraIndex).Key, out var death);
+        engine.Prefabs.TryGet("fx_death_" + EraStyle.For(era.baseUnit, eraIndex).Family, out var death);
         director.DeathEffect = death;
         // One fighter a side shows the battle's sprite effects: the player's frozen, the computer's flashing.
         var frozen = new SpriteMaterial { Distortion = 0.5f, GhostBlend = 1 };
