@@ -27,7 +27,7 @@ public static class CommandLine
         new("--cheats", null, "add the developer button that opens a panel to add currencies and reset the save", (o, _) => o.Cheats = true),
         new("--show-popup", "NAME", "open screen or popup NAME once the menus are up; NAME:PAGE opens one of its pages (Screen_Missions:calendar); Popup_ClaimedRewards shows a sample grant", (o, v) => o.ShowPopup = v),
         new("--gallery", null, "show every UI widget on one screen instead of the game", (o, _) => o.Gallery = true),
-        new("--battle-preview", "ERA", "show era ERA's battlefield, bases and units of both sides (developer view)", (o, v) => o.BattlePreviewEra = (int)NonNegativeNumber(v, "--battle-preview")),
+        new("--battle-preview", "ERA", "show era ERA's battlefield, bases and units of both sides, eras counted across the timelines (developer view)", (o, v) => o.BattlePreviewEra = (int)NonNegativeNumber(v, "--battle-preview")),
         new("--autoplay", null, "the game plays itself through its screens (taps buttons as a player would)", (o, _) => o.Autoplay = true),
         new("--screenshot-every", "SECONDS", "write a PNG every SECONDS of game time into --screenshot-dir", (o, v) => o.ScreenshotEverySeconds = PositiveNumber(v, "--screenshot-every")),
         new("--screenshot-dir", "DIR", "folder for the --screenshot-every pictures", (o, v) => o.ScreenshotDir = v),
