@@ -19,9 +19,9 @@ public static class ErasPopupBuilder
     {
         var (_, panel) = ScreenKit.Popup(root, new Vector2(980, 1600), new Vector2(0, -10));
         Text(Rect(panel.Node, "Title", Top, new Vector2(0, -75), new Vector2(700, 90)).Node, "Text", "Eras", 76, Palette.Ink);
-        var timeline = Text(Rect(panel.Node, "Timeline", Top, new Vector2(0, -150), new Vector2(760, 48)).Node, "Text", "", 38, Palette.OrangeDark);
+        var timeline = Text(Rect(panel.Node, "Timeline", Top, new Vector2(0, -170), new Vector2(760, 48)).Node, "Text", "", 38, Palette.OrangeDark);
 
-        var view = Fill(panel.Node, "Scroll", 26, 30, 26, 190);
+        var view = Fill(panel.Node, "Scroll", 26, 30, 26, 205);
         Shape(view, Palette.Bar, 30, 4, Palette.PanelEdge, Palette.BarEdge);
         view.Node.AddComponent<RectMask>();
         var scroll = view.Node.AddComponent<ScrollRect>();

@@ -92,7 +92,7 @@ public sealed class EraStyle
             Key = "frost", Family = "stone", SkyTop = Hex("#6FA8D8"), SkyHorizon = Hex("#EEF5FA"), Sun = Hex("#FFFFFF"),
             FarHills = Hex("#D2E0EA"), NearHills = Hex("#B4CADA"), Props = Hex("#7894A8"),
             Grass = Hex("#E4EEF4"), Soil = Hex("#8C9CAA"), Lane = Hex("#B2C2D0"), LaneEdge = Hex("#6A7E90"),
-            Army = [Hex("#BFD4E4"), Hex("#E8DCC4"), Hex("#9A8472")],
+            Army = [Hex("#CDB08C"), Hex("#B8CCE0"), Hex("#8E7866")],
             Building = Hex("#DCE8F2"),
             PropNames = ["stone_tree", "stone_rocks"], Gaits = [Gait.Stride, Gait.Stride, Gait.Stomp],
         },
