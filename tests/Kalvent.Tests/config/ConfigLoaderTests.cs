@@ -92,6 +92,14 @@ public class ConfigLoaderTests
             "timelines.json", "$.TimelinesConfigSO.all.eraEvolutionCost", "has 1 entries but timeline 'Line' has 2 eras: every era needs its evolution price"
         },
         {
+            "timelines.json", "\"unitStatsConfigs\": \"stats\" }", "\"unitStatsConfigs\": \"stats\", \"eraEvolutionCost\": [0] }",
+            "timelines.json", "$.TimelineConfigSO.line.timelineData.eraEvolutionCost", "has 1 entries but timeline 'Line' has 2 eras: every era needs its evolution price"
+        },
+        {
+            "timelines.json", "\"unitStatsConfigs\": \"stats\" }", "\"unitStatsConfigs\": \"stats\", \"eraEvolutionCost\": [0, -1] }",
+            "timelines.json", "$.TimelineConfigSO.line.timelineData.eraEvolutionCost[1]", "must be 0 or more, found -1"
+        },
+        {
             "units.json", "\"projectileConfig\": { \"speed\": 9 }", "\"projectileConfig\": { \"speed\": 0 }",
             "units.json", "$.UnitConfigSO.u_sling.projectileConfig.speed", "must be above 0, found 0"
         },

@@ -17,7 +17,7 @@ public static class ErasPopupBuilder
 
     private static void Build(Node root)
     {
-        var (_, panel) = ScreenKit.Popup(root, new Vector2(980, 1600), new Vector2(0, -10));
+        var (_, panel) = ScreenKit.Popup(root, new Vector2(980, 1645), new Vector2(0, -10));
         Text(Rect(panel.Node, "Title", Top, new Vector2(0, -75), new Vector2(700, 90)).Node, "Text", "Eras", 76, Palette.Ink);
         var timeline = Text(Rect(panel.Node, "Timeline", Top, new Vector2(0, -170), new Vector2(760, 48)).Node, "Text", "", 38, Palette.OrangeDark);
 
