@@ -8,7 +8,8 @@ sealed class ConfigFixture : IDisposable
         ["timelines.json"] = """
             {
               "TimelinesConfigSO": {
-                "all": { "timelines": ["line"], "eraEvolutionCost": [0, 100], "eraEvolutionReward": { "currencyType": "Star", "amount": 5 } }
+                "all": { "timelines": ["line"], "eraEvolutionCost": [0, 100], "eraEvolutionReward": { "currencyType": "Star", "amount": 5 },
+                  "timelineProgressReward": { "currencyType": "Energy", "amount": 9 } }
               },
               "TimelineConfigSO": {
                 "line": { "timelineData": { "name": "Line", "eras": ["e0", "e1"], "unitStatsConfigs": "stats" } }
@@ -121,6 +122,27 @@ sealed class ConfigFixture : IDisposable
               }
             }
             """,
+        ["ads.json"] = """
+            {
+              "AdsSettingsSO": {
+                "ads": {
+                  "interstitialAdUnitId": "0123456789abcdef", "rewardedAdUnitId": "0123456789abcdee", "bannerAdUnitId": "0123456789abcded",
+                  "networkName": "Fixture", "fillRate": 1, "loadSeconds": 0, "rewardedSeconds": 5, "interstitialSeconds": 3,
+                  "revenuePerImpression": 0.01, "bannerHeightDp": 50, "consentGeography": "Other"
+                }
+              }
+            }
+            """,
+        ["shop.json"] = """
+            {
+              "KLV_IAPConfigSO": {
+                "shop": {
+                  "coinsEnabled": true, "coinRewards": [{ "amount": 100, "price": 0 }, { "amount": 500, "price": 10 }], "coinsIcons": ["coin", "coin_bag"],
+                  "gemsEnabled": false, "gemRewards": [], "gemsIcons": []
+                }
+              }
+            }
+            """,
         ["rewards.json"] = """
             {
               "DailyRewardsConfigSO": {
@@ -139,6 +161,24 @@ sealed class ConfigFixture : IDisposable
                   "thresholdImage": "calendar", "thresholdPendingImage": "chest_closed", "thresholdClaimedImage": "chest_open",
                   "thresholdPerLevel": 5, "thresholdRewards": [{ "rewards": [{ "currencyType": "Star", "amount": 10 }] }]
                 }
+              }
+            }
+            """,
+        ["notifications.json"] = """
+            {
+              "NotificationChannelSO": {
+                "default": {
+                  "id": "ndr_notifications", "name": "Default Channel", "description": "Generic notifications", "importance": "Default",
+                  "canBypassDnd": false, "canShowBadge": false, "enableLights": true, "enableVibration": true,
+                  "lockScreenVisibility": "Public", "smallIconName": "icon_0", "largeIconName": "icon_1"
+                }
+              }
+            }
+            """,
+        ["links.json"] = """
+            {
+              "AppLinksConfigSO": {
+                "links": { "storePage": "https://store.test/kalvent", "privacyPage": "https://store.test/privacy", "rateReward": { "currencyType": "Star", "amount": 5 } }
               }
             }
             """,

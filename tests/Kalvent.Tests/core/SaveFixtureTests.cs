@@ -49,6 +49,8 @@ public class SaveFixtureTests
         var written = JsonNode.Parse(File.ReadAllText(scope.SavePath))!.AsObject();
         var original = JsonNode.Parse(File.ReadAllText(Path.Combine(FixtureDir, Saving.filePath)))!.AsObject();
         Assert.Equal(original.Select(e => e.Key).Order(), written.Select(e => e.Key).Order());
+        // The shop's daily reset, which the first release did not have, stamps the day of the load.
+        original[KalventDataController.KLV_IAP_DATA_KEY]!["v"]!["lastReset"] = GameClock.Today.Ticks;
         string[] rebuilt = [Saving.SaveDateKey, KalventDataController.MISSIONS_KEY, KalventDataController.DAILY_REWARDS_DATA_KEY];
         foreach (var (key, value) in original)
             if (!rebuilt.Contains(key)) Assert.True(JsonNode.DeepEquals(value, written[key]), key + " changed: " + written[key]?.ToJsonString());

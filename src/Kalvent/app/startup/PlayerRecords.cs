@@ -42,6 +42,6 @@ public static class PlayerRecords
             calendar => calendar.AfterLoad(KalventDataController.Instance.GetDailyRewardsConfig()));
         // The battle pass's record starts empty until the pass is built.
         catalogue.Add(KalventDataController.BATTLE_PASS_DATA_KEY, () => new BattlePassData());
-        catalogue.Add(KalventDataController.KLV_IAP_DATA_KEY, () => new KLV_IAPData());
+        catalogue.Add(KalventDataController.KLV_IAP_DATA_KEY, () => new KLV_IAPData(), static shop => shop.ResetCounters());
     }
 }

@@ -9,7 +9,7 @@ using static Kalvent.UI.Kit.UiKit;
 
 namespace Kalvent.Battle.Upgrades;
 
-/// <summary>The evolution panel (current era, arrow, next era, reward, price, Evolve) and the last era's timeline panel in the same place.</summary>
+/// <summary>The evolution panel (current era, arrow, next era, reward, price, Evolve) and, in the same place, the last era's timeline panel with its Next timeline button.</summary>
 internal static class EvolutionPanelBuilder
 {
     public static readonly Vector2 Size = new(1000, 560);
@@ -37,15 +37,18 @@ internal static class EvolutionPanelBuilder
         Text(Rect(menu.Node, "RewardLabel", Top, new Vector2(0, -290), new Vector2(240, 40)).Node, "Text", "Reward", 30, Palette.Cream);
 
         var button = Button(menu.Node, "EvolveButton", "", Bottom, new Vector2(0, 100), new Vector2(560, 140), Palette.Orange, Palette.OrangeDark);
-        Text(Rect(button.Node, "Label", Top, new Vector2(0, -40), new Vector2(500, 60)).Node, "Text", "Evolve", 52, Color.White, shadow: Palette.OrangeDark);
-        controller.costText = UpgradesLook.CoinPrice(button.Node, "Cost", Bottom, new Vector2(0, 38), new Vector2(260, 56), 38);
+        Text(Rect(button.Node, "Label", Top, new Vector2(0, -36), new Vector2(500, 56)).Node, "Text", "Evolve", 50, Color.White, shadow: Palette.OrangeDark);
+        controller.costText = UpgradesLook.CoinPrice(button.Node, "Cost", Bottom, new Vector2(0, 46), new Vector2(280, 64), 46);
+        controller.progress = Affordance.AddTo(button, inset: 6, height: 10);
         controller.evolutionButton = button;
 
         var timeline = Panel(root.Node, "TimelineMenu", Centre, Vector2.Zero, Size, Palette.Gold, Palette.OrangeDark, 40, 12, Palette.Orange);
         controller.timelineEvolutionMenu = timeline.Node;
-        Icon(timeline.Node, "Medal", "medal", Top, new Vector2(0, -150), 190);
-        controller.currentTimelineText = Text(Rect(timeline.Node, "Timeline", Centre, new Vector2(0, -60), new Vector2(900, 90)).Node, "Text", "", 72, Color.White, shadow: Palette.OrangeDark);
-        Text(Rect(timeline.Node, "Done", Centre, new Vector2(0, -160), new Vector2(900, 60)).Node, "Text", "Every era of this timeline is yours", 40, Palette.Ink);
+        Icon(timeline.Node, "Medal", "medal", Top, new Vector2(0, -105), 150);
+        controller.currentTimelineText = Text(Rect(timeline.Node, "Timeline", Top, new Vector2(0, -225), new Vector2(900, 80)).Node, "Text", "", 66, Color.White, shadow: Palette.OrangeDark);
+        controller.timelineStatusText = Text(Rect(timeline.Node, "Done", Top, new Vector2(0, -320), new Vector2(900, 100)).Node, "Text", "", 36, Palette.Ink);
+        var next = Button(timeline.Node, "NextTimelineButton", "Next timeline", Bottom, new Vector2(0, 80), new Vector2(560, 130), Palette.Green, Palette.GreenDark, 54);
+        controller.nextTimelineButton = next;
         timeline.Node.SetActive(false);
         return controller;
     }
