@@ -164,6 +164,16 @@ sealed class ConfigFixture : IDisposable
               }
             }
             """,
+        ["battle_pass.json"] = """
+            {
+              "BattlePassConfigSO": {
+                "pass": {
+                  "battlePassType": "NORMAL", "pointsPerLevel": 10, "progressLevelCost": 50, "extraCostPerLevel": 10, "daysToReset": 7,
+                  "levels": [{ "rewards": [{ "currencyType": "Coin", "amount": 100 }] }, { "rewards": [{ "currencyType": "Star", "amount": 5 }] }]
+                }
+              }
+            }
+            """,
         ["notifications.json"] = """
             {
               "NotificationChannelSO": {

@@ -32,6 +32,7 @@ public sealed partial class BattleManager : Component
     public BattleGoldManager goldManager = null!;
     public BattleParticlesManager? particlesManager;
     public BattleSkillsManager? skillsManager;
+    public Missions.BattleMissionsManager? missionsManager;
 
     public BattleBase? playerBase;
     public BattleBase? aiBase;
@@ -109,7 +110,7 @@ public sealed partial class BattleManager : Component
         goldManager.coinsTargetPosition ??= uiManager?.goldUI?.CoinTarget;
         goldManager.Initialize(uiManager?.Node);
         resultManager = new BattleResultManager();
-        // The battle mission joins here as that feature arrives.
+        missionsManager?.Initialize();
         skillsManager?.Initialize(playerManager, aiManager);
         particlesManager?.Initialize();
         rewardsManager?.Initialize(this, config.foodPerSecond);

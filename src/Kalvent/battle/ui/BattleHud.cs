@@ -9,7 +9,7 @@ namespace Kalvent.Battle.UI;
 
 /// <summary>
 /// Builds the in-battle HUD around the lane: gold, speed selector and pause along the top, the wave
-/// ribbon under them, the skill bar and the paid boosts on the grass above the bottom panel, and at the
+/// ribbon and the battle mission under them, the skill bar and the paid boosts on the grass above the bottom panel, and at the
 /// bottom the food counter and bar over the unit cards.
 /// </summary>
 public static class BattleHud
@@ -40,6 +40,7 @@ public static class BattleHud
         ui.foodUI = Food(bottom.Node);
         ui.unitCardsUI = Cards(bottom.Node);
 
+        manager.missionsManager = Kalvent.Battle.Missions.BattleMissionsPanelBuilder.Build(hud.Node);
         manager.skillsManager = BattleSkillBarBuilder.Build(hud.Node, washes.Node);
 
         var input = hud.Node.AddComponent<BattleInput>();
