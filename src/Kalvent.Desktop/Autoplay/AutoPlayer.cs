@@ -74,7 +74,7 @@ public sealed class AutoPlayer
         var top = open.Count > 0 ? open[^1] : null;
         // A battle closes the menus: the HUD is all there is, unless a popup (pause, an offer) is over it.
         if (BattleHud() is { } hud && (top == null || !top.Node.Name.Contains("Popup", StringComparison.OrdinalIgnoreCase)))
-            return (UiFinder.Named(hud, "UseTicketButton", "AdFoodButton", "AdSpeedButton") ?? SkillWhenCrowded(hud) ?? StrongestCard(hud), BattlePause);
+            return (UiFinder.Named(hud, "CollectMissionButton", "UseTicketButton", "AdFoodButton", "AdSpeedButton") ?? SkillWhenCrowded(hud) ?? StrongestCard(hud), BattlePause);
         if (top == null) return (BottomBarButton(BattleEntry), MenuPause);
         var name = top.Node.Name;
         if (name.Contains("Popup", StringComparison.OrdinalIgnoreCase))
@@ -143,7 +143,7 @@ public sealed class AutoPlayer
         return null;
     }
 
-    private const int CrowdSize = 3;
+    private const int CrowdSize = 2;
 
     // The last card is the strongest unlocked unit; a card the food cannot pay for is not interactable.
     private static Button? StrongestCard(Node hud)

@@ -20,7 +20,7 @@ public static class SkillLooks
         (E_SkillType.BOOST, new(Color.FromHex("#FFD54A"), 0, new(0.4f, 0.7f), new(2.5f, 4f), new(0.22f, 0.4f), 0.4f, 90, 35, 0.8f, Rate: 26, Smoke: false), 0.1f, 14, Color.FromHex("#FFC02E")),
         (E_SkillType.HEAL, new(Color.FromHex("#6CFF7A"), 0, new(0.8f, 1.2f), new(0.8f, 1.6f), new(0.3f, 0.5f), 0.5f, 90, 30, 0.9f, Rate: 16, Smoke: false), 0.3f, 16, Color.FromHex("#3DFF5A")),
         (E_SkillType.INFERNO, new(Color.FromHex("#FF6A1A").WithAlpha(0.85f), 0, new(0.4f, 0.7f), new(1.5f, 3f), new(0.7f, 1.1f), 0.35f, 90, 30, 0.7f, Rate: 30), 0.1f, 12, Color.FromHex("#FF4A12")),
-        (E_SkillType.STORM, new(Color.FromHex("#FFF59A"), 0, new(0.12f, 0.28f), new(4f, 8f), new(0.2f, 0.34f), 0.4f, 90, 360, 0.9f, Rate: 50, Smoke: false), 0.8f, 20, Color.FromHex("#FFE23A")),
+        (E_SkillType.STORM, new(Color.FromHex("#FFF59A"), 0, new(0.15f, 0.35f), new(4f, 8f), new(0.4f, 0.65f), 0.3f, 90, 360, 0.9f, Rate: 40, Smoke: false), 0.9f, 20, Color.FromHex("#FFE23A")),
     ];
 
     /// <summary>Adds every skill's particles under <paramref name="parent"/> (the unit's drawn figure), stopped until a skill plays them.</summary>
