@@ -42,7 +42,7 @@ public static class UiInstaller
         manager.RegisterTemplate(LevelLoaderScreen.Template());
         if (!manager.HasTemplate(BattlePlaceholderScreen.Name)) manager.RegisterTemplate(BattlePlaceholderScreen.Template());
         manager.RegisterTemplate(ClaimedRewardsPopup.Template());
-        manager.RegisterTemplate(SettingsPopupBuilder.Template(LevelSettingsActions.ExitBattle));
+        manager.RegisterTemplate(SettingsPopupBuilder.Template(LevelSettingsActions.AskToLeaveBattle));
         manager.RegisterTemplate(CreditsPopup.Template());
         manager.RegisterTemplate(RatePopupBuilder.Template());
         manager.RegisterTemplate(RateAppPopupBuilder.Template());
