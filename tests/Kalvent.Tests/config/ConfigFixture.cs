@@ -8,7 +8,8 @@ sealed class ConfigFixture : IDisposable
         ["timelines.json"] = """
             {
               "TimelinesConfigSO": {
-                "all": { "timelines": ["line"], "eraEvolutionCost": [0, 100], "eraEvolutionReward": { "currencyType": "Star", "amount": 5 } }
+                "all": { "timelines": ["line"], "eraEvolutionCost": [0, 100], "eraEvolutionReward": { "currencyType": "Star", "amount": 5 },
+                  "timelineProgressReward": { "currencyType": "Energy", "amount": 9 } }
               },
               "TimelineConfigSO": {
                 "line": { "timelineData": { "name": "Line", "eras": ["e0", "e1"], "unitStatsConfigs": "stats" } }
