@@ -11,7 +11,6 @@ using Kalvent.Battle.Management;
 using Kalvent.Rewards;
 using Stage;
 using Stage.Tweening;
-using Stage.UI;
 
 namespace Kalvent.UI.Screens.ResultScreen;
 
