@@ -1,3 +1,4 @@
+using Kalvent.UI.Pips;
 using Kalvent.App.Shell;
 using Kalvent.Collection.Items;
 using Kalvent.Collection.Skills;
@@ -30,8 +31,8 @@ internal static class InventoryScreenBuilder
         var buttons = switcher.Node.AddComponent<SwitchScreensButtons>();
         buttons.buttonStateController =
         [
-            TabButton(switcher.Node, "ItemsButton", "Items", "item_dmg", -252, () => tabs.ShowTab(0)),
-            TabButton(switcher.Node, "SkillsButton", "Skills", "skill_storm", 252, () => tabs.ShowTab(1)),
+            TabButton(switcher.Node, "ItemsButton", "Items", "item_dmg", -252, () => tabs.ShowTab(0), PipEnabler.E_PipType.BATTLE_ITEM_1),
+            TabButton(switcher.Node, "SkillsButton", "Skills", "skill_storm", 252, () => tabs.ShowTab(1), PipEnabler.E_PipType.SKILL_1),
         ];
 
         var screen = root.AddComponent<UI_Screen_Inventory>();
@@ -44,7 +45,7 @@ internal static class InventoryScreenBuilder
     }
 
     // Two faces: a dark one when the tab is not shown, a bright one when it is.
-    private static ButtonStateController TabButton(Node parent, string name, string title, string icon, float x, Action select)
+    private static ButtonStateController TabButton(Node parent, string name, string title, string icon, float x, Action select, PipEnabler.E_PipType pips)
     {
         var rect = Rect(parent, name, Centre, new Vector2(x, 0), new Vector2(496, 96));
         var hit = rect.Node.AddComponent<Image>();
@@ -61,6 +62,7 @@ internal static class InventoryScreenBuilder
         button.OnClick.AddListener(select);
         var state = rect.Node.AddComponent<ButtonStateController>();
         state.stateObjects = [normal.Node, selected.Node];
+        PipLook.Enabler(rect.Node, pips, 46);
         return state;
     }
 }

@@ -1,3 +1,4 @@
+using Kalvent.Rewards;
 using Kalvent.UI.Kit;
 using Kalvent.Battle.Eras;
 using Kalvent.Battle.Upgrades;
@@ -43,7 +44,7 @@ public class UpgradesScreenTests
         Assert.Equal("750", cards[1].unlockCostText!.Text);
         Assert.False(cards[1].button!.Interactable);
         Assert.Equal(Affordance.ShortPrice, cards[1].unlockCostText!.Color);
-        Assert.False(cards[1].pipImage!.ActiveSelf);
+        Assert.Equal(E_RewardState.NONE, cards[1].pipImage!.Shown);
 
         Assert.Equal("Food production", game.Label(FoodRow + "/Title"));
         Assert.Equal("0.70/s", game.Label(FoodRow + "/Value"));
@@ -103,7 +104,7 @@ public class UpgradesScreenTests
         game.Coin.SetAmount(1000);
         game.Show(UI_Screen_Upgrades.ScreenName);
         var card = game.Get<UnitCardUI>(Body + "/UnitCard1");
-        Assert.True(card.pipImage!.ActiveSelf);
+        Assert.Equal(E_RewardState.Pending, card.pipImage!.Shown);
         Assert.Equal(Rewards.E_RewardState.Pending, card.PipState);
 
         game.Host.Click(Body + "/UnitCard1/Locked/UnlockButton");
@@ -112,7 +113,7 @@ public class UpgradesScreenTests
         Assert.Equal(250, game.Coin.GetAmount());
         Assert.True(card.unlockedContainer!.ActiveSelf);
         Assert.False(card.lockedContainer!.ActiveSelf);
-        Assert.False(card.pipImage.ActiveSelf);
+        Assert.Equal(E_RewardState.NONE, card.pipImage.Shown);
         var dear = game.Get<UnitCardUI>(Body + "/UnitCard2");
         Assert.Equal(Rewards.E_RewardState.NONE, dear.PipState);
         Assert.Equal(Affordance.ShortPrice, dear.unlockCostText!.Color);

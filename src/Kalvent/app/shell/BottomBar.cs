@@ -1,3 +1,5 @@
+using static Kalvent.UI.Pips.PipEnabler;
+using Kalvent.UI.Pips;
 using Kalvent.UI.Kit;
 using Kalvent.UI.Navigation;
 using Kalvent.UI.Tabs;
@@ -13,13 +15,13 @@ public static class BottomBar
     public const float Height = 230;
     public const int BattleIndex = 2;
 
-    public static readonly (string Title, string Icon, string Screen)[] Entries =
+    public static readonly (string Title, string Icon, string Screen, E_PipType Pips)[] Entries =
     [
-        ("Missions", "missions", "Screen_Missions"),
-        ("Upgrades", "upgrades", "Screen_Upgrades"),
-        ("Battle", "battle", "Screen_Battle"),
-        ("Inventory", "inventory", "Screen_Inventory"),
-        ("Shop", "shop", "Screen_Shop"),
+        ("Missions", "missions", "Screen_Missions", E_PipType.DAILY_REWARDS | E_PipType.DAILY_MISSIONS | E_PipType.WEEKLY_MISSIONS | E_PipType.ACHIEVEMENTS),
+        ("Upgrades", "upgrades", "Screen_Upgrades", E_PipType.UPGRADE_FOOD | E_PipType.UPGRADE_HP | E_PipType.UNLOCK_UNIT | E_PipType.EVOLVE_ERA),
+        ("Battle", "battle", "Screen_Battle", 0),
+        ("Inventory", "inventory", "Screen_Inventory", E_PipType.BATTLE_ITEM_1 | E_PipType.SKILL_1),
+        ("Shop", "shop", "Screen_Shop", E_PipType.SHOP_FREE),
     ];
 
     public static BottomBarController Build(Node parent)
@@ -51,7 +53,7 @@ public static class BottomBar
 
     private static BottomBarItem Entry(Node row, int index)
     {
-        var (title, icon, screenName) = Entries[index];
+        var (title, icon, screenName, pips) = Entries[index];
         var rt = RectTransform.Create("Entry_" + title, row);
         var hit = rt.Node.AddComponent<Image>();
         hit.Color = Color.White.WithAlpha(0);
@@ -80,6 +82,8 @@ public static class BottomBar
         var entry = rt.Node.AddComponent<BottomBarEntry>();
         entry.showScreen = show;
         entry.group = group;
+
+        if (pips != 0) PipLook.Enabler(rt.Node, pips, 56, new Vector2(-44, -30));
 
         var item = rt.Node.AddComponent<BottomBarItem>();
         item.visualsCanvasGroup = highlightGroup;

@@ -1,0 +1,15 @@
+namespace Kalvent.Rewards;
+
+/// <summary>
+/// State of a claimable reward; also the look of a notification pip. It sits in core so the badges,
+/// which every layer from the collection up shows, can name it.
+/// </summary>
+public enum E_RewardState
+{
+    Locked = 0,
+    Pending = 1,
+    Claimed = 2,
+    Ad = 3,
+    AdCoin = 4,
+    NONE = 5,
+}
