@@ -1,4 +1,4 @@
-using Kalvent.UI.Pips;
+using Kalvent.UI.Locks;
 using Kalvent.App.Shell;
 using Kalvent.Collection.Items;
 using Kalvent.Collection.Skills;
@@ -29,10 +29,11 @@ internal static class InventoryScreenBuilder
 
         var switcher = Panel(body.Node, "Tabs", Top, new Vector2(0, -75), new Vector2(1020, 120), Palette.Bar, Palette.BarEdge, 40, 8);
         var buttons = switcher.Node.AddComponent<SwitchScreensButtons>();
+        var skillsButton = TabButton(switcher.Node, "SkillsButton", "Skills", "skill_storm", 252, () => tabs.ShowTab(1));
         buttons.buttonStateController =
         [
-            TabButton(switcher.Node, "ItemsButton", "Items", "item_dmg", -252, () => tabs.ShowTab(0), PipEnabler.E_PipType.BATTLE_ITEM_1),
-            TabButton(switcher.Node, "SkillsButton", "Skills", "skill_storm", 252, () => tabs.ShowTab(1), PipEnabler.E_PipType.SKILL_1),
+            TabButton(switcher.Node, "ItemsButton", "Items", "item_dmg", -252, () => tabs.ShowTab(0)),
+            skillsButton,
         ];
 
         var screen = root.AddComponent<UI_Screen_Inventory>();
@@ -40,12 +41,15 @@ internal static class InventoryScreenBuilder
         screen.battleItemsUI = BattleItemsTabBuilder.Build(itemsTab);
         screen.battleSkillsUI = SkillsTabBuilder.Build(skillsTab);
         screen.layoutRoot = body;
+        // Skills come with the second era, as their tutorial does.
+        screen.skillsLock = LockLook.Add(skillsButton.Node, GameLock.E_GameLockType.ERA, UI_Screen_Inventory.SkillsEra, switcher.Node,
+            Centre, new Vector2(190, -130), 34, 60, new Vector2(170, 0));
         buttons.SelectButton(0);
         tabs.ShowTab(0);
     }
 
     // Two faces: a dark one when the tab is not shown, a bright one when it is.
-    private static ButtonStateController TabButton(Node parent, string name, string title, string icon, float x, Action select, PipEnabler.E_PipType pips)
+    private static ButtonStateController TabButton(Node parent, string name, string title, string icon, float x, Action select)
     {
         var rect = Rect(parent, name, Centre, new Vector2(x, 0), new Vector2(496, 96));
         var hit = rect.Node.AddComponent<Image>();
@@ -62,7 +66,6 @@ internal static class InventoryScreenBuilder
         button.OnClick.AddListener(select);
         var state = rect.Node.AddComponent<ButtonStateController>();
         state.stateObjects = [normal.Node, selected.Node];
-        PipLook.Enabler(rect.Node, pips, 46);
         return state;
     }
 }

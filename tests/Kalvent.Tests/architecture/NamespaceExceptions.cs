@@ -7,7 +7,6 @@ internal static class NamespaceExceptions
     public static readonly IReadOnlyDictionary<string, string> ByFile = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["battle/CameraShake.cs"] = NamespaceRule.Global,
-        ["core/E_RewardState.cs"] = "Kalvent.Rewards",
         ["battle/config/EraConfigSO.cs"] = "Kalvent.Battle.Eras",
         ["battle/config/ProjectileConfig.cs"] = "Kalvent.Battle.Units.Projectiles",
         ["battle/config/TimelinesConfigSO.cs"] = "Kalvent.Battle.Timelines",

@@ -6,11 +6,11 @@ using Kalvent.Core.Currencies;
 using Kalvent.Core.Upgrades;
 using Kalvent.Rewards;
 using Kalvent.Tests.Support;
-using Kalvent.UI.Pips;
+using Kalvent.Rewards.Pips;
 using Stage;
 using Stage.Headless;
 using Stage.UI;
-using static Kalvent.UI.Pips.PipEnabler;
+using static Kalvent.Rewards.Pips.PipEnabler;
 
 namespace Kalvent.Tests.UI;
 

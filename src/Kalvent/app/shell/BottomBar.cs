@@ -1,5 +1,7 @@
-using static Kalvent.UI.Pips.PipEnabler;
-using Kalvent.UI.Pips;
+using static Kalvent.UI.Locks.GameLock;
+using Kalvent.UI.Locks;
+using static Kalvent.Rewards.Pips.PipEnabler;
+using Kalvent.Rewards.Pips;
 using Kalvent.UI.Kit;
 using Kalvent.UI.Navigation;
 using Kalvent.UI.Tabs;
@@ -15,6 +17,16 @@ public static class BottomBar
     public const float Height = 230;
     public const int BattleIndex = 2;
 
+    /// <summary>When each entry opens: upgrades with the first battle (and its tutorial), the collection with the sixth (and the items tutorial).</summary>
+    public static readonly (E_GameLockType Type, int Level)[] Locks =
+    [
+        (E_GameLockType.BATTLES, 2),
+        (E_GameLockType.BATTLES, 1),
+        (E_GameLockType.NONE, 0),
+        (E_GameLockType.BATTLES, 6),
+        (E_GameLockType.BATTLES, 3),
+    ];
+
     public static readonly (string Title, string Icon, string Screen, E_PipType Pips)[] Entries =
     [
         ("Missions", "missions", "Screen_Missions", E_PipType.DAILY_REWARDS | E_PipType.DAILY_MISSIONS | E_PipType.WEEKLY_MISSIONS | E_PipType.ACHIEVEMENTS),
@@ -23,6 +35,28 @@ public static class BottomBar
         ("Inventory", "inventory", "Screen_Inventory", E_PipType.BATTLE_ITEM_1 | E_PipType.SKILL_1),
         ("Shop", "shop", "Screen_Shop", E_PipType.SHOP_FREE),
     ];
+
+    /// <summary>Puts each entry's lock over it, with its tooltip above the bar on <paramref name="tooltips"/> (a layer over the screens).</summary>
+    public static void AddLocks(BottomBarController bar, Node tooltips)
+    {
+        const float half = 540;
+        for (var i = 0; i < bar.items.Length; i++)
+        {
+            var (type, level) = Locks[i];
+            if (type == E_GameLockType.NONE) continue;
+            var entry = bar.items[i].Node;
+            var x = (i - (bar.items.Length - 1) / 2f) * EntryPitch;
+            var gameLock = LockLook.Add(entry, type, level, tooltips, UiKit.Bottom, new Vector2(x, Height + 80), 40, 64, new Vector2(0, 26));
+            var tooltip = gameLock._temporalPopup!.GetComponent<RectTransform>()!;
+            var room = half - tooltip.SizeDelta.X / 2 - 16;
+            tooltip.AnchoredPosition = new Vector2(Math.Clamp(x, -room, room), tooltip.AnchoredPosition.Y);
+            // A locked entry has nothing to announce; its badge comes with the entry.
+            gameLock.unlockedObject = entry.GetComponent<PipEnabler>()?.pip?.Node;
+        }
+    }
+
+    // Centre-to-centre distance of the entries: the row's width (bar less its insets) over five, with the spacing.
+    private const float EntryPitch = (1080 - 24 - 4 * 8) / 5f + 8;
 
     public static BottomBarController Build(Node parent)
     {

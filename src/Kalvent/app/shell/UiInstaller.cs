@@ -29,7 +29,7 @@ public static class UiInstaller
 
         var frame = UiKit.Fill(root, "Frame").Node;
         var counters = TopBar.Build(frame);
-        BottomBar.Build(frame);
+        var bar = BottomBar.Build(frame);
         frame.AddComponent<KalventGameStateItemEnabler>().gameStates = [E_GameState.None];
 
         var screens = UiKit.Fill(root, "Screens").Node;
@@ -39,6 +39,8 @@ public static class UiInstaller
         manager.RegisterTemplate(LevelLoaderScreen.Template());
         if (!manager.HasTemplate(BattlePlaceholderScreen.Name)) manager.RegisterTemplate(BattlePlaceholderScreen.Template());
         manager.RegisterTemplate(ClaimedRewardsPopup.Template());
+        // Tooltips of the bar's locks sit over the screens, which cover everything above the bar.
+        BottomBar.AddLocks(bar, UiKit.Fill(root, "Tooltips").Node);
 
         if (DeveloperOptions.Cheats) CheatMenu.Install(manager, root);
         FlyToLayer.Build(root, counters);

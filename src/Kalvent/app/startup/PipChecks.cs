@@ -5,10 +5,10 @@ using Kalvent.Core;
 using Kalvent.Core.Currencies;
 using Kalvent.Rewards.DailyRewards;
 using Kalvent.Rewards.Missions;
-using Kalvent.UI.Pips;
+using Kalvent.Rewards.Pips;
 using Stage;
 using static Kalvent.Core.Upgrades.UpgradeItemUI;
-using static Kalvent.UI.Pips.PipEnabler;
+using static Kalvent.Rewards.Pips.PipEnabler;
 
 namespace Kalvent.App.Startup;
 
@@ -26,7 +26,11 @@ public static class PipChecks
         return manager;
     }
 
+    /// <summary>The conditions; each is off while no data controller is up (between scenes, after a reset).</summary>
     public static IEnumerable<KeyValuePair<E_PipType, Func<bool>>> All() =>
+        Table().Select(static c => new KeyValuePair<E_PipType, Func<bool>>(c.Key, () => KalventDataController.Exists() && c.Value()));
+
+    private static KeyValuePair<E_PipType, Func<bool>>[] Table() =>
     [
         new(E_PipType.DAILY_REWARDS, DailyRewards),
         new(E_PipType.DAILY_MISSIONS, () => MissionSet(Data.missionsWrapper.dailyMissionsData)),

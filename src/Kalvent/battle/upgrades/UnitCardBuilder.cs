@@ -1,4 +1,4 @@
-using Kalvent.UI.Pips;
+using Kalvent.Rewards.Pips;
 using Kalvent.UI.Kit;
 using System.Numerics;
 using Kalvent.Units;

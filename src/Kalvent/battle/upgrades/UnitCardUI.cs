@@ -1,4 +1,4 @@
-using Kalvent.UI.Pips;
+using Kalvent.Rewards.Pips;
 using Kalvent.UI.Kit;
 using Kalvent.Battle.Config;
 using Kalvent.Battle.Units;

@@ -1,4 +1,3 @@
-using Kalvent.UI.Pips;
 using Kalvent.UI.Kit;
 using System.Numerics;
 using Stage;
@@ -28,8 +27,6 @@ internal static class SkillsTabBuilder
             Bottom, new Vector2(-255, 100), new Vector2(480, 180), Palette.Green, Palette.GreenDark);
         (ui.summon10Button, ui.summon10CostText) = CollectionLook.SummonButton(tab, "Summon10Button", "Summon x10", E_CurrencyType.Energy,
             Bottom, new Vector2(255, 100), new Vector2(480, 180), CollectionLook.Purple, CollectionLook.PurpleDark);
-        PipLook.Enabler(ui.summonButton.Node, PipEnabler.E_PipType.SKILL_1);
-        PipLook.Enabler(ui.summon10Button.Node, PipEnabler.E_PipType.SKILL_10);
         return ui;
     }
 }

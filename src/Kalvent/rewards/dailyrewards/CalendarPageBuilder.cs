@@ -1,4 +1,4 @@
-using Kalvent.UI.Pips;
+using Kalvent.Rewards.Pips;
 using Kalvent.Rewards.Display;
 using Kalvent.Rewards.Thresholds;
 using Kalvent.UI.Kit;

@@ -1,4 +1,4 @@
-using Kalvent.UI.Pips;
+using Kalvent.Rewards.Pips;
 using Kalvent.Core.Currencies;
 using Kalvent.Rewards.Display;
 using Kalvent.UI.Kit;

@@ -1,9 +1,9 @@
 using Kalvent.Core;
 using Kalvent.Rewards.DailyRewards;
 using Kalvent.UI.Navigation;
-using Kalvent.UI.Pips;
+using Kalvent.Rewards.Pips;
 using Kalvent.UI.Tabs;
-using static Kalvent.UI.Pips.PipEnabler;
+using static Kalvent.Rewards.Pips.PipEnabler;
 
 namespace Kalvent.Rewards.Missions;
 

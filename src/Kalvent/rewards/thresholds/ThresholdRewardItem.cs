@@ -1,4 +1,4 @@
-using Kalvent.UI.Pips;
+using Kalvent.Rewards.Pips;
 using Kalvent.Rewards.Display;
 using Stage;
 using Stage.UI;

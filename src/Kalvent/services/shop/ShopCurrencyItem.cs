@@ -1,4 +1,4 @@
-using Kalvent.UI.Pips;
+using Kalvent.Rewards.Pips;
 using Kalvent.Core;
 using Kalvent.Core.Currencies;
 using Kalvent.Rewards;

@@ -1,4 +1,4 @@
-using Kalvent.UI.Pips;
+using Kalvent.Rewards.Pips;
 using Kalvent.App.Shell;
 using Kalvent.UI.Ads;
 using Kalvent.UI.Kit;

@@ -1,8 +1,7 @@
 using Kalvent.Core.Currencies;
-using Kalvent.Rewards;
 using Stage;
 
-namespace Kalvent.UI.Pips;
+namespace Kalvent.Rewards.Pips;
 
 /// <summary>
 /// A badge with one look per reward state; list entries set their own state, enablers show or hide

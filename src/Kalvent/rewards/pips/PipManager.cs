@@ -1,8 +1,8 @@
 using NDR;
 using Stage;
-using static Kalvent.UI.Pips.PipEnabler;
+using static Kalvent.Rewards.Pips.PipEnabler;
 
-namespace Kalvent.UI.Pips;
+namespace Kalvent.Rewards.Pips;
 
 /// <summary>
 /// Evaluates every pip condition once a frame and announces each change. The conditions read

@@ -1,10 +1,9 @@
-using Kalvent.Rewards;
 using Kalvent.UI.Kit;
 using System.Numerics;
 using Stage;
 using static Kalvent.UI.Kit.UiKit;
 
-namespace Kalvent.UI.Pips;
+namespace Kalvent.Rewards.Pips;
 
 /// <summary>
 /// The game's badge: a red "!" for something to claim or buy, a blue ad disc for a reward an ad

@@ -1,9 +1,8 @@
-using Kalvent.Rewards;
 using NDR;
 using Stage;
 using Stage.UI;
 
-namespace Kalvent.UI.Pips;
+namespace Kalvent.Rewards.Pips;
 
 /// <summary>Shows its badge while any of its pip types is on (and its button, if any, can be pressed).</summary>
 public sealed class PipEnabler : Component
