@@ -1,3 +1,5 @@
+using static Kalvent.UI.Tutorials.TutorialConfigSO;
+using Kalvent.UI.Tutorials;
 using static Kalvent.UI.Locks.GameLock;
 using Kalvent.UI.Locks;
 using static Kalvent.Rewards.Pips.PipEnabler;
@@ -27,6 +29,9 @@ public static class BottomBar
         (E_GameLockType.BATTLES, 3),
     ];
 
+    /// <summary>The tutorial that introduces each entry: its tap waits for it, its badge is hidden until it.</summary>
+    public static readonly E_TutorialType[] Tutorials = [E_TutorialType.None, E_TutorialType.Upgrades, E_TutorialType.None, E_TutorialType.Items, E_TutorialType.None];
+
     public static readonly (string Title, string Icon, string Screen, E_PipType Pips)[] Entries =
     [
         ("Missions", "missions", "Screen_Missions", E_PipType.DAILY_REWARDS | E_PipType.DAILY_MISSIONS | E_PipType.WEEKLY_MISSIONS | E_PipType.ACHIEVEMENTS),
@@ -50,8 +55,8 @@ public static class BottomBar
             var tooltip = gameLock._temporalPopup!.GetComponent<RectTransform>()!;
             var room = half - tooltip.SizeDelta.X / 2 - 16;
             tooltip.AnchoredPosition = new Vector2(Math.Clamp(x, -room, room), tooltip.AnchoredPosition.Y);
-            // A locked entry has nothing to announce; its badge comes with the entry.
-            gameLock.unlockedObject = entry.GetComponent<PipEnabler>()?.pip?.Node;
+            // A locked entry has nothing to announce; its badge comes with the entry (or with its tutorial, shown as it opens).
+            if (Tutorials[i] == E_TutorialType.None) gameLock.unlockedObject = entry.GetComponent<PipEnabler>()?.pip?.Node;
         }
     }
 
@@ -108,7 +113,10 @@ public static class BottomBar
         var button = rt.Node.AddComponent<Button>();
         button.TargetGraphic = iconImage;
         Kalvent.Audio.PressFeedback.AddTo(button);
-        var show = rt.Node.AddComponent<ShowScreenComponent>();
+        var show = Tutorials[index] == E_TutorialType.None
+            ? rt.Node.AddComponent<ShowScreenComponent>()
+            : rt.Node.AddComponent<ShowScreenComponentWithTutorialCheck>();
+        if (show is ShowScreenComponentWithTutorialCheck gated) gated.tutorialType = Tutorials[index];
         show.screenName = screenName;
         show.closeAllOthers = true;
         show.executeOnClick = false;
@@ -117,7 +125,11 @@ public static class BottomBar
         entry.showScreen = show;
         entry.group = group;
 
-        if (pips != 0) PipLook.Enabler(rt.Node, pips, 56, new Vector2(-44, -30));
+        if (pips != 0)
+        {
+            var badge = PipLook.Enabler(rt.Node, pips, 56, new Vector2(-44, -30)).pip!.Node;
+            if (Tutorials[index] != E_TutorialType.None) TutorialItemEnabler.AddTo(badge, Tutorials[index]);
+        }
 
         var item = rt.Node.AddComponent<BottomBarItem>();
         item.visualsCanvasGroup = highlightGroup;

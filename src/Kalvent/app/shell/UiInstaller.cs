@@ -1,3 +1,4 @@
+using Kalvent.UI.Tutorials;
 using Kalvent.App.Cheats;
 using Kalvent.App.Screens;
 using Kalvent.Battle.Menu;
@@ -39,6 +40,7 @@ public static class UiInstaller
         manager.RegisterTemplate(LevelLoaderScreen.Template());
         if (!manager.HasTemplate(BattlePlaceholderScreen.Name)) manager.RegisterTemplate(BattlePlaceholderScreen.Template());
         manager.RegisterTemplate(ClaimedRewardsPopup.Template());
+        manager.RegisterTemplate(TutorialPopupBuilder.Template());
         // Tooltips of the bar's locks sit over the screens, which cover everything above the bar.
         BottomBar.AddLocks(bar, UiKit.Fill(root, "Tooltips").Node);
 
