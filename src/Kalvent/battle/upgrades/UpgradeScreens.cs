@@ -10,5 +10,6 @@ public static class UpgradeScreens
     {
         screens.RegisterTemplate(UpgradesScreenBuilder.Create());
         screens.RegisterTemplate(ErasPopupBuilder.Create());
+        screens.RegisterTemplate(EvolveConfirmBuilder.Create());
     }
 }
