@@ -57,7 +57,7 @@ public static class BattleHud
         var foodRing = UiKit.Shape(UiKit.Rect(send, "FoodRing", UiKit.Bottom, new Vector2(0, 408), new Vector2(1010, 104)), Color.White.WithAlpha(0), 52, 8, Palette.Gold);
         cardRing.RaycastTarget = false;
         foodRing.RaycastTarget = false;
-        HintBubble(send, new Vector2(0, 640), FirstBattleHint.SendText);
+        HintBubble(send, new Vector2(-90, 640), FirstBattleHint.SendText);
         var goal = UiKit.Fill(hud, "FirstBattleGoal").Node;
         HintBubble(goal, new Vector2(0, 1500), FirstBattleHint.GoalText);
         hint.sendStep = send;
@@ -67,14 +67,14 @@ public static class BattleHud
     // One label per line: a label with a line break lays its lines out anew whenever the HUD's canvas changes.
     private static void HintBubble(Node parent, Vector2 position, string text)
     {
-        var bubble = UiKit.Panel(parent, "Bubble", UiKit.Bottom, position, new Vector2(940, 170), Palette.Cream, Palette.PanelEdge, 40, 8);
+        var bubble = UiKit.Panel(parent, "Bubble", UiKit.Bottom, position, new Vector2(860, 170), Palette.Cream, Palette.PanelEdge, 40, 8);
         bubble.Node.Find("Face")!.GetComponent<Image>()!.RaycastTarget = false;
         bubble.Node.Find("Shadow")!.GetComponent<Image>()!.RaycastTarget = false;
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
             var y = (lines.Length - 1) / 2f * 62 - i * 62;
-            UiKit.Text(UiKit.Rect(bubble.Node, "Line" + i, UiKit.Centre, new Vector2(0, y), new Vector2(900, 60)).Node, "Label", lines[i], 44, Palette.Ink);
+            UiKit.Text(UiKit.Rect(bubble.Node, "Line" + i, UiKit.Centre, new Vector2(0, y), new Vector2(820, 60)).Node, "Label", lines[i], 42, Palette.Ink);
         }
     }
 

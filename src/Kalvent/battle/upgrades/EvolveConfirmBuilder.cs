@@ -12,12 +12,12 @@ internal static class EvolveConfirmBuilder
 
     private static void Build(Node root)
     {
-        var (_, panel) = ScreenKit.Popup(root, new Vector2(900, 1000));
+        var (_, panel) = ScreenKit.Popup(root, new Vector2(900, 900));
         var popup = root.AddComponent<UI_Popup_EvolveConfirm>();
         popup.titleText = Text(Rect(panel.Node, "Title", Top, new Vector2(0, -90), new Vector2(820, 100)).Node, "Text", "", 62, Palette.Ink);
 
         Line(panel.Node, "Lose", new Vector2(0, 150), "restart", Palette.Red, "Starts over", "your gold, upgrades and unlocked units");
-        Line(panel.Node, "Gain", new Vector2(0, -60), "next", Palette.GreenDark, "You get", "a new era: stronger units, a new base, bigger rewards");
+        Line(panel.Node, "Gain", new Vector2(0, -50), "next", Palette.GreenDark, "You get", "a new era: stronger units, a new base, bigger rewards");
 
         popup.cancelButton = Button(panel.Node, "NotYetButton", "Not yet", Bottom, new Vector2(-200, 110), new Vector2(340, 140), Palette.Blue, Palette.BlueDark, 56);
         popup.confirmButton = Button(panel.Node, "EvolveButton", "Evolve", Bottom, new Vector2(200, 110), new Vector2(340, 140), Palette.Orange, Palette.OrangeDark, 60);

@@ -22,7 +22,7 @@ public static class TutorialPopupBuilder
         popup.tutorialTitle = Text(Rect(ribbon.Node, "Title", Centre, new Vector2(0, 4), new Vector2(700, 100)).Node, "Text", "", 62, Color.White, shadow: Palette.OrangeDark);
 
         var frame = Rect(panel.Node, "PictureFrame", Top, new Vector2(0, -370), new Vector2(400, 400));
-        Shape(frame, Palette.Blue, 200, 10, Palette.BlueDark, Palette.BlueDark).RaycastTarget = false;
+        Shape(frame, Palette.Blue, 200, 10, Palette.BlueDark).RaycastTarget = false;
         var picture = Rect(frame.Node, "Picture", Centre, Vector2.Zero, new Vector2(270)).Node.AddComponent<Image>();
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
