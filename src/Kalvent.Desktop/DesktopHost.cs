@@ -25,6 +25,7 @@ public sealed class DesktopHost
         var clock = Stopwatch.StartNew();
         Directory.CreateDirectory(_options.DataDir);
         using var window = RaylibWindow.Open("Kalvent", _options.WindowWidth, _options.WindowHeight, _options.Verbose);
+        window.SetIcon(AppIconPath);
         var engine = new Engine();
         // Audio first: opened after the font and shaders were built, the device was seen to stall.
         engine.Audio = RaylibAudio.Create(engine.Time, _options.Verbose);
@@ -99,6 +100,9 @@ public sealed class DesktopHost
     }
 
     private static string DefaultFontPath => DataFolder.Combine("fonts", "Fredoka-SemiBold.ttf");
+
+    /// <summary>The application icon, the same picture the package gives the launcher.</summary>
+    private static string AppIconPath => DataFolder.Combine("app", "kalvent.png");
 
     internal static int Screenshot(string path)
     {

@@ -21,7 +21,6 @@ public sealed class DesktopOptions
     /// <summary>Folder of the authored configuration; null for the shipped one.</summary>
     public string? ContentDir { get; set; }
 
-    public bool ShowHelp { get; set; }
     public bool LogInput { get; set; }
     public int WindowWidth { get; set; } = RaylibWindow.DefaultWidth;
     public int WindowHeight { get; set; } = RaylibWindow.DefaultHeight;
@@ -49,6 +48,8 @@ public sealed class DesktopOptions
     public double? ClockOffsetDays { get; set; }
     /// <summary>Adds the developer cheat button and panel to the menus.</summary>
     public bool Cheats { get; set; }
+    /// <summary>The local notification the game was opened from; null when it was not.</summary>
+    public string? FromNotification { get; set; }
     /// <summary>A screen or popup opened once the first screen is up; null for none.</summary>
     public string? ShowPopup { get; set; }
 }

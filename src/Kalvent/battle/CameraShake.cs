@@ -66,9 +66,10 @@ public sealed class CameraShake : Component
     public void ShakeCamera(float duration, float strength) =>
         ShakeCamera(duration, strength, shakeVibrato, shakeRandomness, fadeOut);
 
-    /// <summary>Starts a shake over any running one or a return to rest.</summary>
+    /// <summary>Starts a shake over any running one or a return to rest. The player's reduced motion asks for none.</summary>
     public void ShakeCamera(float duration, float strength, int vibrato, float randomness, bool fade)
     {
+        if (Kalvent.Core.PlayerOptions.ReducedMotion) return;
         if (duration <= 0) return;
         returnElapsed = ReturnSeconds;
         this.duration = duration;

@@ -54,6 +54,23 @@ public class InventoryScreenTests
     }
 
     [Fact]
+    public void TheTileAndThePopupPreviewShowTheItemsOwnIcon()
+    {
+        using var f = new CollectionFixture();
+        var item = Of(f, E_BattleItemRarity.EPIC, E_BattleItemType.HP)[0];
+        Own(f.Data, item.itemName, 0, 0);
+        var tile = f.Tile(f.ShowInventory().battleItemsUI!, item.itemName);
+        var expected = Path.Combine("icons", item.itemIcon + ".png");
+        Assert.Equal(expected, tile.itemIcon!.Sprite!.Name);
+
+        tile.OnClick();
+        f.Host.RunSeconds(0.5f);
+        var preview = f.Screen<UI_Popup_BattleItem>(UI_Popup_BattleItem.PopupName).itemUI!;
+        Assert.Equal(expected, preview.itemIcon!.Sprite!.Name);
+        Assert.False(preview.IsLocked());
+    }
+
+    [Fact]
     public void AnItemAtTheLastLevelShowsMaxAndItsPopupCannotUpgradeNorShowsAGain()
     {
         using var f = new CollectionFixture();

@@ -8,7 +8,8 @@ sealed class ConfigFixture : IDisposable
         ["timelines.json"] = """
             {
               "TimelinesConfigSO": {
-                "all": { "timelines": ["line"], "eraEvolutionCost": [0, 100], "eraEvolutionReward": { "currencyType": "Star", "amount": 5 } }
+                "all": { "timelines": ["line"], "eraEvolutionCost": [0, 100], "eraEvolutionReward": { "currencyType": "Star", "amount": 5 },
+                  "timelineProgressReward": { "currencyType": "Energy", "amount": 9 } }
               },
               "TimelineConfigSO": {
                 "line": { "timelineData": { "name": "Line", "eras": ["e0", "e1"], "unitStatsConfigs": "stats" } }
@@ -172,6 +173,24 @@ sealed class ConfigFixture : IDisposable
                   "thresholdImage": "calendar", "thresholdPendingImage": "chest_closed", "thresholdClaimedImage": "chest_open",
                   "thresholdPerLevel": 5, "thresholdRewards": [{ "rewards": [{ "currencyType": "Star", "amount": 10 }] }]
                 }
+              }
+            }
+            """,
+        ["notifications.json"] = """
+            {
+              "NotificationChannelSO": {
+                "default": {
+                  "id": "ndr_notifications", "name": "Default Channel", "description": "Generic notifications", "importance": "Default",
+                  "canBypassDnd": false, "canShowBadge": false, "enableLights": true, "enableVibration": true,
+                  "lockScreenVisibility": "Public", "smallIconName": "icon_0", "largeIconName": "icon_1"
+                }
+              }
+            }
+            """,
+        ["links.json"] = """
+            {
+              "AppLinksConfigSO": {
+                "links": { "storePage": "https://store.test/kalvent", "privacyPage": "https://store.test/privacy", "rateReward": { "currencyType": "Star", "amount": 5 } }
               }
             }
             """,

@@ -124,7 +124,7 @@ public class PipTests
         Assert.False(rig.On(E_PipType.UNLOCK_UNIT));
 
         var timelines = rig.Data.GetTimelinesConfig()!;
-        coin.SetAmount(timelines.eraEvolutionCost[1]);
+        coin.SetAmount(rig.Data.GetEraEvolutionCost(1));
         Assert.True(rig.On(E_PipType.EVOLVE_ERA));
         player.currentPlayerEra = timelines.timelines[0].timelineData.eras.Length - 1;
         coin.SetAmount(1e12f);

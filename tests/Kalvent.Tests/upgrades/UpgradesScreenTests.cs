@@ -194,7 +194,7 @@ public class UpgradesScreenTests
             // Once evolved, the next evolution goes ahead without asking.
             game.Screens.Hide(ErasPopupBuilder.PopupName);
             game.Host.RunSeconds(0.5f);
-            game.Coin.SetAmount(game.Data.GetTimelinesConfig()!.eraEvolutionCost[2]);
+            game.Coin.SetAmount(game.Data.GetEraEvolutionCost(2));
             game.Host.Click(Evolution + "/EvolutionMenu/EvolveButton");
             Assert.Equal(2, game.Player.currentPlayerEra);
         }

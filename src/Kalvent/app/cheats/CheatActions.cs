@@ -24,18 +24,34 @@ public static class CheatActions
 
     /// <summary>
     /// Opens a screen by name (a full screen in place of the others, a popup over them); "NAME:PAGE"
-    /// opens it on one of its pages ("selectScreen"). The claimed-rewards popup gets the sample grant.
+    /// opens it on one of its pages ("selectScreen"), and show parameters may follow a "?"
+    /// ("Popup_Settings?level=yes&amp;quitApp=yes"). The claimed-rewards popup gets the sample grant.
     /// </summary>
-    public static void Show(string name)
+    public static void Show(string request)
     {
+        var query = request.IndexOf('?');
+        var name = query < 0 ? request : request[..query];
         if (name == ClaimRewards.PopupName)
         {
             ShowSampleRewards();
             return;
         }
+        Dictionary<string, object>? parameters = null;
         var cut = name.IndexOf(':');
-        var parameters = cut < 0 ? null : new Dictionary<string, object> { ["selectScreen"] = name[(cut + 1)..] };
-        if (cut >= 0) name = name[..cut];
+        if (cut >= 0)
+        {
+            parameters = new Dictionary<string, object>(StringComparer.Ordinal) { ["selectScreen"] = name[(cut + 1)..] };
+            name = name[..cut];
+        }
+        if (query >= 0)
+        {
+            parameters ??= new Dictionary<string, object>(StringComparer.Ordinal);
+            foreach (var pair in request[(query + 1)..].Split('&', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var eq = pair.IndexOf('=');
+                if (eq > 0) parameters[pair[..eq]] = pair[(eq + 1)..];
+            }
+        }
         Kalvent.UI.Navigation.ScreenManager.Instance.Show(name, !name.Contains("popup", StringComparison.OrdinalIgnoreCase), parameters, null);
     }
 

@@ -5,6 +5,8 @@ using Kalvent.Battle.Menu;
 using Kalvent.Core;
 using Kalvent.Rewards.Display;
 using Kalvent.UI.Ads;
+using Kalvent.Services.Rating;
+using Kalvent.Services.Settings;
 using Kalvent.UI.Kit;
 using Kalvent.UI.Navigation;
 using NDR;
@@ -16,7 +18,8 @@ namespace Kalvent.App.Shell;
 
 /// <summary>
 /// Adds the game scene's user interface: the canvas, the menus' frame (top and bottom bars, shown
-/// outside battles), the screen manager with its screens parent and templates, and the toast.
+/// outside battles), the screen manager with its screens parent and templates (settings, credits
+/// and the rating popups among them) and the settings' scene actions, and the toast.
 /// Other features add their screen templates with <see cref="ScreenManager.RegisterTemplate"/>.
 /// </summary>
 public static class UiInstaller
@@ -43,6 +46,12 @@ public static class UiInstaller
         manager.RegisterTemplate(TutorialPopupBuilder.Template());
         // Tooltips of the bar's locks sit over the screens, which cover everything above the bar.
         BottomBar.AddLocks(bar, UiKit.Fill(root, "Tooltips").Node);
+        manager.RegisterTemplate(SettingsPopupBuilder.Template(LevelSettingsActions.ExitBattle));
+        manager.RegisterTemplate(CreditsPopup.Template());
+        manager.RegisterTemplate(RatePopupBuilder.Template());
+        manager.RegisterTemplate(RateAppPopupBuilder.Template());
+        manager.Node.AddComponent<LevelSettingsActions>();
+        manager.Node.AddComponent<WindowModeKeeper>();
 
         if (DeveloperOptions.Cheats) CheatMenu.Install(manager, root);
         FlyToLayer.Build(root, counters);

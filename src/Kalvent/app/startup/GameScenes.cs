@@ -1,5 +1,7 @@
 using Kalvent.App.Shell;
 using Kalvent.Core;
+using Kalvent.Services.Notifications;
+using Kalvent.Services.Rating;
 using NDR.Utilities;
 using Stage;
 using Stage.Scenes;
@@ -56,5 +58,8 @@ public static class GameScenes
         Kalvent.Collection.CollectionHooks.ShowSkillResults = Kalvent.Rewards.ClaimRewards.ClaimSkillWithPopup;
         Kalvent.Battle.BattleInstaller.Install();
         Kalvent.Services.Shop.ShopScreens.Register(screens);
+        new Node("AppRateComponent").AddComponent<AppRateComponent>();
+        screens.RegisterTemplate(NotificationPermissionPopupBuilder.Template());
+        new Node("NDRNotificationsComponent").AddComponent<NDRNotificationsComponent>();
     }
 }

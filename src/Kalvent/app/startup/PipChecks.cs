@@ -91,6 +91,6 @@ public static class PipChecks
         var timelines = data.timelinesConfig;
         if (timelines == null) return false;
         var eras = timelines.timelines[player.currentTimelineIndex].timelineData.eras.Length;
-        return player.currentPlayerEra < eras - 1 && Coins(timelines.eraEvolutionCost[player.currentPlayerEra + 1]);
+        return player.currentPlayerEra < eras - 1 && Coins(data.GetEraEvolutionCost(player.currentPlayerEra + 1));
     }
 }

@@ -40,7 +40,7 @@ public sealed partial class BattleManager
 
     /// <summary>
     /// After a victory at the hardest era unlocked so far: the next AI era, with its base and backdrop,
-    /// or, past the timeline's last era, the vertical slice completed. A lower era changes nothing.
+    /// or, past the timeline's last era, the timeline completed. A lower era changes nothing.
     /// </summary>
     public void CheckProgressAIEra()
     {
@@ -51,6 +51,8 @@ public sealed partial class BattleManager
         if (player.maxAIEra + 1 >= eras)
         {
             player.CompleteVerticalSlice();
+            // The next timeline opens only once the last era falls to the player's own last era.
+            if (player.currentPlayerEra + 1 >= eras) player.CompleteCurrentTimeline();
             return;
         }
         player.ProgressAIEra();

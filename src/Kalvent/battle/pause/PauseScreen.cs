@@ -26,7 +26,10 @@ public static class PauseScreen
         var exit = UiKit.Button(panel.Node, "ExitButton", "Exit battle", UiKit.Bottom, new Vector2(0, 90), new Vector2(520, 130),
             Palette.Red, Color.FromHex("#9E2A24"), 60);
         exit.OnClick.AddListener(popup.AskToExit);
-        popup.menu = [resume.Node, exit.Node];
+        var settings = UiKit.Button(panel.Node, "SettingsButton", "", Vector2.One, new Vector2(-76, -76), new Vector2(110, 110), Palette.Blue, Palette.BlueDark);
+        UiKit.Icon(settings.Node, "Icon", "settings", UiKit.Centre, new Vector2(0, 2), 76);
+        settings.OnClick.AddListener(popup.OpenSettings);
+        popup.menu = [resume.Node, exit.Node, settings.Node];
 
         var confirm = UiKit.Fill(panel.Node, "ConfirmExit");
         var question = UiKit.Rect(confirm.Node, "Question", UiKit.Centre, new Vector2(0, 20), new Vector2(680, 150));

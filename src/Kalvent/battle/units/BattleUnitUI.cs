@@ -1,3 +1,4 @@
+using Kalvent.Battle.Visuals;
 using NDR;
 using System.Numerics;
 using Stage;
@@ -18,8 +19,6 @@ public sealed class BattleUnitUI : WorldRenderer
     public const int HealthBarSortingLayer = 50;
     private static readonly Color Back = new(0.08f, 0.08f, 0.1f, 0.85f);
     private static readonly Color Trail = new(1f, 0.85f, 0.3f, 1f);
-    private static readonly Color PlayerFill = Color.FromHex("#3DDC6A");
-    private static readonly Color RivalFill = Color.FromHex("#FF4D4D");
 
     /// <summary>Fill fractions of the trailing and the main bar.</summary>
     public float healthBar_hit = 1;
@@ -39,6 +38,7 @@ public sealed class BattleUnitUI : WorldRenderer
     private float trailElapsed = TrailSeconds;
     // 1 while the bar is shown whole; a fighter's fades out once it is full again.
     private float alpha = 1;
+    private Color fill = SideColors.PlayerHealth;
 
     protected override void Awake()
     {
@@ -56,6 +56,7 @@ public sealed class BattleUnitUI : WorldRenderer
         barVisible = isBase;
         alpha = 1;
         ShowHealth(health);
+        if (unit != null) fill = SideColors.HealthOf(unit.Owner);
     }
 
     public void SetHealthBar(float health, float maxHealth)
@@ -103,7 +104,7 @@ public sealed class BattleUnitUI : WorldRenderer
         if (!Overlaps(in view, box.X, box.Y, box.XMax, box.YMax)) return;
         list.RoundedRect(new RectF(box.X - 3, box.Y - 3, width + 6, height + 6), 0.5f, Back.WithAlpha(Back.A * alpha));
         list.RoundedRect(new RectF(box.X, box.Y, width * healthBar_hit, height), 0.5f, Trail.WithAlpha(alpha));
-        list.RoundedRect(new RectF(box.X, box.Y, width * healthBar_current, height), 0.5f, (unit.Owner == 0 ? PlayerFill : RivalFill).WithAlpha(alpha));
+        list.RoundedRect(new RectF(box.X, box.Y, width * healthBar_current, height), 0.5f, fill.WithAlpha(alpha));
         if (textLength == 0) return;
         var font = Engine.UI.DefaultFont;
         // A base's text sits in its bar; a fighter's, small, just above its slim bar.
