@@ -1,3 +1,4 @@
+using Kalvent.Rewards.Pips;
 using Kalvent.App.Shell;
 using Kalvent.Core;
 using Kalvent.Rewards.DailyRewards;
@@ -92,12 +93,12 @@ public static class MissionsScreenBuilder
         return page;
     }
 
-    private static (SwitchScreensButtons, Node?[]) TabStrip(Node body, UI_Screen_Missions screen)
+    private static (SwitchScreensButtons, PipEnabler[]) TabStrip(Node body, UI_Screen_Missions screen)
     {
         var strip = Rect(body, "Tabs", Top, new Vector2(0, -TabsHeight / 2), new Vector2(1040, 116));
         var switcher = strip.Node.AddComponent<SwitchScreensButtons>();
         var states = new ButtonStateController[TabTitles.Length];
-        var pips = new Node?[TabTitles.Length];
+        var pips = new PipEnabler[TabTitles.Length];
         for (var i = 0; i < TabTitles.Length; i++)
         {
             var x = (i - 1.5f) * 262;
@@ -115,7 +116,10 @@ public static class MissionsScreenBuilder
             var state = tab.Node.AddComponent<ButtonStateController>();
             state.stateObjects = [normal.Node, selected.Node];
             states[i] = state;
-            pips[i] = RewardsLook.Pip(tab.Node, Vector2.One, new Vector2(-14, -12), 46);
+            var enabler = tab.Node.AddComponent<PipEnabler>();
+            enabler.pip = PipLook.Badge(tab.Node, Vector2.One, new Vector2(-14, -12), 46);
+            enabler.pipType = UI_Screen_Missions.TabPipTypes[i];
+            pips[i] = enabler;
         }
         switcher.buttonStateController = states;
         return (switcher, pips);
