@@ -143,6 +143,18 @@ sealed class ConfigFixture : IDisposable
               }
             }
             """,
+        ["tutorials.json"] = """
+            {
+              "TutorialConfigSO": {
+                "tutorialConfig": {
+                  "tutorials": [
+                    { "tutorialCollectionName": "Upgrades", "tutorialType": "Upgrades",
+                      "tutorials": [{ "tutorialName": "Upgrades", "tutorialDescription": "Spend gold.", "tutorialImage": "icons/upgrades.png" }] }
+                  ]
+                }
+              }
+            }
+            """,
         ["rewards.json"] = """
             {
               "DailyRewardsConfigSO": {

@@ -42,6 +42,7 @@ public static class BattleHud
 
         manager.missionsManager = Kalvent.Battle.Missions.BattleMissionsPanelBuilder.Build(hud.Node);
         manager.skillsManager = BattleSkillBarBuilder.Build(hud.Node, washes.Node);
+        Hint(hud.Node);
 
         var input = hud.Node.AddComponent<BattleInput>();
         input.skills = manager.skillsManager;
@@ -51,6 +52,36 @@ public static class BattleHud
         manager.uiManager = ui;
         ui.Show(false);
         return ui;
+    }
+
+    // Rings on the first card and the food row (both in the bottom panel) and the lines that go with them.
+    private static void Hint(Node hud)
+    {
+        var hint = hud.AddComponent<FirstBattleHint>();
+        var send = UiKit.Fill(hud, "FirstBattleHint").Node;
+        var cardRing = UiKit.Shape(UiKit.Rect(send, "CardRing", UiKit.Bottom, new Vector2(-340, 196), new Vector2(326, 326)), Color.White.WithAlpha(0), 44, 10, Palette.Gold);
+        var foodRing = UiKit.Shape(UiKit.Rect(send, "FoodRing", UiKit.Bottom, new Vector2(0, 408), new Vector2(1010, 104)), Color.White.WithAlpha(0), 52, 8, Palette.Gold);
+        cardRing.RaycastTarget = false;
+        foodRing.RaycastTarget = false;
+        HintBubble(send, new Vector2(-90, 640), FirstBattleHint.SendText);
+        var goal = UiKit.Fill(hud, "FirstBattleGoal").Node;
+        HintBubble(goal, new Vector2(0, 1500), FirstBattleHint.GoalText);
+        hint.sendStep = send;
+        hint.goalStep = goal;
+    }
+
+    // One label per line: a label with a line break lays its lines out anew whenever the HUD's canvas changes.
+    private static void HintBubble(Node parent, Vector2 position, string text)
+    {
+        var bubble = UiKit.Panel(parent, "Bubble", UiKit.Bottom, position, new Vector2(860, 170), Palette.Cream, Palette.PanelEdge, 40, 8);
+        bubble.Node.Find("Face")!.GetComponent<Image>()!.RaycastTarget = false;
+        bubble.Node.Find("Shadow")!.GetComponent<Image>()!.RaycastTarget = false;
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var y = (lines.Length - 1) / 2f * 62 - i * 62;
+            UiKit.Text(UiKit.Rect(bubble.Node, "Line" + i, UiKit.Centre, new Vector2(0, y), new Vector2(820, 60)).Node, "Label", lines[i], 42, Palette.Ink);
+        }
     }
 
     private static BattleGoldUI Gold(Node hud)

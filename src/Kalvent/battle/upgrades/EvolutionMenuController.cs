@@ -120,12 +120,31 @@ public sealed class EvolutionMenuController : Component
     /// <summary>Asks before moving on: the popup says what starts again and what stays.</summary>
     public void OnNextTimelineButtonClick() => ScreenManager.Instance.Show(UI_Popup_NextTimeline.PopupName, false, null, null);
 
-    /// <summary>Evolves to the next era (the button is only interactable when the Coin covers the price), then shows the advance on the eras popup.</summary>
+    /// <summary>
+    /// The Evolve button: until the player has evolved once, a confirmation says what evolving
+    /// resets first; afterwards it evolves at once.
+    /// </summary>
     public void OnEvolutionButtonClick()
+    {
+        var player = KalventDataController.Instance.playerData;
+        var neverEvolved = player.currentTimelineIndex == 0 && player.currentPlayerEra == 0;
+        if (!neverEvolved || !ScreenManager.Instance.HasTemplate(UI_Popup_EvolveConfirm.PopupName))
+        {
+            Evolve();
+            return;
+        }
+        var next = KalventDataController.Instance.GetEraConfig(player.currentPlayerEra + 1).eraData.name;
+        ScreenManager.Instance.Show(UI_Popup_EvolveConfirm.PopupName, false,
+            new Dictionary<string, object> { [UI_Popup_EvolveConfirm.NEXT_ERA] = next, [UI_Popup_EvolveConfirm.ON_CONFIRM] = (Action)Evolve }, null);
+    }
+
+    /// <summary>Evolves to the next era (the button is only interactable when the Coin covers the price), then shows the advance on the eras popup.</summary>
+    public void Evolve()
     {
         var data = KalventDataController.Instance;
         data.playerData.ProgressPlayerEra();
         data.missionsWrapper.RefreshMissionsOnEraEvolution();
+        data.CommitAction();
         Engine.FindFirst<BattleLauncher>()?.PrepareBattle();
         Refresh();
         var parameters = new Dictionary<string, object> { [UI_Screen_Eras.SHOW_ANIMATION] = "true" };

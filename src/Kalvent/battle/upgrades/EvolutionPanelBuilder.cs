@@ -1,3 +1,4 @@
+using Kalvent.Rewards.Pips;
 using Kalvent.Core.Currencies;
 using Kalvent.UI.Kit;
 using NDR;
@@ -41,6 +42,7 @@ internal static class EvolutionPanelBuilder
         controller.costText = UpgradesLook.CoinPrice(button.Node, "Cost", Bottom, new Vector2(0, 46), new Vector2(280, 64), 46);
         controller.progress = Affordance.AddTo(button, inset: 6, height: 10);
         controller.evolutionButton = button;
+        PipLook.Enabler(button.Node, PipEnabler.E_PipType.EVOLVE_ERA);
 
         var timeline = Panel(root.Node, "TimelineMenu", Centre, Vector2.Zero, Size, Palette.Gold, Palette.OrangeDark, 40, 12, Palette.Orange);
         controller.timelineEvolutionMenu = timeline.Node;

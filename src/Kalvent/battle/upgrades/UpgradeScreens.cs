@@ -10,6 +10,7 @@ public static class UpgradeScreens
     {
         screens.RegisterTemplate(UpgradesScreenBuilder.Create());
         screens.RegisterTemplate(ErasPopupBuilder.Create());
+        screens.RegisterTemplate(EvolveConfirmBuilder.Create());
         screens.RegisterTemplate(NextTimelinePopupBuilder.Create());
     }
 }

@@ -1,3 +1,4 @@
+using Kalvent.Rewards.Pips;
 using Kalvent.App.Shell;
 using Kalvent.Core;
 using Kalvent.Rewards.BattlePass;
@@ -93,12 +94,12 @@ public static class MissionsScreenBuilder
         return page;
     }
 
-    private static (SwitchScreensButtons, Node?[]) TabStrip(Node body, UI_Screen_Missions screen)
+    private static (SwitchScreensButtons, PipEnabler[]) TabStrip(Node body, UI_Screen_Missions screen)
     {
         var strip = Rect(body, "Tabs", Top, new Vector2(0, -TabsHeight / 2), new Vector2(1040, 116));
         var switcher = strip.Node.AddComponent<SwitchScreensButtons>();
         var states = new ButtonStateController[TabTitles.Length];
-        var pips = new Node?[TabTitles.Length];
+        var pips = new PipEnabler[TabTitles.Length];
         for (var i = 0; i < TabTitles.Length; i++)
         {
             var x = -414 + i * 220;
@@ -116,7 +117,10 @@ public static class MissionsScreenBuilder
             var state = tab.Node.AddComponent<ButtonStateController>();
             state.stateObjects = [normal.Node, selected.Node];
             states[i] = state;
-            pips[i] = RewardsLook.Pip(tab.Node, Vector2.One, new Vector2(-14, -12), 46);
+            var enabler = tab.Node.AddComponent<PipEnabler>();
+            enabler.pip = PipLook.Badge(tab.Node, Vector2.One, new Vector2(-14, -12), 46);
+            enabler.pipType = UI_Screen_Missions.TabPipTypes[i];
+            pips[i] = enabler;
         }
         switcher.buttonStateController = states;
         PassButton(strip.Node);
@@ -130,7 +134,8 @@ public static class MissionsScreenBuilder
         Icon(button.Node, "Icon", "battle_pass", Centre, new Vector2(0, 12), 70);
         Text(Rect(button.Node, "LabelArea", Bottom, new Vector2(0, 20), new Vector2(150, 36)).Node, "Label", "Pass", 32, Palette.Ink);
         button.OnClick.AddListener(() => Kalvent.UI.Navigation.ScreenManager.Instance.Show(BattlePassScreenBuilder.ScreenName, false, null));
-        var pip = RewardsLook.Pip(button.Node, Vector2.One, new Vector2(-12, -12), 46);
-        button.Node.AddComponent<BattlePassPip>().pip = pip;
+        var enabler = button.Node.AddComponent<PipEnabler>();
+        enabler.pip = PipLook.Badge(button.Node, Vector2.One, new Vector2(-12, -12), 46);
+        enabler.pipType = PipEnabler.E_PipType.BATTLE_PASS;
     }
 }
