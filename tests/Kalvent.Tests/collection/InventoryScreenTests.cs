@@ -150,7 +150,7 @@ public class InventoryScreenTests
     [InlineData(null, 1)]
     public void SelectScreenPicksTheTabAndAnyOtherValueKeepsTheCurrentOne(string? select, int expected)
     {
-        using var f = new CollectionFixture();
+        using var f = new CollectionFixture(data => data.playerData.currentPlayerEra = UI_Screen_Inventory.SkillsEra);
         var inventory = f.ShowInventory("skills");
         f.Screens.Hide(UI_Screen_Inventory.ScreenName);
         f.Host.RunSeconds(0.5f);
@@ -159,6 +159,17 @@ public class InventoryScreenTests
 
         Assert.Equal(expected == 1, inventory.battleSkillsUI!.Node.ActiveInHierarchy);
         Assert.Equal(expected == 0, inventory.battleItemsUI!.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void SkillsAskedForBeforeTheirEraKeepTheItemsTabAndOpenTheLocksTooltip()
+    {
+        using var f = new CollectionFixture();
+        var inventory = f.ShowInventory("skills");
+        f.Host.RunSeconds(0.3f);
+        Assert.True(inventory.battleItemsUI!.Node.ActiveInHierarchy);
+        Assert.Same(inventory.skillsLock!._temporalPopup, Kalvent.UI.Tooltips.TemporalPopup.CurrentlyOpen);
+        Assert.Equal("Unlocked in era 2", inventory.skillsLock._temporalPopup!._text!.Text);
     }
 
     [Fact]

@@ -43,6 +43,15 @@ public class CrashDurabilityTests
     }
 
     private const string Body = UpgradesFixture.UpgradesPath + "/Body";
+    private const string ConfirmEvolve = "UICanvas/" + UI_Popup_EvolveConfirm.PopupName + "(Clone)/PanelHolder/Panel/EvolveButton";
+
+    // The first evolution asks first.
+    private static void Evolve(UpgradesFixture game)
+    {
+        game.Host.Click(Body + "/Evolution/EvolutionMenu/EvolveButton");
+        game.Host.RunSeconds(0.5f);
+        game.Host.Click(ConfirmEvolve);
+    }
 
     [Fact]
     public void AnUnlockAndTwoUpgradesSurviveAKillWithTheirPriceSpent()
@@ -70,7 +79,7 @@ public class CrashDurabilityTests
         game.Coin.SetAmount(timelines.eraEvolutionCost[1] + 300);
         game.Player.totalVictories = 4;
         game.Show(UI_Screen_Upgrades.ScreenName);
-        game.Host.Click(Body + "/Evolution/EvolutionMenu/EvolveButton");
+        Evolve(game);
         var reward = timelines.eraEvolutionReward;
         Assert.Equal(0, game.Coin.GetAmount());
         Assert.Equal(0, InventoryManager.Instance!.GetItem(reward.currencyType)!.GetAmount()); // still to come on the eras popup
@@ -90,7 +99,7 @@ public class CrashDurabilityTests
         var timelines = game.Data.GetTimelinesConfig()!;
         game.Coin.SetAmount(timelines.eraEvolutionCost[1]);
         game.Show(UI_Screen_Upgrades.ScreenName);
-        game.Host.Click(Body + "/Evolution/EvolutionMenu/EvolveButton");
+        Evolve(game);
         game.Host.RunSeconds(4f); // the advance plays and the claimed-rewards popup opens
         Assert.True(game.Screens.IsScreenOpen(UpgradesFixture.ClaimedRewardsPopup));
         game.Hide(UpgradesFixture.ClaimedRewardsPopup);

@@ -34,7 +34,7 @@ public class SaveRepairTests
     // Shipped content: one timeline of six eras, three tiers each.
     public static TheoryData<string, Action<PlayerData>, Func<PlayerData, object>, object> OutOfRange => new()
     {
-        { "timeline past the content", p => p.currentTimelineIndex = 4, p => p.currentTimelineIndex, 0 },
+        { "timeline past the content", p => p.currentTimelineIndex = 40, p => p.currentTimelineIndex == ConfigDatabase.Current!.GetSingle<Kalvent.Battle.Timelines.TimelinesConfigSO>().timelines.Length - 1, true },
         { "negative timeline", p => p.currentTimelineIndex = -1, p => p.currentTimelineIndex, 0 },
         { "era past the last", p => p.currentPlayerEra = 99, p => p.currentPlayerEra, 5 },
         { "negative era", p => p.currentPlayerEra = -4, p => p.currentPlayerEra, 0 },
