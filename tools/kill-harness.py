@@ -24,6 +24,7 @@ import threading
 import time
 
 SEED_COIN = 3_000_000  # enough for an evolution and every purchase of an era
+PURCHASE_SEED_COIN = 2_000  # an unlock or upgrades after the first battle, no evolution first
 
 
 def parse_commit(line):
@@ -220,7 +221,7 @@ def main():
             else:
                 data_dir = os.path.join(work, "%s-%d" % (kind, index))
                 shutil.rmtree(data_dir, ignore_errors=True)
-                seed(data_dir, SEED_COIN)
+                seed(data_dir, PURCHASE_SEED_COIN if kind == "purchase" else SEED_COIN)
                 trigger = purchase if kind == "purchase" else evolution
             run = Run(program, data_dir, env, trigger)
             if kind == "random":

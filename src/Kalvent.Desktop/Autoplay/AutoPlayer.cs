@@ -78,7 +78,8 @@ public sealed class AutoPlayer
         if (top == null) return (BottomBarButton(BattleEntry), MenuPause);
         var name = top.Node.Name;
         if (name.Contains("Popup", StringComparison.OrdinalIgnoreCase))
-            return (UiFinder.Named(top.Node, "Close", "Claim", "Collect", "Continue", "Ok", "Back", "Later", "Skip")
+            // The evolution's confirmation says yes: the player tapped Evolve to evolve.
+            return (UiFinder.Named(top.Node, "Close", "Claim", "Collect", "Continue", "Ok", "Back", "Later", "Skip", "EvolveButton")
                 ?? FirstButton(top.Node), MenuPause);
         if (name.Contains("Screen_Result", StringComparison.OrdinalIgnoreCase))
         {
