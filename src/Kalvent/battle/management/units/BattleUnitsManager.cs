@@ -9,7 +9,7 @@ namespace Kalvent.Battle.Management.Units;
 /// </summary>
 public sealed class BattleUnitsManager
 {
-    public readonly List<BattleUnit> units = new();
+    public readonly LaneUnits units = new();
     public readonly BattleUnitsSpawner spawner = new();
 
     private readonly Action stopAll;
@@ -68,11 +68,11 @@ public sealed class BattleUnitsManager
         spawner.DestroyPools();
     }
 
-    public List<BattleUnit> GetUnits() => units;
+    public LaneUnits GetUnits() => units;
 
     /// <summary>One frame of the side: every unit in list order, looking for targets among <paramref name="rivalUnits"/>.</summary>
 #pragma warning disable IDE0060 // deltaTime is for the skills player, which advances its effects here first
-    public void UpdateMe(List<BattleUnit> rivalUnits, float deltaTime)
+    public void UpdateMe(LaneUnits rivalUnits, float deltaTime)
 #pragma warning restore IDE0060
     {
         for (var i = 0; i < units.Count; i++) units[i].UpdateMe(rivalUnits);
