@@ -13,7 +13,10 @@ public sealed class BattleBenchCommand : ISimCommand
 {
     public string Name => "bench battle";
     public string Arguments => "[--units N] [--frames N] [--warmup N] [--era E] [--seed S] [--json]";
-    public string Summary => "A crowded battle's mean µs and managed bytes per frame, its battle seconds per wall second, and a normal battle's speed (goals: 0 bytes, under 1 ms, 500x real time).";
+    public string Summary => "A crowded battle's mean µs and managed bytes per frame, its battle seconds per wall second, the deaths in the measured frames, and a normal battle's speed (goals: 0 bytes; at most 250 µs at 320 units, and at most 2.2 times the cost for twice the units; 2000x real time)." +
+        "\n      --units N   units in the crowd, half on each side (default 320)" +
+        "\n      --frames N  frames measured, after --warmup N unmeasured ones (defaults 3000 and 600)" +
+        "\n      --era E     the era of both sides (default 2); --seed S the battle's random seed (default 1)";
 
     public int Run(Options options, TextWriter output, TextWriter progress)
     {
@@ -45,8 +48,10 @@ public sealed class BattleBenchCommand : ISimCommand
             settled = crowd.UnitsMade() == made ? settled + 1 : 0;
         }
         var madeBefore = crowd.UnitsMade();
+        var framesRun = 0;
         var stats = FrameMeter.Measure(() =>
         {
+            if (framesRun++ == warmup) crowd.CountDeathsFromNow();
             Frame();
             alive.Add(session.AliveUnits());
         }, warmup, frames, progress, "bench battle");
@@ -116,7 +121,10 @@ public sealed class BattleBenchCommand : ISimCommand
             Kalvent.Battle.Management.BattleEvents.OnUnitDeath += countDeath;
         }
 
+        /// <summary>Fighters killed since <see cref="CountDeathsFromNow"/>.</summary>
         public int Deaths { get; private set; }
+
+        public void CountDeathsFromNow() => Deaths = 0;
 
         /// <summary>Units made by both sides' pools so far.</summary>
         public int UnitsMade()
