@@ -31,6 +31,7 @@ public static class CommandLine
         new("--screenshot-every", "SECONDS", "write a PNG every SECONDS of game time into --screenshot-dir", (o, v) => o.ScreenshotEverySeconds = PositiveNumber(v, "--screenshot-every")),
         new("--screenshot-dir", "DIR", "folder for the --screenshot-every pictures", (o, v) => o.ScreenshotDir = v),
         new("--speed", "N", "run N fixed 1/60 s game frames per drawn frame, uncapped", (o, v) => o.Speed = WholeNumber(v, "--speed")),
+        new("--perf-log", "FILE", "write frame times (mean, p99), draw calls, texture and shader switches, allocation and collections per second, and start-up times, as JSON lines into FILE (F3 shows them in the window)", (o, v) => o.PerfLogPath = v),
         new("--raw", null, "with --bench-render: draw the same picture with direct Raylib calls", (o, _) => o.BenchRaw = true),
     };
 

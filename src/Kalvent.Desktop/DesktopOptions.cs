@@ -45,6 +45,8 @@ public sealed class DesktopOptions
     public int? Speed { get; set; }
     /// <summary>Adds the developer cheat button and panel to the menus.</summary>
     public bool Cheats { get; set; }
+    /// <summary>Where per-second frame figures and start-up milestones are written; null for nowhere.</summary>
+    public string? PerfLogPath { get; set; }
     /// <summary>A screen or popup opened once the first screen is up; null for none.</summary>
     public string? ShowPopup { get; set; }
 }

@@ -10,7 +10,7 @@ namespace Kalvent.Desktop;
 public static class GameBootstrap
 {
     /// <summary>Points the game's services at the user's folders, then opens the loading scene, which starts the game.</summary>
-    public static void Start(Engine engine, DesktopOptions options)
+    public static void Start(Engine engine, DesktopOptions options, Action? onMenuShown = null)
     {
         if (options.Gallery)
         {
@@ -35,7 +35,7 @@ public static class GameBootstrap
         Firebase_Analytics.Backend = new JsonLinesAnalyticsBackend(Path.Combine(options.DataDir, "analytics.jsonl"), !options.NoAnalytics);
         DeveloperOptions.Cheats = options.Cheats;
         DeveloperOptions.ShowOnStart = options.ShowPopup;
-        GameScenes.Register(engine);
+        GameScenes.Register(engine, onMenuShown);
         engine.Scenes.Load(GameScenes.LoadingSceneName);
     }
 }

@@ -11,6 +11,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        var startup = new StartupTimes();
+        startup.Mark("main");
         // The shipped data travels beside this program.
         DataFolder.Root = Path.Combine(AppContext.BaseDirectory, "data");
         var options = CommandLine.Parse(args, out var error);
@@ -29,6 +31,7 @@ public static class Program
         // The one session of this process: the save store, remote values and event hubs of the run.
         using var session = GameSession.Start();
         if (!GameContent.Load(options.ContentDir, Console.Error)) return ExitBadContent;
+        startup.Mark("contentLoaded");
         var noDisplay = DisplayProbe.FindProblem();
         if (noDisplay != null)
         {
@@ -38,7 +41,7 @@ public static class Program
         try
         {
             if (options.BenchSprites != null) return DesktopHost.RunRenderBench(options);
-            return new DesktopHost(options).Run();
+            return new DesktopHost(options, startup).Run();
         }
         catch (NoDisplayException e)
         {

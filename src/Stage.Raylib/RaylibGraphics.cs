@@ -25,6 +25,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
     private int _scissorOverflow;
     private ShaderMode _mode;
     private uint _lastTexture;
+    private uint _boundTexture;
 
     private enum ShaderMode { Plain, Text, Effect }
 
@@ -48,6 +49,12 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     /// <summary>Estimated GPU draw calls of the last frame (texture, shader and scissor changes).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Times the last frame's drawing moved to a different texture.</summary>
+    public int TextureSwitches { get; private set; }
+
+    /// <summary>Times the last frame's drawing changed shader or the sprite-effect material's values.</summary>
+    public int ShaderSwitches { get; private set; }
 
     public Stage.Texture LoadTexture(string path)
     {
@@ -93,7 +100,10 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         var box = Letterbox;
         DrawCalls = 0;
+        TextureSwitches = 0;
+        ShaderSwitches = 0;
         _lastTexture = 0;
+        _boundTexture = 0;
         _mode = ShaderMode.Plain;
         _scissorDepth = 0;
         _scissorOverflow = 0;
@@ -186,7 +196,11 @@ public sealed unsafe class RaylibGraphics : IGraphics
         if (_effect != null && !c.Effect.IsNone)
         {
             SetMode(ShaderMode.Effect);
-            if (_effect.Apply(in c.Effect)) _lastTexture = 0; // flushed: the next sprite starts a new draw
+            if (_effect.Apply(in c.Effect))
+            {
+                _lastTexture = 0; // flushed: the next sprite starts a new draw
+                ShaderSwitches++;
+            }
         }
         else SetMode(ShaderMode.Plain);
         UseTexture(tex.Id);
@@ -261,11 +275,15 @@ public sealed unsafe class RaylibGraphics : IGraphics
         if (id == _lastTexture) return;
         _lastTexture = id;
         DrawCalls++;
+        if (id == _boundTexture) return;
+        if (_boundTexture != 0) TextureSwitches++;
+        _boundTexture = id;
     }
 
     private void SetMode(ShaderMode mode)
     {
         if (mode == _mode) return;
+        ShaderSwitches++;
         if (_mode != ShaderMode.Plain) Raylib.EndShaderMode();
         if (mode == ShaderMode.Text) Raylib.BeginShaderMode(_sdfShader);
         else if (mode == ShaderMode.Effect) Raylib.BeginShaderMode(_effect!.Shader);
