@@ -11,7 +11,7 @@ public static class CommandLine
     private static readonly Option[] Options =
     {
         new("--help", null, "show this help and exit", (o, _) => o.ShowHelp = true),
-        new("--data-dir", "DIR", "where user files go (default: the per-user data folder)", (o, v) => o.DataDir = v),
+        new("--data-dir", "DIR", "where user files go, the font cache in DIR/cache included (default: the per-user data and cache folders)", (o, v) => (o.DataDir, o.CacheDir) = (v, Path.Combine(v, "cache"))),
         new("--content-dir", "DIR", "read the game data (*.json) from DIR instead of the shipped data/config", (o, v) => o.ContentDir = v),
         new("--verbose", null, "write the game's log to standard error", (o, _) => o.Verbose = true),
         new("--remote-config", "FILE", "remote configuration values (JSON key/value file or http(s) address)", (o, v) => o.RemoteConfig = v),

@@ -37,7 +37,7 @@ public sealed class DesktopHost
         var engine = new Engine();
         // Audio first: opened after the font and shaders were built, the device was seen to stall.
         engine.Audio = RaylibAudio.Create(engine.Time, _options.Verbose);
-        var graphics = new RaylibGraphics(DefaultFontPath);
+        var graphics = new RaylibGraphics(DefaultFontPath, _options.CacheDir, Directory.EnumerateFiles(DataFolder.Combine("fonts"), "*.ttf"));
         engine.Graphics = graphics;
         _startup.Mark("graphicsReady");
         var input = new RaylibInput();

@@ -20,6 +20,9 @@ public sealed unsafe class RaylibGraphics : IGraphics
     private readonly SpriteEffectMaterial? _effect;
     private readonly Stage.Font _defaultStageFont;
     private readonly Dictionary<string, Stage.Font> _fonts = new();
+    private readonly string? _fontCache;
+    // Fonts being read or built on worker threads, uploaded when first loaded.
+    private readonly Dictionary<string, Task<SdfFontData>> _preparing = new();
     private readonly RectF[] _scissors = new RectF[32];
     private int _scissorDepth;
     private int _scissorOverflow;
@@ -29,10 +32,21 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     private enum ShaderMode { Plain, Text, Effect }
 
-    /// <summary>Needs an open window. <paramref name="defaultFontPath"/> draws text whose font is null.</summary>
-    public RaylibGraphics(string defaultFontPath)
+    /// <summary>
+    /// Needs an open window. <paramref name="defaultFontPath"/> draws text whose font is null. Fonts'
+    /// glyphs are kept in <paramref name="fontCacheFolder"/> (null builds them every time);
+    /// <paramref name="laterFonts"/> are prepared on worker threads now, to be loaded without a wait.
+    /// </summary>
+    public RaylibGraphics(string defaultFontPath, string? fontCacheFolder = null, IEnumerable<string>? laterFonts = null)
     {
-        _defaultFont = SdfFont.Load(defaultFontPath);
+        _fontCache = fontCacheFolder;
+        var defaultFull = Path.GetFullPath(defaultFontPath);
+        foreach (var path in laterFonts ?? [])
+        {
+            var full = Path.GetFullPath(path);
+            if (full != defaultFull && !_preparing.ContainsKey(full)) _preparing[full] = Task.Run(() => SdfFont.Prepare(full, fontCacheFolder));
+        }
+        _defaultFont = SdfFont.Create(SdfFont.Prepare(defaultFull, fontCacheFolder));
         _defaultStageFont = new Stage.Font(Path.GetFileNameWithoutExtension(defaultFontPath), _defaultFont);
         _fonts[Path.GetFullPath(defaultFontPath)] = _defaultStageFont;
         _sdfShader = Raylib.LoadShaderFromMemory(null, Shaders.SdfText);
@@ -89,7 +103,8 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         var full = Path.GetFullPath(path);
         if (_fonts.TryGetValue(full, out var known)) return known;
-        var font = new Stage.Font(Path.GetFileNameWithoutExtension(path), SdfFont.Load(full));
+        var data = _preparing.Remove(full, out var preparing) ? preparing.GetAwaiter().GetResult() : SdfFont.Prepare(full, _fontCache);
+        var font = new Stage.Font(Path.GetFileNameWithoutExtension(path), SdfFont.Create(data));
         _fonts[full] = font;
         return font;
     }
