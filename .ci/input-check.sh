@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Runs inside a virtual display: real X pointer events reach the game mapped into canvas pixels.
-# Press and release fall on different frames, as they must for the window to see them.
+# Taps hold the button across frames; one instant click checks the side channel for clicks inside one frame.
 set -euo pipefail
 desktop=$1
 out=$2
@@ -21,5 +21,10 @@ tap() {
 # 1000x600 window: scale 600/1920, canvas left edge at x = 331.25.
 tap 500 300 "540, 960"
 tap 400 150 "220, 480"
+# An instant click (press and release in one go, as a quick touchpad tap) must still be one click.
+for _ in $(seq 1 5); do
+  xdotool mousemove --window "$wid" 600 450 click 1; sleep 0.5
+  grep -q "pointer up at 860, 1440" "$out" && break
+done
 kill -TERM "$pid" 2>/dev/null || true
 wait "$pid"

@@ -33,6 +33,7 @@ public sealed class DesktopHost
         using var perfLog = _options.PerfLogPath != null ? PerfLog.Open(_options.PerfLogPath) : null;
         if (perfLog != null) _startup.WriteTo(perfLog);
         using var window = RaylibWindow.Open("Kalvent", _options.WindowWidth, _options.WindowHeight, _options.Verbose);
+        window.SetIcon(AppIconPath);
         _startup.Mark("windowOpen");
         var engine = new Engine();
         // Audio first: opened after the font and shaders were built, the device was seen to stall.
@@ -40,7 +41,7 @@ public sealed class DesktopHost
         var graphics = new RaylibGraphics(DefaultFontPath, _options.CacheDir, Directory.EnumerateFiles(DataFolder.Combine("fonts"), "*.ttf"));
         engine.Graphics = graphics;
         _startup.Mark("graphicsReady");
-        var input = new RaylibInput();
+        using var input = new RaylibInput();
         var meter = new PerfMeter();
         var overlay = new PerfOverlay();
         var firstFrame = true;
@@ -124,6 +125,9 @@ public sealed class DesktopHost
     }
 
     private static string DefaultFontPath => DataFolder.Combine("fonts", "Fredoka-SemiBold.ttf");
+
+    /// <summary>The application icon, the same picture the package gives the launcher.</summary>
+    private static string AppIconPath => DataFolder.Combine("app", "kalvent.png");
 
     internal static int Screenshot(string path)
     {

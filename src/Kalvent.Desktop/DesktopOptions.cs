@@ -21,11 +21,12 @@ public sealed class DesktopOptions
     public string? RemoteConfig { get; set; }
     /// <summary>Run with analytics unavailable.</summary>
     public bool NoAnalytics { get; set; }
+    /// <summary>Run with the ad network unavailable.</summary>
+    public bool NoAds { get; set; }
 
     /// <summary>Folder of the authored configuration; null for the shipped one.</summary>
     public string? ContentDir { get; set; }
 
-    public bool ShowHelp { get; set; }
     public bool LogInput { get; set; }
     public int WindowWidth { get; set; } = RaylibWindow.DefaultWidth;
     public int WindowHeight { get; set; } = RaylibWindow.DefaultHeight;
@@ -49,10 +50,14 @@ public sealed class DesktopOptions
     public string? ScreenshotDir { get; set; }
     /// <summary>Fixed 1/60 s game frames run per drawn frame, with the frame rate uncapped; null for normal timing.</summary>
     public int? Speed { get; set; }
+    /// <summary>Days the game's clock runs ahead of the computer's (negative: behind); null for the computer's clock.</summary>
+    public double? ClockOffsetDays { get; set; }
     /// <summary>Adds the developer cheat button and panel to the menus.</summary>
     public bool Cheats { get; set; }
     /// <summary>Where per-second frame figures and start-up milestones are written; null for nowhere.</summary>
     public string? PerfLogPath { get; set; }
+    /// <summary>The local notification the game was opened from; null when it was not.</summary>
+    public string? FromNotification { get; set; }
     /// <summary>A screen or popup opened once the first screen is up; null for none.</summary>
     public string? ShowPopup { get; set; }
 }

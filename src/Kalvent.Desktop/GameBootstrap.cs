@@ -1,6 +1,7 @@
 using Kalvent.App.Cheats;
 using Kalvent.App.Startup;
 using Kalvent.Battle.Visuals;
+using Kalvent.Services.Notifications;
 using NDR;
 using Stage;
 
@@ -12,6 +13,8 @@ public static class GameBootstrap
     /// <summary>Points the game's services at the user's folders, then opens the loading scene, which starts the game.</summary>
     public static void Start(Engine engine, DesktopOptions options, Action? onMenuShown = null)
     {
+        // Even the developer views read the player's options (side colours) from the user's folder, never a default one.
+        Saving.UseDataDirectory(options.DataDir);
         if (options.Gallery)
         {
             Gallery.WidgetGallery.Build(engine);
@@ -28,11 +31,14 @@ public static class GameBootstrap
             Logger.Verbose = true;
             Log.Sink = Console.Error.WriteLine;
         }
-        Saving.UseDataDirectory(options.DataDir);
+        if (options.ClockOffsetDays is { } days) GameClock.Current = new OffsetClock(new SystemClock(), TimeSpan.FromDays(days));
         var remote = options.RemoteConfig
             ?? (File.Exists(FileRemoteConfigService.DefaultPath) ? FileRemoteConfigService.DefaultPath : null);
         Firebase_RemoteConfig.Service = new FileRemoteConfigService(remote);
         Firebase_Analytics.Backend = new JsonLinesAnalyticsBackend(Path.Combine(options.DataDir, "analytics.jsonl"), !options.NoAnalytics);
+        Ads_Applovin.Network.Available = !options.NoAds;
+        UrlOpener.Service = new DesktopUrlOpener();
+        NotificationLaunch.OpenedFrom = options.FromNotification;
         DeveloperOptions.Cheats = options.Cheats;
         DeveloperOptions.ShowOnStart = options.ShowPopup;
         GameScenes.Register(engine, onMenuShown);

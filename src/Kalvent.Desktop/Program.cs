@@ -5,7 +5,6 @@ namespace Kalvent.Desktop;
 
 public static class Program
 {
-    public const int ExitUsage = 2;
     public const int ExitBadContent = 3;
     public const int ExitNoDisplay = 4;
 
@@ -15,18 +14,8 @@ public static class Program
         startup.Mark("main");
         // The shipped data travels beside this program.
         DataFolder.Root = Path.Combine(AppContext.BaseDirectory, "data");
-        var options = CommandLine.Parse(args, out var error);
-        if (options == null)
-        {
-            Console.Error.WriteLine(error);
-            Console.Error.Write(CommandLine.Usage());
-            return ExitUsage;
-        }
-        if (options.ShowHelp)
-        {
-            Console.Write(CommandLine.Usage());
-            return 0;
-        }
+        var options = CommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
+        if (options == null) return exitCode;
         if (options.ExportSoundsDir != null) return Kalvent.Audio.Synth.SoundExport.Run(options.ExportSoundsDir, Console.Out);
         // The one session of this process: the save store, remote values and event hubs of the run.
         using var session = GameSession.Start();

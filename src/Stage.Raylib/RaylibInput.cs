@@ -3,10 +3,16 @@ using Stage.Platform;
 
 namespace Stage.RaylibBackend;
 
-/// <summary>Feeds Raylib's mouse, touch, wheel and keys into Stage's input, mapped through the letterbox.</summary>
-public sealed class RaylibInput
+/// <summary>
+/// Feeds Raylib's mouse, touch, wheel and keys into Stage's input, mapped through the letterbox. A click
+/// whose press and release both fall between two frames is invisible in Raylib's button state; on X11
+/// the raw button events (<see cref="X11RawClicks"/>) still show it, and it becomes a press and a release
+/// in one frame.
+/// </summary>
+public sealed class RaylibInput : IDisposable
 {
     private static readonly (KeyboardKey Raylib, Key Stage)[] Keys = BuildKeyTable();
+    private readonly X11RawClicks? _rawClicks = X11RawClicks.TryOpen();
 
     /// <summary>Reads this frame's devices into <paramref name="input"/>; with <paramref name="pointerScripted"/> the mouse is left to the script.</summary>
     public void Poll(InputState input, Letterbox box, bool pointerScripted = false)
@@ -44,15 +50,27 @@ public sealed class RaylibInput
         return Key.None;
     }
 
-    private static void PollPointer(InputState input, Letterbox box)
+    private void PollPointer(InputState input, Letterbox box)
     {
         var touching = Raylib.GetTouchPointCount() > 0;
         var window = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var canvas = box.ToCanvas(window);
         input.MovePointer(canvas);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer(canvas);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer();
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (pressed) input.PressPointer(canvas);
+        if (released) input.ReleasePointer();
+        if (_rawClicks == null) return;
+        _rawClicks.Drain();
+        // A press and a release both since the last frame, with Raylib's state unchanged across them: a whole
+        // click in between. Raw events are the whole screen's, so only those over the focused window count.
+        if (_rawClicks.Presses == 0 || _rawClicks.Releases == 0 || pressed || released || Raylib.IsMouseButtonDown(MouseButton.Left)) return;
+        if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen()) return;
+        input.PressPointer(canvas);
+        input.ReleasePointer();
     }
+
+    public void Dispose() => _rawClicks?.Dispose();
 
     private static (KeyboardKey, Key)[] BuildKeyTable()
     {

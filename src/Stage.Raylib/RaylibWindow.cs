@@ -18,6 +18,7 @@ public sealed class RaylibWindow : IDisposable
     private bool _focused = true;
     private bool _minimised;
     private bool _closed;
+    private bool _fullscreen;
 
     private RaylibWindow() { }
 
@@ -38,6 +39,17 @@ public sealed class RaylibWindow : IDisposable
         return window;
     }
 
+    /// <summary>Shows the PNG at <paramref name="path"/> as the window's icon (title bar, task switcher); a missing file leaves the default.</summary>
+    public void SetIcon(string path)
+    {
+        if (!File.Exists(path)) return;
+        var image = Raylib.LoadImage(path);
+        // The window icon must be 8-bit RGBA.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
     /// <summary>The canvas fit for the current window size, updated by <see cref="PollEvents"/>.</summary>
     public Letterbox Letterbox { get; private set; }
 
@@ -50,10 +62,16 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>0 runs uncapped.</summary>
     public void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(fps);
 
-    /// <summary>Once per frame before input: enforces the minimum size, handles F11, reports focus and minimise changes.</summary>
+    /// <summary>Once per frame before input: handles F11, applies the asked window mode, enforces the minimum size, reports focus and minimise changes.</summary>
     public void PollEvents(ApplicationEvents app)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) app.Fullscreen = !app.Fullscreen;
+        // Toggled once per change: a window manager that refuses the mode must not see a toggle every frame.
+        if (app.Fullscreen != _fullscreen)
+        {
+            _fullscreen = app.Fullscreen;
+            if (_fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        }
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         var minimised = Raylib.IsWindowMinimized();

@@ -10,6 +10,7 @@ import sys
 import tempfile
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import app_icon  # noqa: E402
 import credits  # noqa: E402
 import iconify  # noqa: E402
 import png  # noqa: E402
@@ -115,9 +116,11 @@ def main(packs_dir, repo):
     with tempfile.TemporaryDirectory() as work_dir:
         used = build_icons(packs, icon_rows, repo, work_dir)
         used += build_sprites(packs[SILHOUETTE_PACK], sprite_rows, repo, work_dir)
+    # The application icon is drawn from the battle icon just written.
+    app_icon.main(repo)
     with open(os.path.join(repo, "CREDITS.md"), "w", encoding="utf-8") as f:
         f.write(credits.render(infos, versions, used))
-    print(f"{len(icon_rows)} icons, {len(sprite_rows)} sprites, CREDITS.md written")
+    print(f"{len(icon_rows)} icons, {len(sprite_rows)} sprites, the app icon, CREDITS.md written")
 
 
 if __name__ == "__main__":

@@ -66,7 +66,8 @@ def render(infos, versions, used):
            "Kalvent's icons and battle silhouettes are rasterised from three open icon sets, fetched",
            "at pinned versions by `tools/fetch-art.sh` (which also writes this file). Icon files are",
            "`data/icons/<file>.png` (256 px, plus a 128 px copy in `data/icons/128/`); silhouettes are",
-           "`data/sprites/<file>.png`.", ""]
+           "`data/sprites/<file>.png`. The application icon (`data/app/kalvent.png` and `.ico`) is the",
+           "`battle` icon placed on a rounded square by `tools/art/app_icon.py`.", ""]
     for pack in ("fluent-emoji-flat", "twemoji", "game-icons"):
         rows = sorted((u for u in used if u[0] == pack), key=lambda u: (u[1], u[2]))
         if not rows:

@@ -1,4 +1,6 @@
+using Kalvent.UI.Ads;
 using Kalvent.UI.Navigation;
+using NDR;
 using Kalvent.UI.Tabs;
 using System.Globalization;
 using Kalvent.Core;
@@ -11,7 +13,9 @@ namespace Kalvent.Desktop.Autoplay;
 /// Plays the game by itself through its screens: looks at what is open, picks a button a player
 /// would press and taps it through the scripted pointer (press on one frame, release on the next).
 /// It launches battles, taps affordable unit cards, confirms results, closes popups, and between
-/// battles buys what it can afford on the upgrades screen, evolving first when it can.
+/// battles buys what it can afford on the upgrades screen, evolving first when it can. It takes the
+/// battle's boosts and the defeat's wheel when they are offered, paying with a ticket when it holds
+/// one, and watches every ad to its end.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -63,11 +67,14 @@ public sealed class AutoPlayer
 
     private (Button?, float) Decide(ScreenManager screens)
     {
+        // An ad covers everything: it is watched to its end, then closed.
+        if (Ads_Applovin.Network.Presenter is RewardedAdOverlay { Showing: true } ad)
+            return (ad.CountdownOver ? ad.closeButton : null, MenuPause);
         var open = screens.currentScreens;
         var top = open.Count > 0 ? open[^1] : null;
         // A battle closes the menus: the HUD is all there is, unless a popup (pause, an offer) is over it.
         if (BattleHud() is { } hud && (top == null || !top.Node.Name.Contains("Popup", StringComparison.OrdinalIgnoreCase)))
-            return (StrongestCard(hud), BattlePause);
+            return (UiFinder.Named(hud, "UseTicketButton", "AdFoodButton", "AdSpeedButton") ?? StrongestCard(hud), BattlePause);
         if (top == null) return (BottomBarButton(BattleEntry), MenuPause);
         var name = top.Node.Name;
         if (name.Contains("Popup", StringComparison.OrdinalIgnoreCase))
@@ -78,7 +85,7 @@ public sealed class AutoPlayer
             _shopping = true;
             _upgradesThisVisit = 0;
             _lastWon = UiFinder.IsShown(top.Node, "Victory");
-            return (UiFinder.Named(top.Node, "Confirm", "Continue", "Claim", "Collect", "Close", "Ok") ?? FirstButton(top.Node), MenuPause);
+            return (UiFinder.Named(top.Node, "UseTicketButton", "SpinButton", "Confirm", "Continue", "Claim", "Collect", "Close", "Ok") ?? FirstButton(top.Node), MenuPause);
         }
         if (name.Contains("Screen_Upgrades", StringComparison.OrdinalIgnoreCase)) return (Shop(top.Node), MenuPause);
         var barScreen = name.Contains("Screen_MainMenu", StringComparison.OrdinalIgnoreCase) || name.Contains("Screen_Battle", StringComparison.OrdinalIgnoreCase);

@@ -3,7 +3,11 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Kalvent.Core.Upgrades;
+using System.CommandLine;
+using Kalvent.Cli;
 using Kalvent.Sim.Cli;
+using Kalvent.Sim.Output;
+using Spectre.Console;
 using Kalvent.Battle.Config;
 
 namespace Kalvent.Sim.Battles;
@@ -15,31 +19,44 @@ namespace Kalvent.Sim.Battles;
 public sealed class BalanceCommand : ISimCommand
 {
     public string Name => "balance";
-    public string Arguments => "[--max-battles N] [--seed S] [--json]";
     public string Summary => "Battles needed per era, win rate against each AI era met, battle lengths and gold, for a new player spending sensibly.";
 
-    public int Run(Options options, TextWriter output, TextWriter progress)
+        private readonly Option<int> maxBattlesOption = Flags.Whole("--max-battles", "N", "battles at most per era before moving on", min: 1, fallback: 40);
+    private readonly Option<int> seedOption = SimFlags.Seed();
+    private readonly Option<bool> jsonOption = SimFlags.Json();
+    private readonly Option<bool> markdownOption = Flags.Switch("--markdown", "print the table as Markdown (as the README shows it)");
+    private readonly Option<string> plotOption = SimFlags.Plot("battles and wins per era, Coin earned against the next era's price, battle length per AI era");
+
+    public IReadOnlyList<Option> Options => [maxBattlesOption, seedOption, jsonOption, markdownOption, plotOption];
+
+    public int Run(ParseResult parsed, TextWriter output, TextWriter progress)
     {
-        var cap = options.Int("max-battles", 40, min: 1);
-        var seed = options.Int("seed", 1, min: 0);
-        var json = options.Flag("json");
-        options.EnsureAllUsed();
+        var cap = parsed.GetValue(maxBattlesOption);
+        var seed = parsed.GetValue(seedOption);
+        var json = parsed.GetValue(jsonOption);
+        var markdown = parsed.GetValue(markdownOption);
+        var plot = parsed.GetValue(plotOption);
 
         using var session = new BattleSession((ulong)seed);
         var clock = Stopwatch.StartNew();
         var journey = new PlayerJourney(session);
         var eras = new List<EraReport>();
-        for (var era = 0; era < journey.EraCount; era++)
+        ProgressDisplay.Run(progress, "balance", journey.EraCount, secondsBetweenLines: 0, steps =>
         {
-            eras.Add(journey.PlayEra(cap));
-            var last = eras[^1];
-            progress.WriteLine(string.Format(CultureInfo.InvariantCulture, "balance: era {0} ({1}) done in {2} battles, {3:0} s wall",
-                era, last.Name, last.Battles, clock.Elapsed.TotalSeconds));
-        }
+            for (var era = 0; era < journey.EraCount; era++)
+            {
+                var last = journey.PlayEra(cap, battles => steps.Status($"era {era}, battle {battles}"));
+                eras.Add(last);
+                steps.Done(string.Format(CultureInfo.InvariantCulture, "era {0} ({1}) done in {2} battles, {3:0} s wall",
+                    era, last.Name, last.Battles, clock.Elapsed.TotalSeconds));
+            }
+        });
 
         var report = new BalanceReport(seed, cap, eras, Math.Round(clock.Elapsed.TotalSeconds, 1));
+        if (plot != null) BalanceChart.Save(plot, report);
         if (json) output.WriteLine(JsonSerializer.Serialize(report, BattleReport.Json));
-        else report.Write(output);
+        else if (markdown) report.WriteMarkdown(output);
+        else report.Write(Terminal.Over(output));
         return 0;
     }
 }
@@ -53,25 +70,52 @@ public sealed record OpponentReport(int AIEra, int Battles, int Wins, Spread Sec
 
 public sealed record BalanceReport(int Seed, int MaxBattlesPerEra, List<EraReport> Eras, double WallSeconds)
 {
-    public void Write(TextWriter output)
+    private const string Heading = "balance: a new player, scripted battles, one purchase a battle (cheapest unlock, or useful upgrade after a defeat), evolving when affordable";
+
+    private static readonly string[] Columns = ["Era", "Battles", "vs AI era", "Won", "Length s (mean ± sd)", "Gold per battle (mean)", "Upgrades food/base, units at the end"];
+
+    /// <summary>The table's rows, one per AI era met, the player era's cells only on its first row.</summary>
+    private IEnumerable<string[]> Rows()
     {
         var inv = CultureInfo.InvariantCulture;
-        output.WriteLine("balance: a new player, scripted battles, one purchase a battle (cheapest unlock, or useful upgrade after a defeat), evolving when affordable");
-        output.WriteLine("| Era | Battles | vs AI era | Won | Length s (mean ± sd) | Gold per battle (mean) | Upgrades food/base, units at the end |");
-        output.WriteLine("|---|---|---|---|---|---|---|");
         foreach (var era in Eras)
         {
             var first = true;
             foreach (var o in era.Opponents)
             {
-                output.WriteLine(string.Format(inv, "| {0} | {1} | {2} | {3}/{4} | {5:0} ± {6:0} | {7:0} | {8} |",
-                    first ? $"{era.Era} {era.Name}" : "", first ? era.Battles + Ending(era) : "",
-                    o.AIEra, o.Wins, o.Battles, o.Seconds.Mean, o.Seconds.Deviation, o.Gold.Mean,
-                    first ? $"{era.FoodUpgrades}/{era.BaseUpgrades}, tiers {string.Join(',', era.Unlocked)}" : ""));
+                yield return
+                [
+                    first ? $"{era.Era} {era.Name}" : "", first ? era.Battles + Ending(era) : "", o.AIEra.ToString(inv), $"{o.Wins}/{o.Battles}",
+                    string.Format(inv, "{0:0} ± {1:0}", o.Seconds.Mean, o.Seconds.Deviation), o.Gold.Mean.ToString("0", inv),
+                    first ? $"{era.FoodUpgrades}/{era.BaseUpgrades}, tiers {string.Join(',', era.Unlocked)}" : "",
+                ];
                 first = false;
             }
         }
-        output.WriteLine(string.Format(inv, "({0:0.0} s wall)", WallSeconds));
+    }
+
+    public void Write(IAnsiConsole console)
+    {
+        console.WriteLine(Heading);
+        var table = new Table().Border(TableBorder.Rounded);
+        foreach (var column in Columns) table.AddColumn(Markup.Escape(column));
+        foreach (var column in table.Columns.Skip(2).Take(4)) column.RightAligned();
+        foreach (var row in Rows())
+        {
+            table.AddRow(row.Select(Markup.Escape).ToArray());
+        }
+        console.Write(table);
+        console.WriteLine(string.Format(CultureInfo.InvariantCulture, "({0:0.0} s wall)", WallSeconds));
+    }
+
+    /// <summary>The table the README pastes.</summary>
+    public void WriteMarkdown(TextWriter output)
+    {
+        output.WriteLine(Heading);
+        output.WriteLine($"| {string.Join(" | ", Columns)} |");
+        output.WriteLine($"|{string.Concat(Enumerable.Repeat("---|", Columns.Length))}");
+        foreach (var row in Rows()) output.WriteLine($"| {string.Join(" | ", row)} |");
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "({0:0.0} s wall)", WallSeconds));
     }
 
     private string Ending(EraReport era) => era.Era == Eras.Count - 1
@@ -94,7 +138,7 @@ public sealed class PlayerJourney(BattleSession session)
     public int EraCount => session.Controller.timelinesConfig!.timelines[session.Player.currentTimelineIndex].timelineData.eras.Length;
 
     /// <summary>Plays the player's current era until it evolves, beats the timeline's last AI era (last era), or reaches <paramref name="cap"/> battles.</summary>
-    public EraReport PlayEra(int cap)
+    public EraReport PlayEra(int cap, Action<int>? afterBattle = null)
     {
         var player = session.Player;
         var era = player.currentPlayerEra;
@@ -119,6 +163,7 @@ public sealed class PlayerJourney(BattleSession session)
             var aiEra = player.currentAIEra;
             var outcome = session.Play();
             battles++;
+            afterBattle?.Invoke(battles);
             lostLast = !outcome.Won;
             losses = outcome.Won ? 0 : losses + 1;
             if (!outcomes.TryGetValue(aiEra, out var list)) outcomes[aiEra] = list = new List<BattleOutcome>();

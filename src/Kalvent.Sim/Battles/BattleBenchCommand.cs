@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using Kalvent.Sim.Bench;
+using System.CommandLine;
+using Kalvent.Cli;
 using Kalvent.Sim.Cli;
 
 namespace Kalvent.Sim.Battles;
@@ -12,21 +14,25 @@ namespace Kalvent.Sim.Battles;
 public sealed class BattleBenchCommand : ISimCommand
 {
     public string Name => "bench battle";
-    public string Arguments => "[--units N] [--frames N] [--warmup N] [--era E] [--seed S] [--json]";
-    public string Summary => "A crowded battle's mean µs and managed bytes per frame, its battle seconds per wall second, the deaths in the measured frames, and a normal battle's speed (goals: 0 bytes; at most 250 µs at 320 units, and at most 2.2 times the cost for twice the units; 2000x real time)." +
-        "\n      --units N   units in the crowd, half on each side (default 320)" +
-        "\n      --frames N  frames measured, after --warmup N unmeasured ones (defaults 3000 and 600)" +
-        "\n      --era E     the era of both sides (default 2); --seed S the battle's random seed (default 1)";
+    public string Summary => "A crowded battle's mean µs and managed bytes per frame, its battle seconds per wall second, the deaths in the measured frames, and a normal battle's speed (goals: 0 bytes; at most 250 µs at 320 units, and at most 2.2 times the cost for twice the units; 2000x real time).";
 
-    public int Run(Options options, TextWriter output, TextWriter progress)
+    private readonly Option<int> unitsOption = Flags.Whole("--units", "N", "units in the crowd, half on each side", min: 2, fallback: 320);
+    private readonly Option<int> framesOption = Flags.Whole("--frames", "N", "frames measured", min: 1, fallback: 3000);
+    private readonly Option<int> warmupOption = Flags.Whole("--warmup", "N", "frames run before measuring", min: 0, fallback: 600);
+    private readonly Option<int> eraOption = Flags.Whole("--era", "E", "era of both sides of the crowd", min: 0, fallback: 2);
+    private readonly Option<int> seedOption = SimFlags.Seed();
+    private readonly Option<bool> jsonOption = SimFlags.Json();
+
+    public IReadOnlyList<Option> Options => [unitsOption, framesOption, warmupOption, eraOption, seedOption, jsonOption];
+
+    public int Run(ParseResult parsed, TextWriter output, TextWriter progress)
     {
-        var units = options.Int("units", 320, min: 2);
-        var frames = options.Int("frames", 3000, min: 1);
-        var warmup = options.Int("warmup", 600, min: 0);
-        var era = options.Int("era", 2, min: 0);
-        var seed = options.Int("seed", 1, min: 0);
-        var json = options.Flag("json");
-        options.EnsureAllUsed();
+        var units = parsed.GetValue(unitsOption);
+        var frames = parsed.GetValue(framesOption);
+        var warmup = parsed.GetValue(warmupOption);
+        var era = parsed.GetValue(eraOption);
+        var seed = parsed.GetValue(seedOption);
+        var json = parsed.GetValue(jsonOption);
 
         using var session = new BattleSession((ulong)seed);
         var normal = NormalBattle(session, progress);

@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using System.CommandLine;
+using Kalvent.Cli;
 using Kalvent.Sim.Cli;
+using Kalvent.Sim.Output;
+using Spectre.Console;
 using Kalvent.Battle.Config;
 
 namespace Kalvent.Sim.Battles;
@@ -10,20 +14,31 @@ namespace Kalvent.Sim.Battles;
 public sealed class BattleCommand : ISimCommand
 {
     public string Name => "battle";
-    public string Arguments => "[--player-era E] [--ai-era A] [--food-upgrades F] [--base-upgrades B] [--unlocked 0,1,2] [--battles N] [--seed S] [--json]";
     public string Summary => "Plays N battles of the real game with a player who goes round its cards from the dearest to the cheapest, tapping each once affordable; wins, length and gold.";
 
-    public int Run(Options options, TextWriter output, TextWriter progress)
+        private readonly Option<int> playerEraOption = Flags.Whole("--player-era", "E", "the player's era", min: 0, fallback: 0);
+    private readonly Option<int> aiEraOption = Flags.Whole("--ai-era", "A", "the AI's era", min: 0, fallback: 0);
+    private readonly Option<int> foodUpgradesOption = Flags.Whole("--food-upgrades", "F", "food upgrades bought", min: 0, fallback: 0);
+    private readonly Option<int> baseUpgradesOption = Flags.Whole("--base-upgrades", "B", "base health upgrades bought", min: 0, fallback: 0);
+    private readonly Option<int> battlesOption = Flags.Whole("--battles", "N", "battles to play", min: 1, fallback: 10);
+    private readonly Option<int> seedOption = SimFlags.Seed();
+    private readonly Option<int[]> unlockedOption = Flags.WholeList("--unlocked", "T,T", "unit tiers unlocked, e.g. 0,1,2", min: 0, fallback: [0]);
+    private readonly Option<bool> jsonOption = SimFlags.Json();
+    private readonly Option<string> plotOption = SimFlags.Plot("units alive per side and both bases' health over the first battle");
+
+    public IReadOnlyList<Option> Options => [playerEraOption, aiEraOption, foodUpgradesOption, baseUpgradesOption, battlesOption, seedOption, unlockedOption, jsonOption, plotOption];
+
+    public int Run(ParseResult parsed, TextWriter output, TextWriter progress)
     {
-        var playerEra = options.Int("player-era", 0, min: 0);
-        var aiEra = options.Int("ai-era", 0, min: 0);
-        var food = options.Int("food-upgrades", 0, min: 0);
-        var baseUpgrades = options.Int("base-upgrades", 0, min: 0);
-        var unlocked = options.IntList("unlocked", [0], min: 0);
-        var battles = options.Int("battles", 10, min: 1);
-        var seed = options.Int("seed", 1, min: 0);
-        var json = options.Flag("json");
-        options.EnsureAllUsed();
+        var playerEra = parsed.GetValue(playerEraOption);
+        var aiEra = parsed.GetValue(aiEraOption);
+        var food = parsed.GetValue(foodUpgradesOption);
+        var baseUpgrades = parsed.GetValue(baseUpgradesOption);
+        var unlocked = parsed.GetValue(unlockedOption)!;
+        var battles = parsed.GetValue(battlesOption);
+        var seed = parsed.GetValue(seedOption);
+        var json = parsed.GetValue(jsonOption);
+        var plot = parsed.GetValue(plotOption);
 
         using var session = new BattleSession((ulong)seed);
         var eras = session.Controller.timelinesConfig!.timelines[session.Player.currentTimelineIndex].timelineData.eras.Length;
@@ -32,27 +47,27 @@ public sealed class BattleCommand : ISimCommand
             if (tier > 2) throw new UsageException("Unit tiers run from 0 to 2.");
 
         var outcomes = new List<BattleOutcome>(battles);
+        var timeline = new List<BattleSample>();
         var clock = Stopwatch.StartNew();
-        var lastReport = TimeSpan.Zero;
-        for (var i = 0; i < battles; i++)
+        ProgressDisplay.Run(progress, "battle", battles, secondsBetweenLines: 2, steps =>
         {
-            var player = session.Player;
-            player.currentPlayerEra = playerEra;
-            player.currentAIEra = player.maxAIEra = aiEra;
-            player.foodUpgrades = food;
-            player.baseUpgrades = baseUpgrades;
-            player.unlockedUnits = unlocked;
-            outcomes.Add(session.Play());
-            if (clock.Elapsed - lastReport > TimeSpan.FromSeconds(2) || i == battles - 1)
+            for (var i = 0; i < battles; i++)
             {
-                lastReport = clock.Elapsed;
-                progress.WriteLine($"battle: {i + 1}/{battles} played");
+                var player = session.Player;
+                player.currentPlayerEra = playerEra;
+                player.currentAIEra = player.maxAIEra = aiEra;
+                player.foodUpgrades = food;
+                player.baseUpgrades = baseUpgrades;
+                player.unlockedUnits = unlocked;
+                outcomes.Add(session.Play(i == 0 ? timeline : null));
+                steps.Done($"{i + 1}/{battles} played");
             }
-        }
+        });
 
-        var report = BattleReport.Of(playerEra, aiEra, food, baseUpgrades, unlocked, seed, outcomes, clock.Elapsed.TotalSeconds);
+        var report = BattleReport.Of(playerEra, aiEra, food, baseUpgrades, unlocked, seed, outcomes, clock.Elapsed.TotalSeconds, timeline);
+        if (plot != null) BattleChart.Save(plot, report);
         if (json) output.WriteLine(JsonSerializer.Serialize(report, BattleReport.Json));
-        else report.Write(output);
+        else report.Write(Terminal.Over(output));
         return 0;
     }
 }
@@ -60,11 +75,11 @@ public sealed class BattleCommand : ISimCommand
 /// <summary>The figures of a set of battles of one set-up.</summary>
 public sealed record BattleReport(
     int PlayerEra, int AIEra, int FoodUpgrades, int BaseUpgrades, int[] Unlocked, int Seed,
-    int Battles, int Wins, int Draws, Spread Seconds, Spread Gold, int PeakUnits, double WallSeconds)
+    int Battles, int Wins, int Draws, Spread Seconds, Spread Gold, int PeakUnits, double WallSeconds, List<BattleSample> Timeline)
 {
     public static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, IncludeFields = true };
 
-    public static BattleReport Of(int playerEra, int aiEra, int food, int baseUpgrades, int[] unlocked, int seed, List<BattleOutcome> outcomes, double wall)
+    public static BattleReport Of(int playerEra, int aiEra, int food, int baseUpgrades, int[] unlocked, int seed, List<BattleOutcome> outcomes, double wall, List<BattleSample> firstTimeline)
     {
         var seconds = new List<double>();
         var gold = new List<double>();
@@ -78,18 +93,21 @@ public sealed record BattleReport(
             peak = Math.Max(peak, o.PeakUnits);
         }
         return new BattleReport(playerEra, aiEra, food, baseUpgrades, unlocked, seed, outcomes.Count, wins, draws,
-            Spread.Of(seconds), Spread.Of(gold), peak, Math.Round(wall, 2));
+            Spread.Of(seconds), Spread.Of(gold), peak, Math.Round(wall, 2), firstTimeline);
     }
 
-    public void Write(TextWriter output)
+    public void Write(IAnsiConsole console)
     {
         var inv = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Format(inv, "battle: player era {0} vs AI era {1}, food upgrades {2}, base upgrades {3}, units {4}, seed {5}",
+        console.WriteLine(string.Format(inv, "battle: player era {0} vs AI era {1}, food upgrades {2}, base upgrades {3}, units {4}, seed {5}",
             PlayerEra, AIEra, FoodUpgrades, BaseUpgrades, string.Join(',', Unlocked), Seed));
-        output.WriteLine(string.Format(inv, "  wins          {0}/{1}{2}", Wins, Battles, Draws > 0 ? $" ({Draws} ran out of time)" : ""));
-        output.WriteLine(string.Format(inv, "  length        mean {0:0.0} s  spread {1:0.0} s  ({2:0}..{3:0} s)", Seconds.Mean, Seconds.Deviation, Seconds.Min, Seconds.Max));
-        output.WriteLine(string.Format(inv, "  gold          mean {0:0.0}  spread {1:0.0}  ({2:0}..{3:0})", Gold.Mean, Gold.Deviation, Gold.Min, Gold.Max));
-        output.WriteLine(string.Format(inv, "  units alive   peak {0}", PeakUnits));
-        output.WriteLine(string.Format(inv, "  wall time     {0:0.00} s ({1:0}x real time)", WallSeconds, Battles * Seconds.Mean / Math.Max(1e-6, WallSeconds)));
+        var table = new Table().Border(TableBorder.Rounded).AddColumn("Figure").AddColumn("Value");
+        void Row(string name, string value) => table.AddRow(Markup.Escape(name), Markup.Escape(value));
+        Row("wins", string.Format(inv, "{0}/{1}{2}", Wins, Battles, Draws > 0 ? $" ({Draws} ran out of time)" : ""));
+        Row("length", string.Format(inv, "mean {0:0.0} s  spread {1:0.0} s  ({2:0}..{3:0} s)", Seconds.Mean, Seconds.Deviation, Seconds.Min, Seconds.Max));
+        Row("gold", string.Format(inv, "mean {0:0.0}  spread {1:0.0}  ({2:0}..{3:0})", Gold.Mean, Gold.Deviation, Gold.Min, Gold.Max));
+        Row("units alive", string.Format(inv, "peak {0}", PeakUnits));
+        Row("wall time", string.Format(inv, "{0:0.00} s ({1:0}x real time)", WallSeconds, Battles * Seconds.Mean / Math.Max(1e-6, WallSeconds)));
+        console.Write(table);
     }
 }

@@ -2,6 +2,7 @@ using Kalvent.App.Startup;
 using Kalvent.Battle;
 using Kalvent.Battle.Management;
 using Kalvent.Battle.UI;
+using Kalvent.Battle.Units;
 using Kalvent.Core.Currencies;
 using Kalvent.Core;
 using NDR;
@@ -9,9 +10,11 @@ using Stage;
 
 namespace Kalvent.Sim.Battles;
 
-/// <summary>How one simulated battle ended.</summary>
 /// <summary>How one simulated battle ended; <see cref="WallSeconds"/> is the real time from launch to the fallen base.</summary>
 public readonly record struct BattleOutcome(bool Won, bool TimedOut, float Seconds, float Gold, int PeakUnits, double WallSeconds);
+
+/// <summary>A battle's state at one moment: units alive on each side, each base's health as a share of its full health.</summary>
+public readonly record struct BattleSample(float Seconds, int PlayerUnits, int AIUnits, float PlayerBaseHealth, float AIBaseHealth);
 
 /// <summary>
 /// The real game's battle, headless: a save store in a temporary folder, the shipped configuration,
@@ -85,18 +88,24 @@ public sealed class BattleSession : IDisposable
         Engine.Step(Step);
     }
 
-    /// <summary>Plays one whole battle with the scripted player, settles it as the result screen's confirm would, and reports it.</summary>
-    public BattleOutcome Play()
+    /// <summary>
+    /// Plays one whole battle with the scripted player, settles it as the result screen's confirm would,
+    /// and reports it; with <paramref name="timeline"/>, adds a sample at the start, every game second and at the end.
+    /// </summary>
+    public BattleOutcome Play(List<BattleSample>? timeline = null)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         Launch();
         var start = Engine.Time.GameSeconds;
         var peak = 0;
+        var frames = 0;
+        timeline?.Add(Sample(0));
         while (BattleManager.battleRunning && Engine.Time.GameSeconds - start < TimeLimit)
         {
             Frame();
             var alive = AliveUnits();
             if (alive > peak) peak = alive;
+            if (timeline != null && (++frames % 60 == 0 || !BattleManager.battleRunning)) timeline.Add(Sample((float)(Engine.Time.GameSeconds - start)));
         }
         var wall = clock.Elapsed.TotalSeconds;
         var timedOut = BattleManager.battleRunning;
@@ -109,6 +118,16 @@ public sealed class BattleSession : IDisposable
         Manager.EndBattle();
         Engine.Step(Step);
         return new BattleOutcome(won, timedOut, seconds, gold, peak, wall);
+    }
+
+    private BattleSample Sample(float seconds) => new(seconds,
+        (Manager.playerManager?.GetActiveUnits().Count ?? 1) - 1, (Manager.aiManager?.GetActiveUnits().Count ?? 1) - 1,
+        HealthShare(Manager.playerBase), HealthShare(Manager.aiBase));
+
+    private static float HealthShare(BattleUnit? unit)
+    {
+        if (unit?.currentUnitData == null || !unit.currentUnitData.TryGetValue(UnitConfigSO.E_UnitStat.MAX_HEALTH, out var full) || full <= 0) return 0;
+        return Math.Clamp(unit.CurrentHealth / full, 0, 1);
     }
 
     public int AliveUnits() =>

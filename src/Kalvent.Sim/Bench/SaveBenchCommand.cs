@@ -9,6 +9,8 @@ using Kalvent.Core;
 using Kalvent.Rewards;
 using Kalvent.Rewards.BattlePass;
 using Kalvent.Rewards.DailyRewards;
+using System.CommandLine;
+using Kalvent.Cli;
 using Kalvent.Sim.Cli;
 using NDR;
 
@@ -18,15 +20,18 @@ namespace Kalvent.Sim.Bench;
 public sealed class SaveBenchCommand : ISimCommand
 {
     public string Name => "bench save";
-    public string Arguments => "[--writes N] [--saves N]";
     public string Summary => "Microseconds per typed write and per whole-file save on a full save file (goal: a write well under 1 ms).";
 
-    public int Run(Options options, TextWriter output, TextWriter progress)
+        private readonly Option<int> writesOption = Flags.Whole("--writes", "N", "typed writes measured", min: 1, fallback: 20_000);
+    private readonly Option<int> savesOption = Flags.Whole("--saves", "N", "whole-file saves measured", min: 1, fallback: 50);
+
+    public IReadOnlyList<Option> Options => [writesOption, savesOption];
+
+    public int Run(ParseResult parsed, TextWriter output, TextWriter progress)
     {
-        var writes = options.Int("writes", 20_000, min: 1);
-        var saves = options.Int("saves", 50, min: 1);
+        var writes = parsed.GetValue(writesOption);
+        var saves = parsed.GetValue(savesOption);
         var dir = Path.Combine(Path.GetTempPath(), "kalvent-bench-save-" + Environment.ProcessId);
-        options.EnsureAllUsed();
 
         Directory.CreateDirectory(dir);
         var session = GameSession.Start();

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Kalvent.Audio.Synth;
+using System.CommandLine;
+using Kalvent.Cli;
 using Kalvent.Sim.Cli;
 
 namespace Kalvent.Sim.Bench;
@@ -8,13 +10,15 @@ namespace Kalvent.Sim.Bench;
 public sealed class SoundsBenchCommand : ISimCommand
 {
     public string Name => "bench sounds";
-    public string Arguments => "[--runs N]";
     public string Summary => "Milliseconds to read every sound recipe and synthesise all clips, the first time in the process and warm (goal: well under 200 ms).";
 
-    public int Run(Options options, TextWriter output, TextWriter progress)
+        private readonly Option<int> runsOption = Flags.Whole("--runs", "N", "warm runs measured", min: 1, fallback: 10);
+
+    public IReadOnlyList<Option> Options => [runsOption];
+
+    public int Run(ParseResult parsed, TextWriter output, TextWriter progress)
     {
-        var runs = options.Int("runs", 10, min: 1);
-        options.EnsureAllUsed();
+        var runs = parsed.GetValue(runsOption);
 
         var first = SoundLibrary.Load(SoundLibrary.DefaultFolder);
         var warm = new double[runs];

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
+using System.CommandLine;
+using Kalvent.Cli;
 using Kalvent.Sim.Cli;
 
 namespace Kalvent.Sim.Bench;
@@ -8,18 +10,25 @@ namespace Kalvent.Sim.Bench;
 public sealed class StageBenchCommand : ISimCommand
 {
     public string Name => "bench stage";
-    public string Arguments => "[--frames N] [--warmup N] [--components N] [--tweens N] [--waits N] [--json]";
     public string Summary => "Mean microseconds and managed bytes per steady frame of the engine host (goal: 0 bytes).";
 
-    public int Run(Options options, TextWriter output, TextWriter progress)
+        private readonly Option<int> framesOption = Flags.Whole("--frames", "N", "frames measured", min: 1, fallback: 3000);
+    private readonly Option<int> warmupOption = Flags.Whole("--warmup", "N", "frames run before measuring", min: 0, fallback: 600);
+    private readonly Option<int> componentsOption = Flags.Whole("--components", "N", "components on the engine host", min: 0, fallback: 10_000);
+    private readonly Option<int> tweensOption = Flags.Whole("--tweens", "N", "running tweens", min: 0, fallback: 2_000);
+    private readonly Option<int> waitsOption = Flags.Whole("--waits", "N", "pending waits", min: 0, fallback: 2_000);
+    private readonly Option<bool> jsonOption = SimFlags.Json();
+
+    public IReadOnlyList<Option> Options => [framesOption, warmupOption, componentsOption, tweensOption, waitsOption, jsonOption];
+
+    public int Run(ParseResult parsed, TextWriter output, TextWriter progress)
     {
-        var frames = options.Int("frames", 3000, min: 1);
-        var warmup = options.Int("warmup", 600, min: 0);
-        var components = options.Int("components", 10_000, min: 0);
-        var tweens = options.Int("tweens", 2_000, min: 0);
-        var waits = options.Int("waits", 2_000, min: 0);
-        var json = options.Flag("json");
-        options.EnsureAllUsed();
+        var frames = parsed.GetValue(framesOption);
+        var warmup = parsed.GetValue(warmupOption);
+        var components = parsed.GetValue(componentsOption);
+        var tweens = parsed.GetValue(tweensOption);
+        var waits = parsed.GetValue(waitsOption);
+        var json = parsed.GetValue(jsonOption);
 
         var workload = StageWorkload.Create(components, tweens, waits);
         var stats = FrameMeter.Measure(workload.Host.RunFrame, warmup, frames, progress, "bench stage");

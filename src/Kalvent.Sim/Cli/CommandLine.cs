@@ -1,53 +1,43 @@
+using System.CommandLine;
+using Kalvent.Cli;
+
 namespace Kalvent.Sim.Cli;
 
-/// <summary>Finds the commands, picks the one the arguments name, and turns usage errors into exit code 2.</summary>
+/// <summary>Finds the commands and builds the command tree from their names ("bench stage" is "stage" under "bench").</summary>
 public static class CommandLine
 {
-    public const int UsageError = 2;
-
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var commands = Discover();
-        if (args.Length == 1 && args[0] is "--help" or "-h" or "help")
-        {
-            WriteUsage(output, commands);
-            return 0;
-        }
-        var command = Match(commands, args, out var used);
-        if (command == null)
-        {
-            error.WriteLine(args.Length == 0 ? "No command given." : $"Unknown command '{string.Join(' ', args)}'.");
-            WriteUsage(error, commands);
-            return UsageError;
-        }
-        try
-        {
-            return command.Run(new Options(args[used..]), output, error);
-        }
-        catch (UsageException e)
-        {
-            error.WriteLine(e.Message);
-            WriteUsage(error, commands);
-            return UsageError;
-        }
+        // "help" alone has always meant --help.
+        if (args is ["help"]) args = ["--help"];
+        return CommandLineRunner.Run(Build(output, error), args, typeof(CommandLine).Assembly, output, error);
     }
 
-    private static ISimCommand? Match(IReadOnlyList<ISimCommand> commands, string[] args, out int used)
+    /// <summary>The command tree; the commands write their figures to <paramref name="output"/> and their progress to <paramref name="error"/>.</summary>
+    public static RootCommand Build(TextWriter output, TextWriter error)
     {
-        ISimCommand? best = null;
-        used = 0;
-        foreach (var command in commands)
-        {
-            var words = command.Name.Split(' ');
-            if (words.Length <= used || words.Length > args.Length) continue;
-            var matches = true;
-            for (var i = 0; i < words.Length && matches; i++) matches = words[i] == args[i];
-            if (!matches) continue;
-            best = command;
-            used = words.Length;
-        }
-        return best;
+        var root = new RootCommand("Kalvent's battle simulator: the real battle code, headless.");
+        foreach (var command in Discover()) Add(root, command, output, error);
+        return root;
     }
+
+    private static void Add(RootCommand root, ISimCommand sim, TextWriter output, TextWriter error)
+    {
+        Command parent = root;
+        var words = sim.Name.Split(' ');
+        foreach (var group in words[..^1])
+        {
+            var existing = parent.Subcommands.FirstOrDefault(c => c.Name == group);
+            if (existing == null) parent.Subcommands.Add(existing = new Command(group, Groups.GetValueOrDefault(group, "")));
+            parent = existing;
+        }
+        var command = new Command(words[^1], sim.Summary);
+        foreach (var option in sim.Options) command.Options.Add(option);
+        command.SetAction(parsed => sim.Run(parsed, output, error));
+        parent.Subcommands.Add(command);
+    }
+
+    private static readonly Dictionary<string, string> Groups = new() { ["bench"] = "Benchmarks of the battle, the engine host, saving and sound synthesis." };
 
     private static List<ISimCommand> Discover()
     {
@@ -58,17 +48,5 @@ public static class CommandLine
                 commands.Add((ISimCommand)Activator.CreateInstance(type)!);
         commands.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name));
         return commands;
-    }
-
-    private static void WriteUsage(TextWriter to, IReadOnlyList<ISimCommand> commands)
-    {
-        to.WriteLine("Usage: Kalvent.Sim <command> [options]");
-        to.WriteLine();
-        to.WriteLine("Commands:");
-        foreach (var c in commands)
-        {
-            to.WriteLine($"  {c.Name} {c.Arguments}".TrimEnd());
-            to.WriteLine($"      {c.Summary}");
-        }
     }
 }

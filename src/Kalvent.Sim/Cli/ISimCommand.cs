@@ -1,3 +1,5 @@
+using System.CommandLine;
+
 namespace Kalvent.Sim.Cli;
 
 /// <summary>
@@ -9,12 +11,12 @@ public interface ISimCommand
     /// <summary>The words that select the command, e.g. "bench stage".</summary>
     string Name { get; }
 
-    /// <summary>Options after the name, for the usage text, e.g. "[--frames N] [--json]".</summary>
-    string Arguments { get; }
-
     /// <summary>One line saying what it does.</summary>
     string Summary { get; }
 
-    /// <summary>Runs with the options that followed the name; returns the exit code.</summary>
-    int Run(Options options, TextWriter output, TextWriter progress);
+    /// <summary>The options it takes, each made with <see cref="Kalvent.Cli.Flags"/>.</summary>
+    IReadOnlyList<Option> Options { get; }
+
+    /// <summary>Runs with the parsed options; returns the exit code.</summary>
+    int Run(ParseResult parsed, TextWriter output, TextWriter progress);
 }

@@ -4,9 +4,10 @@ using Stage;
 
 /// <summary>
 /// Shakes the battle camera around where it stands: the direction turns about half a circle at each
-/// of <c>vibrato</c> steps per second, fading out when asked, and ends back at the start. It moves the
-/// camera itself rather than through a tween, because base hits shake it many times a second and a
-/// shake must cost no allocation.
+/// of <c>vibrato</c> steps per second, fading out when asked. Every shake runs; <c>shakePosition</c> decides
+/// whether the camera then glides back to <c>originalPosition</c> (0.1 s, out-quad) or stays where the
+/// shake left it. It moves the camera itself rather than through a tween, because base hits shake it
+/// many times a second and a shake must cost no allocation.
 /// </summary>
 public sealed class CameraShake : Component
 {
@@ -20,8 +21,11 @@ public sealed class CameraShake : Component
     public bool shakePosition = true;
     public Vector3 positionShakeStrength = new(1, 1, 1);
     public Vector3 originalPosition;
+    public const float ReturnSeconds = 0.1f;
 
     private float elapsed, duration, spread, angle;
+    private float returnElapsed = ReturnSeconds;
+    private Vector3 returnFrom;
     private int segments, segment;
     private bool fading;
     private Vector3 strength, from, to;
@@ -31,9 +35,16 @@ public sealed class CameraShake : Component
 
     /// <summary>True while a shake runs.</summary>
     public bool Shaking => elapsed < duration;
+    /// <summary>True while the camera glides back to rest after a shake.</summary>
+    public bool Returning => returnElapsed < ReturnSeconds;
 
-    /// <summary>Shakes the battle camera with its default settings, when there is one.</summary>
-    public static void Shake() => Current?.ShakeCamera();
+    /// <summary>
+    /// The battle's shake on a base hit or a heavy attack: the default settings without the log line, as it
+    /// runs many times a second inside battle frames, which allocate nothing even when logging is on.
+    /// </summary>
+    public static void Shake() => Current?.ShakeWithDefaults();
+
+    private void ShakeWithDefaults() => ShakeCamera(shakeDuration, shakeStrength, shakeVibrato, shakeRandomness, fadeOut);
 
     protected override void Awake()
     {
@@ -46,15 +57,21 @@ public sealed class CameraShake : Component
         if (Current == this) Current = null;
     }
 
-    public void ShakeCamera() => ShakeCamera(shakeDuration, shakeStrength, shakeVibrato, shakeRandomness, fadeOut);
+    public void ShakeCamera()
+    {
+        Logger.Log("ShakeCamera");
+        ShakeWithDefaults();
+    }
 
     public void ShakeCamera(float duration, float strength) =>
         ShakeCamera(duration, strength, shakeVibrato, shakeRandomness, fadeOut);
 
-    /// <summary>Starts a shake over any running one; it ends where the camera stands at rest.</summary>
+    /// <summary>Starts a shake over any running one or a return to rest. The player's reduced motion asks for none.</summary>
     public void ShakeCamera(float duration, float strength, int vibrato, float randomness, bool fade)
     {
-        if (!shakePosition || duration <= 0) return;
+        if (Kalvent.Core.PlayerOptions.ReducedMotion) return;
+        if (duration <= 0) return;
+        returnElapsed = ReturnSeconds;
         this.duration = duration;
         elapsed = 0;
         segments = Math.Max(2, (int)MathF.Round(Math.Max(0, vibrato) * duration));
@@ -70,11 +87,23 @@ public sealed class CameraShake : Component
 
     protected override void Update()
     {
+        if (Returning)
+        {
+            returnElapsed += Engine.Time.DeltaTime;
+            var t = Math.Min(1, returnElapsed / ReturnSeconds);
+            Node.LocalPosition = Vector3.Lerp(returnFrom, originalPosition, t * (2 - t));
+            return;
+        }
         if (!Shaking) return;
         elapsed += Engine.Time.DeltaTime;
         if (!Shaking)
         {
-            Node.LocalPosition = originalPosition;
+            // The last step ends off rest only when a shake lands over another; the return glides home.
+            if (shakePosition)
+            {
+                returnFrom = Node.LocalPosition;
+                returnElapsed = 0;
+            }
             return;
         }
         var at = elapsed / duration * segments;

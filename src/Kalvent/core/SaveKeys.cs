@@ -11,6 +11,14 @@ public static class SaveKeys
     public const string Sound = "Sound";
     /// <summary>bool, default true.</summary>
     public const string Haptic = "Haptic";
+    /// <summary>int, the battle-speed button last chosen (0 is 1x), default 0.</summary>
+    public const string BattleSpeed = "BattleSpeed";
+    /// <summary>bool, default false: no camera shake, no screen flashes.</summary>
+    public const string ReducedMotion = "ReducedMotion";
+    /// <summary>bool, default false: the computer's side in orange instead of red.</summary>
+    public const string ColourBlindSides = "ColourBlindSides";
+    /// <summary>bool, default false: borderless full screen instead of a window.</summary>
+    public const string Fullscreen = "Fullscreen";
     /// <summary>bool, default false.</summary>
     public const string NotificationPermissionGranted = "notpermissionGranted";
     /// <summary>bool, default false.</summary>

@@ -34,6 +34,13 @@ public sealed class ManualClock : IClock
     public void Advance(TimeSpan by) => Now += by;
 }
 
+/// <summary>Another clock moved by a fixed span: the developer's way to start the game on another day.</summary>
+public sealed class OffsetClock(IClock inner, TimeSpan offset) : IClock
+{
+    public DateTime Now => inner.Now + offset;
+    public DateTime UtcNow => inner.UtcNow + offset;
+}
+
 /// <summary>The game's clock: every local date and time the game uses comes from here.</summary>
 public static class GameClock
 {

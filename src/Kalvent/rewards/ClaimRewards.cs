@@ -1,3 +1,4 @@
+using Kalvent.Collection.Items;
 using Kalvent.Rewards.Display;
 using Kalvent.UI.FlyTo;
 using Kalvent.UI.Navigation;

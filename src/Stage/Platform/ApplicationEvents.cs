@@ -10,8 +10,24 @@ public sealed class ApplicationEvents
     /// <summary>Raised once on the quit path, before the process ends.</summary>
     public event Action? Quitting;
 
+    /// <summary>Raised when <see cref="Fullscreen"/> changes, by the game or by the host's own key (F11).</summary>
+    public event Action<bool>? FullscreenChanged;
+
     public bool IsQuitRequested { get; private set; }
     private bool _quitRaised;
+    private bool _fullscreen;
+
+    /// <summary>The window mode asked for: borderless full screen or a window. The host applies it before the next frame.</summary>
+    public bool Fullscreen
+    {
+        get => _fullscreen;
+        set
+        {
+            if (_fullscreen == value) return;
+            _fullscreen = value;
+            FullscreenChanged?.Invoke(value);
+        }
+    }
 
     /// <summary>Asks the host to quit after this frame.</summary>
     public void Quit() => IsQuitRequested = true;

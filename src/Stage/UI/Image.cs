@@ -67,7 +67,8 @@ public sealed class Image : Graphic, ILayoutElement
     private void DrawShape(UIPainter painter, RectF rect)
     {
         var color = DrawColor;
-        if (GradientBottom is { } bottom) painter.Gradient(rect, color, bottom * Tint, CornerRadius);
+        // The bottom colour fades with the image's own alpha, so a hidden or dimmed gradient hides or dims whole.
+        if (GradientBottom is { } bottom) painter.Gradient(rect, color, bottom.WithAlpha(bottom.A * Color.A) * Tint, CornerRadius);
         else if (CornerRadius > 0) painter.RoundedRect(rect, CornerRadius, color);
         else painter.FillRect(rect, color);
         if (OutlineWidth > 0) painter.Outline(rect, CornerRadius, OutlineWidth, OutlineColor * Tint);

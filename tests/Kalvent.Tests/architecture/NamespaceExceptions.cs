@@ -20,7 +20,7 @@ internal static class NamespaceExceptions
         ["battle/units/BattleUnitUI.cs"] = "Kalvent.Battle.Units.Visuals",
         ["battle/units/BattleUnitVFX.cs"] = "Kalvent.Battle.Units.Visuals",
         ["battle/upgrades/UnitCardUI.cs"] = "Kalvent.Units",
-        ["battle/upgrades/UpgradeAnimation.cs"] = NamespaceRule.Global,
+        ["ui/kit/UpgradeAnimation.cs"] = NamespaceRule.Global,
         ["battle/upgrades/UpgradeItemUI.cs"] = "Kalvent.Core.Upgrades",
         ["framework/DontDestroyOnLoad.cs"] = "NDR.Utilities",
         ["rewards/missions/BattleMissionsData.cs"] = "Kalvent.Missions.Battle",

@@ -2,10 +2,10 @@ using Kalvent.Battle.Management;
 using Kalvent.Battle.Menu;
 using Kalvent.UI.Tutorials;
 using Kalvent.UI.Screens.ResultScreen;
-using Stage;
 using Stage.Platform;
 using Stage.UI;
 using Kalvent.Battle.Config;
+using Kalvent.Tests.Support;
 
 namespace Kalvent.Tests.Battle;
 
@@ -48,6 +48,8 @@ public class BattleScreensTests
         f.Host.RunSeconds(0.5f);
 
         f.Host.Click(f.Host.FindNode(Pause + "/PanelHolder/Panel/ExitButton"));
+        f.Host.RunSeconds(0.2f);
+        f.Host.Click(f.Host.FindNode(Pause + "/PanelHolder/Panel/ConfirmExit/LeaveButton"));
         f.Host.RunSeconds(2.1f);
 
         Assert.Equal(1, f.Player.totalDefeats);
@@ -61,32 +63,107 @@ public class BattleScreensTests
         Assert.Contains(new KeyValuePair<string, string>("result", "lose"), finished.Parameters);
     }
 
-    [Theory]
-    [InlineData(false, 30f, true)]  // a defeat with coins offers the roulette
-    [InlineData(false, 0f, false)]  // without coins it does not
-    [InlineData(true, 30f, false)]  // a victory never does
-    public void TheRouletteIsOfferedOnlyAfterADefeatWithCoinsAndTheWayOutWaitsForIt(bool won, float coins, bool offered)
+    [Fact]
+    public void ExitAsksFirstAndStayingKeepsTheBattleRunning()
     {
         using var f = new BattleFixture();
         f.Launch();
+        f.Host.Click(f.Host.FindNode("BattleHUD/HUD/PauseButton"));
+        f.Host.RunSeconds(0.5f);
+        f.Host.Click(f.Host.FindNode(Pause + "/PanelHolder/Panel/ExitButton"));
+        f.Host.RunSeconds(0.2f);
+        // Only the question is up: nothing is lost yet.
+        Assert.True(f.Host.FindNode(Pause + "/PanelHolder/Panel/ConfirmExit").ActiveInHierarchy);
+        Assert.False(f.Host.FindNode(Pause + "/PanelHolder/Panel/ExitButton").ActiveInHierarchy);
+        Assert.Equal(0, f.Player.totalDefeats);
+        Assert.False(BattleManager.battleRunning);
+
+        f.Host.Click(f.Host.FindNode(Pause + "/PanelHolder/Panel/ConfirmExit/StayButton"));
+        f.Host.RunSeconds(2.5f);
+        Assert.True(BattleManager.battleRunning);
+        Assert.Equal(0, f.Player.totalDefeats);
+        Assert.Empty(f.OpenScreens);
+
+        // The next pause opens on the menu again, not on the question.
+        f.Host.Click(f.Host.FindNode("BattleHUD/HUD/PauseButton"));
+        f.Host.RunSeconds(0.5f);
+        Assert.True(f.Host.FindNode(Pause + "/PanelHolder/Panel/ExitButton").ActiveInHierarchy);
+        Assert.False(f.Host.FindNode(Pause + "/PanelHolder/Panel/ConfirmExit").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheSpeedChoiceSurvivesARestartAndABaseFallStillResetsIt()
+    {
+        using var f = new BattleFixture();
+        f.Launch();
+        f.Manager.rewardsManager!.SelectSpeed(1);
+        Assert.Equal(2f, f.Host.Engine.Time.TimeScale);
+        f.AISide.GetActiveUnits()[0].DamageUnit(1e9f);
+        Assert.Equal(1f, f.Host.Engine.Time.TimeScale);
+        f.Host.RunSeconds(2.1f);
+        f.Host.FindNode(Result).GetComponent<UI_Screen_Result>()!.ButtonClicked();
+
+        // A restart reads the store from disk; the next battle starts at the remembered speed, highlighted.
+        f.Scope.Restart();
+        f.Launch();
+        Assert.Equal(2f, f.Host.Engine.Time.TimeScale);
+        Assert.Equal(1, f.Manager.rewardsManager.SelectedSpeedIndex);
+        f.PlayerSide.GetActiveUnits()[0].DamageUnit(1e9f);
+        Assert.Equal(1f, f.Host.Engine.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(false, 30f, 1f, true)]   // a defeat with coins offers the wheel, paid with a ticket
+    [InlineData(false, 30f, 0f, false)]  // nothing to pay with: no wheel
+    [InlineData(false, 0f, 1f, false)]   // without coins it does not
+    [InlineData(true, 30f, 1f, false)]   // a victory never does
+    public void TheRouletteIsOfferedOnlyAfterADefeatWithCoinsAndTheWayOutWaitsForIt(bool won, float coins, float tickets, bool offered)
+    {
+        using var f = new BattleFixture();
+        f.Launch();
+        Tickets().SetAmount(tickets);
+
         f.Screens.Show("Screen_Result", false, new Dictionary<string, object> { ["result"] = won, ["coins"] = coins, ["manager"] = f.Manager }, null);
+        f.Host.RunFrame();
+
         var result = f.Host.FindNode(Result).GetComponent<UI_Screen_Result>()!;
-        result.uIScreen!.Hide();
-        f.Host.RunFrames(30);
-        result.roulette = new Node("Roulette stand-in");
-        result.roulette.SetParent(result.Node);
-
-        f.Screens.Show("Screen_Result", false, new Dictionary<string, object> { ["result"] = won, ["coins"] = coins, ["manager"] = f.Manager }, null);
-
         Assert.Equal(offered, result.RouletteShown);
+        Assert.Equal(offered, f.Host.FindNode(Result + "/Roulette").ActiveInHierarchy);
         Assert.Equal(!offered, result.continueButtons[0].ActiveSelf);
         f.Host.RunSeconds(2.05f);
         Assert.True(result.continueButtons[0].ActiveSelf);
     }
 
+    [Fact]
+    public void ATicketSpinsTheWheelAndTheCollectedCoinsBecomeTheMultipliedGold()
+    {
+        using var f = new BattleFixture();
+        f.Launch();
+        Tickets().SetAmount(1);
+        f.Screens.Show("Screen_Result", false, new Dictionary<string, object> { ["result"] = false, ["coins"] = 75f, ["manager"] = f.Manager }, null);
+        f.Host.RunSeconds(2.05f);
+        var result = f.Host.FindNode(Result).GetComponent<UI_Screen_Result>()!;
+
+        f.Host.Click(Result + "/Roulette/SpinButton");
+        f.Host.Click(Result + "/Roulette/SpinButton_Choice/UseTicketButton");
+
+        Assert.True(result.roulette!.spinning);
+        Assert.False(result.continueButtons[0].ActiveSelf);
+        f.Host.RunSeconds(2.05f);
+        Assert.False(result.roulette.spinning);
+        var multiplier = float.Parse(result.roulette.resultText!.Text.TrimStart('¡')["Earned ".Length..].TrimEnd('!', 'x'), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(UI_Screen_Result.MultiplyCoins(75, multiplier), f.Manager.goldManager.collectedGold);
+        f.Host.RunSeconds(2.05f);
+        Assert.True(result.continueButtons[0].ActiveSelf);
+        Assert.False(result.RouletteShown);
+        Assert.Equal(0, Tickets().GetAmount());
+    }
+
     [Theory]
-    [InlineData(5f, 1.5f, 8f)]   // 7.5 rounds to the even 8
-    [InlineData(7f, 1.5f, 10f)]  // 10.5 rounds to the even 10
+    [InlineData(5f, 1.5f, 8f)]    // 7.5 rounds to the even 8
+    [InlineData(7f, 1.5f, 10f)]   // 10.5 rounds to the even 10
+    [InlineData(75f, 2.5f, 188f)] // 187.5 rounds to the even 188
+    [InlineData(5f, 2.5f, 12f)]   // 12.5 rounds to the even 12
     [InlineData(10f, 2f, 20f)]
     public void TheRouletteMultipliesTheCoinsRoundingHalvesToEven(float coins, float multiplier, float expected)
     {
@@ -122,43 +199,79 @@ public class BattleScreensTests
     public void WatchedAdsSpeedTheBattleUpAndGrantFoodWithACooldown()
     {
         using var f = new BattleFixture();
-        BattleHooks.ShowRewardedAd = answer => answer(true);
-        try
-        {
-            f.Launch();
-            var rewards = f.Manager.rewardsManager!;
-            Assert.Equal((int)(11.5f * f.Manager.configManager!.foodPerSecond), rewards.foodReward);
-            Assert.True(rewards.x2Button!.ActiveSelf);
-            Assert.False(rewards.foodButton!.ActiveSelf);
-            f.Host.RunSeconds(5.05f);
-            Assert.True(rewards.foodButton.ActiveSelf);
-            var food = f.Manager.foodManager!.GetFood();
+        var ads = new AdsRig(f.Host);
+        ads.LoadAds();
+        f.Launch();
+        var rewards = f.Manager.rewardsManager!;
+        Assert.Equal((int)(11.5f * f.Manager.configManager!.foodPerSecond), rewards.foodReward);
+        Assert.True(rewards.x2Button!.ActiveSelf);
+        Assert.False(rewards.foodButton!.ActiveSelf);
+        f.Host.RunSeconds(5.05f);
+        Assert.True(rewards.foodButton.ActiveSelf);
+        var food = f.Manager.foodManager!.GetFood();
 
-            f.Host.Click(rewards.foodButton);
-            f.Host.Click(rewards.x2Button);
+        f.Host.Click(rewards.foodButton);
+        Assert.True(ads.Overlay.Showing);
+        ads.WatchToEnd();
+        Assert.Equal(food + rewards.foodReward, f.Manager.foodManager.GetFood());
+        Assert.False(rewards.foodButton.ActiveSelf);
+        // The closed ad is replaced at once, without waiting for the 5-second check.
+        f.Host.RunSeconds(AdsRig.LoadSeconds + 0.05f);
 
-            Assert.Equal(food + rewards.foodReward, f.Manager.foodManager.GetFood());
-            Assert.False(rewards.foodButton.ActiveSelf);
-            Assert.Equal(1.5f, f.Host.Engine.Time.TimeScale);
-            Assert.False(rewards.x2Button.ActiveSelf);
-            f.Host.RunSeconds(10.05f / 1.5f);
-            Assert.True(rewards.foodButton.ActiveSelf);
-        }
-        finally
-        {
-            BattleHooks.ShowRewardedAd = null;
-        }
+        f.Host.Click(rewards.x2Button);
+        ads.WatchToEnd();
+        Assert.Equal(1.5f, f.Host.Engine.Time.TimeScale);
+        Assert.False(rewards.x2Button.ActiveSelf);
+        f.Host.RunSeconds(10.05f / 1.5f);
+        Assert.True(rewards.foodButton.ActiveSelf);
     }
 
     [Fact]
-    public void WithoutAnAdvertisingServiceTheAdButtonsStayHidden()
+    public void WithTheAdNetworkUnavailableTheBattlePlaysWithItsBoostsHidden()
     {
         using var f = new BattleFixture();
+        var ads = new AdsRig(f.Host, available: false);
+        ads.LoadAds();
         f.Launch();
         f.Host.RunSeconds(6);
         Assert.False(f.Manager.rewardsManager!.x2Button!.ActiveSelf);
         Assert.False(f.Manager.rewardsManager.foodButton!.ActiveSelf);
+        Assert.True(BattleManager.battleRunning);
     }
+
+    [Fact]
+    public void AnAdResultArrivingAfterItsBattleEndedChangesNothing()
+    {
+        using var f = new BattleFixture();
+        var ads = new AdsRig(f.Host);
+        f.Launch();
+        // A ticket offers the speed-up; the player picks the ad, but none is ready, so the result waits.
+        Tickets().SetAmount(1);
+        f.Host.RunFrame();
+        var rewards = f.Manager.rewardsManager!;
+        f.Host.Click(rewards.x2Button!);
+        f.Host.Click("BattleHUD/HUD/AdSpeedButton_Choice/WatchAdButton");
+        Assert.False(ads.Overlay.Showing);
+        f.Manager.playerBase!.DamageUnit(1e9f);
+        f.Host.RunSeconds(2.1f);
+        f.Host.FindNode(Result).GetComponent<UI_Screen_Result>()!.ButtonClicked();
+        f.Host.RunSeconds(1);
+
+        // In the menus and in the next battle, the next watched ad must not speed anything up.
+        ads.LoadAds();
+        ads.Manager.ShowRewardedAd(_ => { });
+        ads.WatchToEnd();
+        Assert.Equal(1f, f.Host.Engine.Time.TimeScale);
+        f.Launch();
+        ads.LoadAds();
+        ads.Manager.ShowRewardedAd(_ => { });
+        ads.WatchToEnd();
+        Assert.Equal(1f, f.Host.Engine.Time.TimeScale);
+        Assert.True(rewards.x2Button!.ActiveSelf);
+    }
+
+    private static Kalvent.Core.Currencies.InventoryData Tickets() =>
+        Kalvent.Core.Currencies.InventoryManager.Instance!.GetItem(Kalvent.Core.Currencies.InventoryManager.E_CurrencyType.AdsCoin)!;
 
     [Fact]
     public void WithoutTutorialsInTheGameTheBattleMenuFollowsAndNothingIsMarkedSeen()

@@ -23,7 +23,34 @@ public class CameraShakeTests
             return !shake.Shaking;
         }, 2);
         Assert.InRange(furthest, 0.2f, 1.5f);
+        // Then it glides home in 0.1 s rather than snapping.
+        Assert.True(shake.Returning);
+        host.RunSeconds(CameraShake.ReturnSeconds + 0.02f);
+        Assert.False(shake.Returning);
         Assert.Equal(shake.originalPosition, camera.LocalPosition);
+    }
+
+    [Fact]
+    public void WithoutShakePositionTheCameraStillShakesButIsNotBroughtBack()
+    {
+        var host = new TestHost();
+        var camera = new Node("Camera");
+        var shake = camera.AddComponent<CameraShake>();
+        shake.shakePosition = false;
+        host.RunFrame();
+
+        shake.ShakeCamera(0.5f, 1, 10, 90, fade: false);
+        var furthest = 0f;
+        host.RunUntil(() =>
+        {
+            furthest = MathF.Max(furthest, Planar(camera.LocalPosition - shake.originalPosition));
+            return !shake.Shaking;
+        }, 2);
+        Assert.True(furthest > 0.2f);
+        var left = camera.LocalPosition;
+        host.RunSeconds(0.3f);
+        Assert.False(shake.Returning);
+        Assert.Equal(left, camera.LocalPosition);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Kalvent.Battle.Management;
 using Kalvent.Battle.UI;
 using Kalvent.Core;
+using Kalvent.UI.Kit;
 
 namespace Kalvent.Tests.Battle;
 
@@ -90,8 +91,17 @@ public class FoodAndCardsTests
         BattleEvents.RaiseChangeFood(0);
         BattleEvents.RaiseFoodChanged(1);
         Assert.False(card.IsAffordable);
-        Assert.Equal(BattleUnitCardUI.UnaffordableCost, card.unitCost!.Color);
+        Assert.Equal(Affordance.ShortPrice, card.unitCost!.Color);
         Assert.False(card.ringsParent!.ActiveSelf);
+        // Dimmed, filled as far as the food goes, and a tap is refused without sending anyone.
+        Assert.Equal(BattleUnitCardUI.DimmedPicture, card.unitImage!.Color);
+        Assert.Equal(0, card.background!.Color.A);
+        Assert.True(card.progress!.Node.ActiveSelf);
+        Assert.Equal(0.5f, card.progress.FillAmount, 2);
+        var units = f.PlayerSide.GetActiveUnits().Count;
+        card.unitButton!.OnPointerClick(new Stage.UI.PointerEventData());
+        Assert.True(card.refused!.Shaking);
+        Assert.Equal(units, f.PlayerSide.GetActiveUnits().Count);
 
         var seconds = 0f;
         while (!card.IsAffordable && seconds < 10)
@@ -102,7 +112,9 @@ public class FoodAndCardsTests
 
         Assert.Equal(1 / 0.7f, seconds, 1);
         Assert.True(card.unitButton!.Interactable);
-        Assert.Equal(BattleUnitCardUI.AffordableCost, card.unitCost.Color);
+        Assert.Equal(Affordance.Price, card.unitCost.Color);
+        Assert.Equal(Stage.Color.White, card.unitImage.Color);
+        Assert.False(card.progress.Node.ActiveSelf);
         Assert.Equal(1, card.background!.Color.A);
         Assert.True(card.ringsParent.ActiveSelf);
         f.Host.RunSeconds(0.2f);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kalvent.Battle.Management;
 using Kalvent.Battle.Units;
 using Kalvent.Battle.Units.Projectiles;
+using Kalvent.Battle.Units.Visuals;
 using static Kalvent.Battle.Units.UnitConfigSO;
 using Kalvent.Battle.Config;
 using Kalvent.Collection.Items;
@@ -83,6 +84,17 @@ public class UnitCombatTests
         Assert.Equal(1f, unit.ui.healthBar_hit);
         f.Host.RunSeconds(0.25f);
         Assert.Equal(0.5f, unit.ui.healthBar_hit, 3);
+        Assert.Equal("5", unit.ui.healthBarText.ToString());
+
+        // The text follows each hit in the bar's own characters; healed full, the bar fades away.
+        unit.Set(E_UnitStat.MAX_HEALTH, 4000);
+        unit.Set(E_UnitStat.HEALTH, 3000);
+        unit.DamageUnit(570);
+        Assert.Equal(KalventUtils.GetFormmatedValue(2430), unit.ui.healthBarText.ToString());
+        unit.DamageUnit(-1e6f);
+        Assert.True(unit.ui.barVisible);
+        f.Host.RunSeconds(BattleUnitUI.FadeSeconds + 0.1f);
+        Assert.False(unit.ui.barVisible);
     }
 
     [Fact]

@@ -83,7 +83,19 @@ sealed class ConfigFixture : IDisposable
             """,
         ["items.json"] = """
             {
-              "ItemsConfigSO": { "items": { "battleItemsConfig": "battle" } },
+              "ItemsConfigSO": { "items": { "battleItemsConfig": "battle", "skillsConfig": "skills" } },
+              "SkillsConfigSO": {
+                "skills": {
+                  "summonCost": 10, "summon10Cost": 90, "items": ["s_freeze"], "itemsRequiredForLevel": [0, 1],
+                  "timelineSlotUnlock": [0, 0, 1], "eraSlotUnlock": [0, 1, 0]
+                }
+              },
+              "SkillConfigSO": {
+                "s_freeze": {
+                  "itemName": "Freeze", "itemDescription": "", "itemIcon": "skill_freeze", "skillType": "FREEZE",
+                  "timelineUnlock": 0, "eraUnlock": 0, "durationPerLevel": [2, 3], "effectPerLevel": [], "sound": "skill_freeze"
+                }
+              },
               "BattleItemsConfigSO": {
                 "battle": {
                   "summonCost": 10, "summon10Cost": 90,
@@ -106,6 +118,66 @@ sealed class ConfigFixture : IDisposable
               "BattleItemSO": {
                 "i_charm": { "itemName": "Charm", "itemDescription": "", "itemIcon": "item_hp", "itemRarity": "COMMON", "itemType": "HP" },
                 "i_blade": { "itemName": "Blade", "itemDescription": "", "itemIcon": "item_dmg", "itemRarity": "RARE", "itemType": "DMG" }
+              }
+            }
+            """,
+        ["ads.json"] = """
+            {
+              "AdsSettingsSO": {
+                "ads": {
+                  "interstitialAdUnitId": "0123456789abcdef", "rewardedAdUnitId": "0123456789abcdee", "bannerAdUnitId": "0123456789abcded",
+                  "networkName": "Fixture", "fillRate": 1, "loadSeconds": 0, "rewardedSeconds": 5, "interstitialSeconds": 3,
+                  "revenuePerImpression": 0.01, "bannerHeightDp": 50, "consentGeography": "Other"
+                }
+              }
+            }
+            """,
+        ["shop.json"] = """
+            {
+              "KLV_IAPConfigSO": {
+                "shop": {
+                  "coinsEnabled": true, "coinRewards": [{ "amount": 100, "price": 0 }, { "amount": 500, "price": 10 }], "coinsIcons": ["coin", "coin_bag"],
+                  "gemsEnabled": false, "gemRewards": [], "gemsIcons": []
+                }
+              }
+            }
+            """,
+        ["rewards.json"] = """
+            {
+              "DailyRewardsConfigSO": {
+                "calendar": {
+                  "thresholdRewardConfigSO": "login",
+                  "dailyRewards": [
+                    { "rewards": [{ "currencyType": "Energy", "amount": 1 }] }, { "rewards": [{ "currencyType": "Energy", "amount": 2 }] },
+                    { "rewards": [{ "currencyType": "Energy", "amount": 3 }] }, { "rewards": [{ "currencyType": "Energy", "amount": 4 }] },
+                    { "rewards": [{ "currencyType": "Energy", "amount": 5 }] }, { "rewards": [{ "currencyType": "Energy", "amount": 6 }] },
+                    { "rewards": [{ "currencyType": "Star", "amount": 7 }] }
+                  ]
+                }
+              },
+              "ThresholdRewardConfigSO": {
+                "login": {
+                  "thresholdImage": "calendar", "thresholdPendingImage": "chest_closed", "thresholdClaimedImage": "chest_open",
+                  "thresholdPerLevel": 5, "thresholdRewards": [{ "rewards": [{ "currencyType": "Star", "amount": 10 }] }]
+                }
+              }
+            }
+            """,
+        ["notifications.json"] = """
+            {
+              "NotificationChannelSO": {
+                "default": {
+                  "id": "ndr_notifications", "name": "Default Channel", "description": "Generic notifications", "importance": "Default",
+                  "canBypassDnd": false, "canShowBadge": false, "enableLights": true, "enableVibration": true,
+                  "lockScreenVisibility": "Public", "smallIconName": "icon_0", "largeIconName": "icon_1"
+                }
+              }
+            }
+            """,
+        ["links.json"] = """
+            {
+              "AppLinksConfigSO": {
+                "links": { "storePage": "https://store.test/kalvent", "privacyPage": "https://store.test/privacy", "rateReward": { "currencyType": "Star", "amount": 5 } }
               }
             }
             """,

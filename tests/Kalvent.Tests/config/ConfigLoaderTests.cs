@@ -116,6 +116,14 @@ public class ConfigLoaderTests
             "eras.json", "$.EraConfigSO.e1.eraData.name", "this field appears twice"
         },
         {
+            "items.json", "\"eraSlotUnlock\": [0, 1, 0]", "\"eraSlotUnlock\": [0, 1]",
+            "items.json", "$.SkillsConfigSO.skills.eraSlotUnlock", "needs one entry per equip slot (3), found 2"
+        },
+        {
+            "items.json", "\"skillType\": \"FREEZE\"", "\"skillType\": \"ICE\"",
+            "items.json", "$.SkillConfigSO.s_freeze.skillType", "'ICE' is not one of FREEZE, PUSH, SLOW, BOOST, HEAL, INFERNO, STORM"
+        },
+        {
             "items.json", "\"itemRarity\": \"RARE\", \"itemType\"", "\"itemRarity\": \"Rare\", \"itemType\"",
             "items.json", "$.BattleItemSO.i_blade.itemRarity", "'Rare' is not one of COMMON, RARE, EPIC, LEGENDARY"
         },

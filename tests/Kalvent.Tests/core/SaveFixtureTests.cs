@@ -14,16 +14,19 @@ namespace Kalvent.Tests.Core;
 
 /// <summary>
 /// A save written by the first released build (three battles of autoplay): every later build must
-/// load it with each record and date as it was written, and write it back unchanged.
+/// load it with each record and date as it was written, and write it back unchanged, except the
+/// mission sets and the login calendar, which get the chest tracks and achievements that build
+/// did not have yet (<see cref="Kalvent.Tests.RewardRecords.FirstReleaseSaveRewardsTests"/>).
 /// </summary>
 public class SaveFixtureTests
 {
-    private static readonly string FixtureDir = Path.Combine(AppContext.BaseDirectory, "core", "fixtures", "first-release");
+    public static readonly string FixtureDir = Path.Combine(AppContext.BaseDirectory, "core", "fixtures", "first-release");
 
     [Fact]
     public void AFirstReleaseSaveLoadsWithEveryRecordAndDateIntact()
     {
-        using var scope = new GameTestScope(withConfig: true);
+        // Started again on the day it was written, so the login calendar counts no new day.
+        using var scope = new GameTestScope(new DateTime(2026, 12, 25, 18, 0, 0), withConfig: true);
         foreach (var file in Directory.GetFiles(FixtureDir)) File.Copy(file, Path.Combine(scope.DataDir, Path.GetFileName(file)));
         scope.Restart();
         _ = new TestHost();
@@ -46,7 +49,10 @@ public class SaveFixtureTests
         var written = JsonNode.Parse(File.ReadAllText(scope.SavePath))!.AsObject();
         var original = JsonNode.Parse(File.ReadAllText(Path.Combine(FixtureDir, Saving.filePath)))!.AsObject();
         Assert.Equal(original.Select(e => e.Key).Order(), written.Select(e => e.Key).Order());
+        // The shop's daily reset, which the first release did not have, stamps the day of the load.
+        original[KalventDataController.KLV_IAP_DATA_KEY]!["v"]!["lastReset"] = GameClock.Today.Ticks;
+        string[] rebuilt = [Saving.SaveDateKey, KalventDataController.MISSIONS_KEY, KalventDataController.DAILY_REWARDS_DATA_KEY];
         foreach (var (key, value) in original)
-            if (key != Saving.SaveDateKey) Assert.True(JsonNode.DeepEquals(value, written[key]), key + " changed: " + written[key]?.ToJsonString());
+            if (!rebuilt.Contains(key)) Assert.True(JsonNode.DeepEquals(value, written[key]), key + " changed: " + written[key]?.ToJsonString());
     }
 }

@@ -25,10 +25,13 @@ public class StartupTests
         return (host, () => completions);
     }
 
-    [Fact]
-    public void WithoutSingularTheChainCompletesOnceAndNeverStartsIt()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]  // the ad network out of reach does not hold the start up
+    public void WithoutSingularTheChainCompletesOnceAndNeverStartsIt(bool adsAvailable)
     {
         using var scope = new GameTestScope();
+        Ads_Applovin.Network.Available = adsAvailable;
         var (host, completions) = StartChain(scope, useSingular: false);
         host.RunFrames(3);
         Assert.Equal(1, completions());

@@ -11,7 +11,10 @@ namespace Kalvent.Tests.RewardRecords;
 
 public class ClaimedRewardsPopupTests
 {
-    private sealed record Draw(BaseItemData? Item, BaseItemConfigSO? Definition) : IClaimedItem;
+    private sealed record Draw(BaseItemData? Item, BaseItemConfigSO? Definition) : IClaimedItem
+    {
+        public Color? CardColor => Item?.itemName == "Shield" ? Color.FromHex("#3D8BFF") : null;
+    }
 
     private static BattleItemSO Definition(string name) => new() { itemName = name, itemIcon = "item_hp", itemDescription = name + " makes bases tougher" };
 
@@ -98,9 +101,14 @@ public class ClaimedRewardsPopupTests
 
         var popup = Controller(f);
         var cells = popup.rewardsItem.Take(popup.rewardIndex).ToArray();
-        Assert.Equal(new[] { "x4", "x1", "x2" }, cells.Select(c => c.countText!.Text));
-        Assert.Equal(new[] { true, false, false }, cells.Select(c => c.newContainer!.ActiveSelf));
-        Assert.All(popup.rewardsItem.Skip(3), c => Assert.False(c.Node.ActiveSelf));
+        // The draw that found nothing gets the last cell, with its count and no icon.
+        Assert.Equal(new[] { "x4", "x1", "x2", "x1" }, cells.Select(c => c.countText!.Text));
+        Assert.Equal(new[] { true, false, false, false }, cells.Select(c => c.newContainer!.ActiveSelf));
+        Assert.Equal(new[] { false, false, false, true }, cells.Select(c => c.nothingFoundObject!.ActiveSelf));
+        Assert.False(cells[3].rewardImage!.Node.ActiveSelf);
+        Assert.Equal(Color.FromHex("#3D8BFF"), cells[0].face!.Color);
+        Assert.Equal(cells[3].faceColor, cells[3].face!.Color);
+        Assert.All(popup.rewardsItem.Skip(4), c => Assert.False(c.Node.ActiveSelf));
         Assert.Equal("", popup.titleText!.Text);
     }
 

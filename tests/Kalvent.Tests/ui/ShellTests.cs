@@ -23,8 +23,12 @@ public class ShellTests
         GameScenes.Register(host.Engine);
         host.Engine.Scenes.Load(GameScenes.LoadingSceneName);
         var bar = host.Engine.FindFirst<LoadingProgressBar>()!;
+        var before = bar.progress;
         host.RunFrame();
-        Assert.InRange(bar.progress, 0.001f, LoadingProgressBar.WhileRunning);
+        // While the chain runs the bar never passes the share of its finished steps.
+        if (ServiceStartupController.StepsDone < ServiceStartupController.Steps)
+            Assert.InRange(bar.progress, 0, LoadingProgressBar.WhileRunning * ServiceStartupController.StepsDone / ServiceStartupController.Steps + 1e-4f);
+        else Assert.True(bar.progress > before);
         host.RunUntil(() => host.Engine.Scenes.ActiveScene.Name == GameScenes.LevelSceneName, 1);
         host.RunSeconds(1f);
         Assert.Equal(1f, bar.progress);

@@ -46,7 +46,7 @@ public class ErasPopupTests
         var first = eras.eraScrollItems[0];
         Assert.Equal("1", first.eraIndex!.Text);
         Assert.Equal("Stone Age", first.eraName!.Text);
-        Assert.Equal("Clubs, slings and mammoths.\nThe first tribes fight for fire and land.", first.eraDescription!.Text);
+        Assert.Equal("Spears, bows and mammoths.\nThe first tribes fight for fire and land.", first.eraDescription!.Text);
 
         var items = eras.eraScrollItems.ToArray();
         var children = eras.eraScrollItemParent!.Node.Children.Count;

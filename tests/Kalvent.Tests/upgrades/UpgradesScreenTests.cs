@@ -1,3 +1,4 @@
+using Kalvent.UI.Kit;
 using Kalvent.Battle.Eras;
 using Kalvent.Battle.Upgrades;
 using Kalvent.Core;
@@ -41,7 +42,7 @@ public class UpgradesScreenTests
         Assert.Equal(0, cards[0].unlockCost);
         Assert.Equal("750", cards[1].unlockCostText!.Text);
         Assert.False(cards[1].button!.Interactable);
-        Assert.Equal(UpgradeItemUI.UnaffordableColor, cards[1].unlockCostText!.Color);
+        Assert.Equal(Affordance.ShortPrice, cards[1].unlockCostText!.Color);
         Assert.False(cards[1].pipImage!.ActiveSelf);
 
         Assert.Equal("Food production", game.Label(FoodRow + "/Title"));
@@ -50,7 +51,7 @@ public class UpgradesScreenTests
         Assert.Equal("Base health", game.Label(BaseRow + "/Title"));
         Assert.Equal("1600", game.Label(BaseRow + "/Value"));
         Assert.Equal("150", game.Get<UpgradeItemUI>(BaseRow).costText!.Text);
-        Assert.Equal(UpgradeItemUI.UnaffordableColor, CostColor(game, BaseRow));
+        Assert.Equal(Affordance.ShortPrice, CostColor(game, BaseRow));
     }
 
     [Fact]
@@ -67,14 +68,14 @@ public class UpgradesScreenTests
         {
             game.Coin.SetAmount(400);
             game.Show(UI_Screen_Upgrades.ScreenName);
-            Assert.Equal(UpgradeItemUI.AffordableColor, CostColor(game, FoodRow));
+            Assert.Equal(Affordance.Price, CostColor(game, FoodRow));
 
             game.Host.Click(FoodRow + "/BuyButton");
             Assert.Equal(1, game.Player.foodUpgrades);
             Assert.Equal(200, game.Coin.GetAmount());
             Assert.Equal("0.80/s", game.Label(FoodRow + "/Value"));
             Assert.Equal("230", game.Get<UpgradeItemUI>(FoodRow).costText!.Text);
-            Assert.Equal(UpgradeItemUI.UnaffordableColor, CostColor(game, FoodRow));
+            Assert.Equal(Affordance.ShortPrice, CostColor(game, FoodRow));
 
             game.Host.Click(BaseRow + "/BuyButton");
             Assert.Equal(1, game.Player.baseUpgrades);
@@ -114,7 +115,7 @@ public class UpgradesScreenTests
         Assert.False(card.pipImage.ActiveSelf);
         var dear = game.Get<UnitCardUI>(Body + "/UnitCard2");
         Assert.Equal(Rewards.E_RewardState.NONE, dear.PipState);
-        Assert.Equal(UpgradeItemUI.UnaffordableColor, dear.unlockCostText!.Color);
+        Assert.Equal(Affordance.ShortPrice, dear.unlockCostText!.Color);
     }
 
     [Fact]
@@ -125,7 +126,7 @@ public class UpgradesScreenTests
         var menu = game.Find(Body).GetComponent<UpgradesMenuController>()!;
         var food = game.Get<UpgradeItemUI>(FoodRow);
         game.Coin.SetAmount(500);
-        Assert.Equal(UpgradeItemUI.AffordableColor, food.costText!.Color);
+        Assert.Equal(Affordance.Price, food.costText!.Color);
 
         game.Hide(UI_Screen_Upgrades.ScreenName);
         var refreshes = menu.RefreshCount;
@@ -135,7 +136,7 @@ public class UpgradesScreenTests
 
         game.Show(UI_Screen_Upgrades.ScreenName);
         Assert.False(food.button.Interactable);
-        Assert.Equal(UpgradeItemUI.UnaffordableColor, food.costText.Color);
+        Assert.Equal(Affordance.ShortPrice, food.costText.Color);
     }
 
     [Fact]

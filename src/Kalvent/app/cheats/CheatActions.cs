@@ -22,11 +22,37 @@ public static class CheatActions
 
     public static void ShowSampleRewards() => ClaimRewards.ClaimRewardWithPopup(SampleRewards);
 
-    /// <summary>Opens a screen by name (a full screen in place of the others, a popup over them); the claimed-rewards popup gets the sample grant.</summary>
-    public static void Show(string name)
+    /// <summary>
+    /// Opens a screen by name (a full screen in place of the others, a popup over them); "NAME:PAGE"
+    /// opens it on one of its pages ("selectScreen"), and show parameters may follow a "?"
+    /// ("Popup_Settings?level=yes&amp;quitApp=yes"). The claimed-rewards popup gets the sample grant.
+    /// </summary>
+    public static void Show(string request)
     {
-        if (name == ClaimRewards.PopupName) ShowSampleRewards();
-        else Kalvent.UI.Navigation.ScreenManager.Instance.Show(name, !name.Contains("popup", StringComparison.OrdinalIgnoreCase), null);
+        var query = request.IndexOf('?');
+        var name = query < 0 ? request : request[..query];
+        if (name == ClaimRewards.PopupName)
+        {
+            ShowSampleRewards();
+            return;
+        }
+        Dictionary<string, object>? parameters = null;
+        var cut = name.IndexOf(':');
+        if (cut >= 0)
+        {
+            parameters = new Dictionary<string, object>(StringComparer.Ordinal) { ["selectScreen"] = name[(cut + 1)..] };
+            name = name[..cut];
+        }
+        if (query >= 0)
+        {
+            parameters ??= new Dictionary<string, object>(StringComparer.Ordinal);
+            foreach (var pair in request[(query + 1)..].Split('&', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var eq = pair.IndexOf('=');
+                if (eq > 0) parameters[pair[..eq]] = pair[(eq + 1)..];
+            }
+        }
+        Kalvent.UI.Navigation.ScreenManager.Instance.Show(name, !name.Contains("popup", StringComparison.OrdinalIgnoreCase), parameters, null);
     }
 
     /// <summary>Drops the game scene (its records are saved as it goes), deletes the save, and loads the scene afresh as on a first start.</summary>

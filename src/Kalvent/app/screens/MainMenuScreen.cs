@@ -47,9 +47,9 @@ public static class MainMenuScreen
         description.WordWrap = true;
         description.Node.Parent!.GetComponent<Label>()!.WordWrap = true;
 
-        var battle = UiKit.Button(area.Node, "BattleButton", "Battle", UiKit.Bottom, new Vector2(0, 190), new Vector2(620, 190),
-            Palette.Green, Palette.GreenDark, 96);
-        UiKit.Icon(battle.Node, "Icon", "battle", new Vector2(0, 0.5f), new Vector2(90, 6), 110);
+        var battle = UiKit.Button(area.Node, "BattleButton", "Choose opponent", UiKit.Bottom, new Vector2(0, 190), new Vector2(760, 190),
+            Palette.Green, Palette.GreenDark, 60);
+        UiKit.Icon(battle.Node, "Icon", "battle", new Vector2(0, 0.5f), new Vector2(80, 6), 100);
         var show = battle.Node.AddComponent<ShowScreenComponent>();
         show.screenName = "Screen_Battle";
         show.closeAllOthers = true;

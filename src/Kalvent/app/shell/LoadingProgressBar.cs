@@ -6,8 +6,9 @@ using Stage.UI;
 namespace Kalvent.App.Shell;
 
 /// <summary>
-/// The loading bar: the services give no progress of their own, so it creeps towards nine tenths
-/// while the start-up chain runs and fills up once the chain has completed.
+/// The loading bar follows the start-up chain's real steps (<see cref="ServiceStartupController.Steps"/>):
+/// each finished step moves it a share of nine tenths, the last tenth is the game scene, and it fills
+/// once the chain has completed. It glides to each new mark rather than jumping.
 /// </summary>
 public sealed class LoadingProgressBar : Component
 {
@@ -26,7 +27,7 @@ public sealed class LoadingProgressBar : Component
 
     protected override void Update()
     {
-        var goal = complete ? 1f : WhileRunning;
+        var goal = complete ? 1f : WhileRunning * ServiceStartupController.StepsDone / ServiceStartupController.Steps;
         var rate = complete ? 6f : 1.6f;
         progress += (goal - progress) * MathF.Min(1f, rate * Engine.Time.UnscaledDeltaTime);
         if (complete && goal - progress < 0.002f) progress = 1f;

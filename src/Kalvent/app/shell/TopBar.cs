@@ -1,6 +1,8 @@
 using Kalvent.Collection.Currencies;
 using Kalvent.Core.Currencies;
+using Kalvent.Services.Settings;
 using Kalvent.UI.Kit;
+using Kalvent.UI.Navigation;
 using System.Numerics;
 using Stage;
 using Stage.UI;
@@ -32,7 +34,8 @@ public static class TopBar
         var settings = UiKit.Button(bar.Node, "SettingsButton", "", new Vector2(0, 1), new Vector2(1000, -Height / 2 - 4), new Vector2(112, 112),
             Palette.Blue, Palette.BlueDark);
         UiKit.Icon(settings.Node, "Icon", "settings", UiKit.Centre, new Vector2(0, 2), 78);
-        settings.OnClick.AddListener(static () => Toast.Show(Toast.ComingSoon));
+        settings.OnClick.AddListener(static () => ScreenManager.Instance.Show(UI_Popup_Settings.PopupName, false,
+            new Dictionary<string, object> { [UI_Popup_Settings.QuitAppParameter] = UI_Popup_Settings.Yes }, null));
         return targets;
     }
 

@@ -3,8 +3,12 @@ using Kalvent.App.Screens;
 using Kalvent.Battle.Menu;
 using Kalvent.Core;
 using Kalvent.Rewards.Display;
+using Kalvent.UI.Ads;
+using Kalvent.Services.Rating;
+using Kalvent.Services.Settings;
 using Kalvent.UI.Kit;
 using Kalvent.UI.Navigation;
+using NDR;
 using Stage;
 using Stage.UI;
 using static Kalvent.Core.KalventGameStateManager;
@@ -13,7 +17,8 @@ namespace Kalvent.App.Shell;
 
 /// <summary>
 /// Adds the game scene's user interface: the canvas, the menus' frame (top and bottom bars, shown
-/// outside battles), the screen manager with its screens parent and templates, and the toast.
+/// outside battles), the screen manager with its screens parent and templates (settings, credits
+/// and the rating popups among them) and the settings' scene actions, and the toast.
 /// Other features add their screen templates with <see cref="ScreenManager.RegisterTemplate"/>.
 /// </summary>
 public static class UiInstaller
@@ -37,12 +42,30 @@ public static class UiInstaller
         manager.RegisterTemplate(LevelLoaderScreen.Template());
         if (!manager.HasTemplate(BattlePlaceholderScreen.Name)) manager.RegisterTemplate(BattlePlaceholderScreen.Template());
         manager.RegisterTemplate(ClaimedRewardsPopup.Template());
+        manager.RegisterTemplate(SettingsPopupBuilder.Template(LevelSettingsActions.ExitBattle));
+        manager.RegisterTemplate(CreditsPopup.Template());
+        manager.RegisterTemplate(RatePopupBuilder.Template());
+        manager.RegisterTemplate(RateAppPopupBuilder.Template());
+        manager.Node.AddComponent<LevelSettingsActions>();
+        manager.Node.AddComponent<WindowModeKeeper>();
 
         if (DeveloperOptions.Cheats) CheatMenu.Install(manager, root);
         FlyToLayer.Build(root, counters);
         BuildToast(root);
+        InstallAds();
         if (!string.IsNullOrEmpty(DeveloperOptions.ShowOnStart)) manager.Node.AddComponent<ShowOnStart>().screenName = DeveloperOptions.ShowOnStart;
         return manager;
+    }
+
+    /// <summary>The ad network's overlay, and the safe area making room for the banner whenever it shows or hides.</summary>
+    private static void InstallAds()
+    {
+        AdOverlayBuilder.Build();
+        AdjustRectTransformForSafeArea.BannerHeight = static () => MobileAdsManager.Exists() ? MobileAdsManager.Instance.GetBannerHeight() : 0;
+        MobileAdsManager.OnBannerShow -= AdjustRectTransformForSafeArea.ForceUpdateSafeArea;
+        MobileAdsManager.OnBannerShow += AdjustRectTransformForSafeArea.ForceUpdateSafeArea;
+        MobileAdsManager.OnBannerHide -= AdjustRectTransformForSafeArea.ForceUpdateSafeArea;
+        MobileAdsManager.OnBannerHide += AdjustRectTransformForSafeArea.ForceUpdateSafeArea;
     }
 
     private static void BuildToast(Node root)

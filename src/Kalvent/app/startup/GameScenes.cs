@@ -1,5 +1,7 @@
 using Kalvent.App.Shell;
 using Kalvent.Core;
+using Kalvent.Services.Notifications;
+using Kalvent.Services.Rating;
 using NDR.Utilities;
 using Stage;
 using Stage.Scenes;
@@ -51,6 +53,14 @@ public static class GameScenes
     {
         var screens = UiInstaller.Install();
         Kalvent.Battle.Upgrades.UpgradeScreens.Register(screens);
+        Kalvent.Rewards.Missions.MissionsInstaller.Install(screens);
+        Kalvent.Collection.CollectionScreens.Register(screens);
+        Kalvent.Collection.CollectionHooks.ShowBattleItemResults = Kalvent.Rewards.ClaimRewards.ClaimBattleItemWithPopup;
+        Kalvent.Collection.CollectionHooks.ShowSkillResults = Kalvent.Rewards.ClaimRewards.ClaimSkillWithPopup;
         Kalvent.Battle.BattleInstaller.Install();
+        Kalvent.Services.Shop.ShopScreens.Register(screens);
+        new Node("AppRateComponent").AddComponent<AppRateComponent>();
+        screens.RegisterTemplate(NotificationPermissionPopupBuilder.Template());
+        new Node("NDRNotificationsComponent").AddComponent<NDRNotificationsComponent>();
     }
 }

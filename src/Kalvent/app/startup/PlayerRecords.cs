@@ -1,3 +1,4 @@
+using Kalvent.Battle.Config;
 using Kalvent.Collection.Items;
 using Kalvent.Collection.Skills;
 using Kalvent.Core;
@@ -11,8 +12,8 @@ namespace Kalvent.App.Startup;
 
 /// <summary>
 /// Registers every feature's player record with the session's catalogue, in the order the data
-/// controller loads them. Anything that builds a data controller (the game scene, the simulator,
-/// tests) calls it first.
+/// controller loads them, with what their creators and date-based resets read. Anything that
+/// builds a data controller (the game scene, the simulator, tests) calls it first.
 /// </summary>
 public static class PlayerRecords
 {
@@ -21,13 +22,26 @@ public static class PlayerRecords
     {
         var catalogue = PlayerRecordCatalogue.Current;
         if (catalogue.IsFilled) return;
-        // New records of features that build them from their configuration start empty until those features exist.
-        catalogue.Add(KalventDataController.MISSIONS_KEY, () => new MissionsWrapper());
+        MissionFacts.Current = new BattleMissionFacts();
+        catalogue.Add(KalventDataController.MISSIONS_KEY,
+            () =>
+            {
+                var controller = KalventDataController.Instance;
+                return new MissionsWrapper(controller.dailyMissionsConfig, controller.weeklyMissionsConfig, controller.achievementsMissionsConfig);
+            },
+            missions =>
+            {
+                var controller = KalventDataController.Instance;
+                missions.AfterLoad(controller.dailyMissionsConfig, controller.weeklyMissionsConfig, controller.achievementsMissionsConfig);
+            });
         catalogue.Add(KalventDataController.PLAYER_BATTLE_ITEMS_KEY, () => new PlayerBattleItems());
         catalogue.Add(KalventDataController.PLAYER_SKILLS_KEY, () => new SkillsData());
         catalogue.Add(KalventDataController.TUTORIAL_DATA_KEY, () => new TutorialData());
-        catalogue.Add(KalventDataController.DAILY_REWARDS_DATA_KEY, () => new DailyRewardsData(0, 0, 0));
+        catalogue.Add(KalventDataController.DAILY_REWARDS_DATA_KEY,
+            () => KalventDataController.Instance.GetDailyRewardsConfig()?.NewRecord() ?? new DailyRewardsData(0, 0, 0),
+            calendar => calendar.AfterLoad(KalventDataController.Instance.GetDailyRewardsConfig()));
+        // The battle pass's record starts empty until the pass is built.
         catalogue.Add(KalventDataController.BATTLE_PASS_DATA_KEY, () => new BattlePassData());
-        catalogue.Add(KalventDataController.KLV_IAP_DATA_KEY, () => new KLV_IAPData());
+        catalogue.Add(KalventDataController.KLV_IAP_DATA_KEY, () => new KLV_IAPData(), static shop => shop.ResetCounters());
     }
 }

@@ -16,6 +16,11 @@ public static class ServiceStartupController
 
     public static event Action? OnStartupComplete { add => Session.OnStartupComplete += value; remove => Session.OnStartupComplete -= value; }
 
+    /// <summary>The chain's steps: analytics with remote configuration, advertising, attribution (done when skipped).</summary>
+    public const int Steps = 3;
+    /// <summary>Steps of the chain finished so far, for the loading bar.</summary>
+    public static int StepsDone => Session.StepsDone;
+
     public static void Initialize()
     {
         AnalyticsController.OnInitializeComplete += OnFirebaseInitialized;
@@ -33,6 +38,7 @@ public static class ServiceStartupController
     private static void OnFirebaseInitialized()
     {
         Logger.Raw(LogLevel.Info, "NDR.STARTUP.COMPLETE FIREBASE");
+        Session.StepsDone = 1;
         Logger.Raw(LogLevel.Info, "NDR.STARTUP.START APPLOVIN");
         MobileAdsManager.Instance.Initialize();
     }
@@ -40,6 +46,7 @@ public static class ServiceStartupController
     private static void OnAdsManagerInitialized()
     {
         Logger.Raw(LogLevel.Info, "NDR.STARTUP.COMPLETE APPLOVIN");
+        Session.StepsDone = 2;
         var useSingular = RemoteConfigValues.USE_SINGULAR;
         Logger.Raw(LogLevel.Info, "NDR.STARTUP.START SINGULAR UseSingular: " + (useSingular ? "True" : "False"));
         if (!useSingular)
@@ -78,6 +85,7 @@ public static class ServiceStartupController
     private static void StartupComplete()
     {
         RemoveServiceListeners();
+        Session.StepsDone = Steps;
         Session.OnStartupComplete?.Invoke();
     }
 
@@ -85,5 +93,6 @@ public static class ServiceStartupController
     private sealed class SessionState
     {
         public Action? OnStartupComplete;
+        public int StepsDone;
     }
 }

@@ -125,6 +125,19 @@ public sealed partial class BattleManager : Component
         KlvAnalyticsData.SendEvent("Battle_Started");
     }
 
+    /// <summary>
+    /// Replays the battle in progress from its start: its units and collected gold are dropped
+    /// without a result or pay-out, and the same set-up starts again. Nothing happens outside a battle.
+    /// </summary>
+    public void RestartBattle()
+    {
+        if (KalventGameStateManager.GameState != KalventGameStateManager.E_GameState.Battle) return;
+        battleRunning = false;
+        BattleEvents.RaiseBattleEnd();
+        BattleEvents.ClearEvents();
+        StartBattle();
+    }
+
     /// <summary>Pausing stops food growth, units and the wave clock; the time scale is left alone.</summary>
     public void PauseBattle(bool pause)
     {

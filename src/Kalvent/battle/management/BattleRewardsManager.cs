@@ -1,3 +1,6 @@
+using Kalvent.Core;
+using Kalvent.UI.Ads;
+using NDR;
 using Stage;
 using Stage.Tweening;
 using Stage.UI;
@@ -5,8 +8,12 @@ using Stage.UI;
 namespace Kalvent.Battle.Management;
 
 /// <summary>
-/// The in-battle boosts: the battle-speed selector (authored speeds), the rewarded-ad speed-up and the
-/// rewarded-ad food button, which appears a few seconds into the battle and again after a cooldown.
+/// The in-battle boosts: the battle-speed selector (authored speeds), the speed-up and the food
+/// button, both paid with a rewarded ad or a ticket. The food button appears a few seconds into the
+/// battle and again after a cooldown. The paid boosts are offered only while something can pay for
+/// them, and a payment that ends after its battle does nothing.
+/// The player's speed choice is a setting: kept in the save store at once and applied again at every
+/// battle's start, also after a restart, while the fall of a base still returns the time scale to 1.
 /// </summary>
 public sealed class BattleRewardsManager : Component
 {
@@ -28,6 +35,13 @@ public sealed class BattleRewardsManager : Component
     public Tween? enableFoodTween;
     public Tween? cooldownTween;
 
+    // Each battle gets a new number; a payment counts only in the battle it was asked in.
+    private int battleNumber;
+    private int speedUpAskedIn;
+    private int foodAskedIn;
+    private bool speedUpDue;
+    private bool foodDue;
+
     public int SelectedSpeedIndex { get; private set; }
 
     // Start, not Awake: the HUD builder hands over the buttons after adding this component.
@@ -38,56 +52,86 @@ public sealed class BattleRewardsManager : Component
             var index = i;
             speedButtons[i].OnClick.AddListener(() => SelectSpeed(index));
         }
-        x2Button?.GetComponent<Button>()?.OnClick.AddListener(RequestSpeedUp);
-        foodButton?.GetComponent<Button>()?.OnClick.AddListener(RequestFood);
+        Bind(x2Button, () => speedUpAskedIn = battleNumber, SetBattleSpeedMultiplier);
+        Bind(foodButton, () => foodAskedIn = battleNumber, AdFoodReward);
     }
 
     public void Initialize(BattleManager manager, float foodPerSecond)
     {
         battleManager = manager;
+        battleNumber++;
         foodReward = (int)(foodRewardMultiplier * foodPerSecond);
         if (foodRewardText != null) foodRewardText.Text = "+" + foodReward;
-        // Without an advertising service there is nothing to watch, so both ad buttons stay hidden.
-        var ads = BattleHooks.ShowRewardedAd != null;
-        x2Button?.SetActive(ads);
-        foodButton?.SetActive(false);
+        speedUpDue = true;
+        foodDue = false;
         enableFoodTween?.Kill();
         cooldownTween?.Kill();
-        if (ads) enableFoodTween = Tween.DelayedCall(enableFoodButtonTime, () => foodButton?.SetActive(true));
+        enableFoodTween = Tween.DelayedCall(enableFoodButtonTime, () => foodDue = true);
         battleSpeedControls?.SetActive(true);
-        Highlight(0);
+        var remembered = Saving.GetInt(SaveKeys.BattleSpeed, 0);
+        ApplySpeed((uint)remembered < (uint)speeds.Length ? remembered : 0);
+        ShowOffers();
     }
 
     /// <summary>The global time scale; everything on game time follows it.</summary>
     public void SetBattleSpeed(float speed) => Engine.Time.TimeScale = speed;
 
+    /// <summary>The player's choice: applied now and remembered for the next battles.</summary>
     public void SelectSpeed(int index)
     {
         if ((uint)index >= (uint)speeds.Length) return;
+        ApplySpeed(index);
+        if (Saving.GetInt(SaveKeys.BattleSpeed, 0) != index) Saving.SetInt(SaveKeys.BattleSpeed, index);
+    }
+
+    private void ApplySpeed(int index)
+    {
         Highlight(index);
         SetBattleSpeed(speeds[index]);
     }
 
-    /// <summary>Asks for a rewarded advertisement for the speed-up.</summary>
-    public void RequestSpeedUp() => BattleHooks.ShowRewardedAd?.Invoke(SetBattleSpeedMultiplier);
-
-    /// <summary>Asks for a rewarded advertisement for food.</summary>
-    public void RequestFood() => BattleHooks.ShowRewardedAd?.Invoke(AdFoodReward);
-
+    /// <summary>The speed-up was paid for (or not): ×1.5 for the rest of the battle it was asked in.</summary>
     public void SetBattleSpeedMultiplier(bool success)
     {
-        if (!success) return;
+        if (!success || !IsThisBattle(speedUpAskedIn)) return;
         Engine.Time.TimeScale = 1.5f;
-        x2Button?.SetActive(false);
+        speedUpDue = false;
+        ShowOffers();
     }
 
+    /// <summary>The food was paid for (or not): the parcel, then the button rests for its cooldown.</summary>
     public void AdFoodReward(bool success)
     {
-        if (!success) return;
+        if (!success || !IsThisBattle(foodAskedIn)) return;
         BattleEvents.RaiseChangeFood(foodReward);
-        foodButton?.SetActive(false);
+        foodDue = false;
         cooldownTween?.Kill();
-        cooldownTween = Tween.DelayedCall(foodCooldownTime, () => foodButton?.SetActive(true));
+        cooldownTween = Tween.DelayedCall(foodCooldownTime, () => foodDue = true);
+        ShowOffers();
+    }
+
+    // Whether an ad gets ready or the last ticket goes can change any frame.
+    protected override void LateUpdate() => ShowOffers();
+
+    private bool IsThisBattle(int askedIn) => askedIn == battleNumber && BattleManager.battleRunning;
+
+    private void ShowOffers()
+    {
+        var payable = BuyWithAd.CanPay();
+        SetShown(x2Button, speedUpDue && payable);
+        SetShown(foodButton, foodDue && payable);
+    }
+
+    private static void SetShown(Node? button, bool shown)
+    {
+        if (button != null && button.ActiveSelf != shown) button.SetActive(shown);
+    }
+
+    private static void Bind(Node? button, Action asked, Action<bool> paid)
+    {
+        if (button == null) return;
+        button.GetComponent<Button>()?.OnClick.AddListener(asked);
+        button.GetComponent<BuyWithAdButton>()?.SetAction(paid);
     }
 
     private void Highlight(int index)

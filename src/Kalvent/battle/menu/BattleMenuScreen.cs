@@ -8,8 +8,8 @@ using Stage.UI;
 namespace Kalvent.Battle.Menu;
 
 /// <summary>
-/// "Screen_Battle", the battle menu: the opponent's era with the previous and next arrows, and the
-/// launch button. The middle stays clear, so the bases and backdrop of the selection show behind it.
+/// "Screen_Battle", the battle menu: the opponent's era with the previous and next arrows, what a
+/// victory over it pays and how hard it is, and the launch button. The middle stays clear, so the bases and backdrop of the selection show behind it.
 /// </summary>
 public static class BattleMenuScreen
 {
@@ -30,6 +30,10 @@ public static class BattleMenuScreen
         var titleArea = UiKit.Rect(ribbon.Node, "TitleArea", UiKit.Bottom, new Vector2(0, 56), new Vector2(500, 88));
         var eraName = UiKit.Text(titleArea.Node, "EraName", "", 76, Color.White, shadow: Palette.Ink);
 
+        var stakes = UiKit.Panel(area.Node, "Stakes", UiKit.Top, new Vector2(0, -292), new Vector2(560, 84), Palette.Bar.WithAlpha(0.92f), Palette.BarEdge, 42, 6);
+        var reward = UiKit.Text(UiKit.Rect(stakes.Node, "RewardArea", new Vector2(0, 0.5f), new Vector2(170, 2), new Vector2(320, 72)).Node, "Reward", "", 40, Palette.Gold, shadow: Palette.Ink);
+        var difficulty = UiKit.Text(UiKit.Rect(stakes.Node, "DifficultyArea", new Vector2(1, 0.5f), new Vector2(-120, 2), new Vector2(220, 72)).Node, "Difficulty", "", 40, Color.White, shadow: Palette.Ink);
+
         var previous = Arrow(area.Node, "PreviousEra", "back", new Vector2(-420, -150));
         var next = Arrow(area.Node, "NextEra", "next", new Vector2(420, -150));
 
@@ -40,6 +44,8 @@ public static class BattleMenuScreen
         var controller = root.AddComponent<UI_Screen_Battle>();
         controller.eraName = eraName;
         controller.eraNumber = eraNumber;
+        controller.rewardText = reward;
+        controller.difficultyText = difficulty;
         controller.launchButton = launch;
         controller.previousButton = previous;
         controller.nextButton = next;

@@ -3,15 +3,22 @@ using Kalvent.UI.Navigation;
 using System.Globalization;
 using Kalvent.Battle.Management;
 using Kalvent.Core;
+using NDR;
 using Stage.UI;
 
 namespace Kalvent.Battle.Menu;
 
-/// <summary>The battle menu's controller: the opponent's era name and number, the era arrows and the launch button.</summary>
+/// <summary>
+/// The battle menu's controller: the opponent's era name and number, what a victory pays (at least the
+/// opponent's base, whose every hit pays its damage, more with kills) and how hard the fight is for the
+/// player's era, the era arrows and the launch button.
+/// </summary>
 public sealed class UI_Screen_Battle : UI_Screen_Base
 {
     public Label? eraName;
     public Label? eraNumber;
+    public Label? rewardText;
+    public Label? difficultyText;
     public Button? launchButton;
     public BattleSelectorButton? previousButton;
     public BattleSelectorButton? nextButton;
@@ -41,6 +48,9 @@ public sealed class UI_Screen_Battle : UI_Screen_Base
         BattleLauncher.Instance.LaunchBattle();
     }
 
+    /// <summary>An opponent of an earlier era is easy, of the player's own era fair, of a later one hard.</summary>
+    public static string Difficulty(int playerEra, int aiEra) => aiEra < playerEra ? "Easy" : aiEra == playerEra ? "Fair fight" : "Hard";
+
     private void Refresh()
     {
         var controller = KalventDataController.Instance;
@@ -48,5 +58,8 @@ public sealed class UI_Screen_Battle : UI_Screen_Base
         if (eraName != null) eraName.Text = controller.GetCurrentAIEra().eraData.name;
         if (eraNumber != null)
             eraNumber.Text = string.Format(CultureInfo.InvariantCulture, "Opponent · Era {0}/{1}", player.currentAIEra + 1, player.maxAIEra + 1);
+        if (rewardText != null)
+            rewardText.Text = "Win: " + KalventUtils.GetFormmatedValue(controller.GetUnitStatsConfig().GetRivalBaseHealth(player.currentAIEra)) + "+ gold";
+        if (difficultyText != null) difficultyText.Text = Difficulty(player.currentPlayerEra, player.currentAIEra);
     }
 }

@@ -5,7 +5,7 @@ using Stage;
 
 namespace Kalvent.Battle.Pause;
 
-/// <summary>"Popup_Pause": the battle stands still behind it; continue, or leave the battle as lost.</summary>
+/// <summary>"Popup_Pause": the battle stands still behind it; continue, or leave the battle as lost once confirmed.</summary>
 public static class PauseScreen
 {
     public const string Name = "Popup_Pause";
@@ -25,7 +25,23 @@ public static class PauseScreen
         resume.OnClick.AddListener(popup.CloseAndUnpauseBattle);
         var exit = UiKit.Button(panel.Node, "ExitButton", "Exit battle", UiKit.Bottom, new Vector2(0, 90), new Vector2(520, 130),
             Palette.Red, Color.FromHex("#9E2A24"), 60);
-        exit.OnClick.AddListener(popup.CloseAndExitBattle);
+        exit.OnClick.AddListener(popup.AskToExit);
+        var settings = UiKit.Button(panel.Node, "SettingsButton", "", Vector2.One, new Vector2(-76, -76), new Vector2(110, 110), Palette.Blue, Palette.BlueDark);
+        UiKit.Icon(settings.Node, "Icon", "settings", UiKit.Centre, new Vector2(0, 2), 76);
+        settings.OnClick.AddListener(popup.OpenSettings);
+        popup.menu = [resume.Node, exit.Node, settings.Node];
+
+        var confirm = UiKit.Fill(panel.Node, "ConfirmExit");
+        var question = UiKit.Rect(confirm.Node, "Question", UiKit.Centre, new Vector2(0, 20), new Vector2(680, 150));
+        UiKit.Text(question.Node, "Text", "Leave the battle?\nIt counts as a defeat.", 52, Palette.Ink);
+        var stay = UiKit.Button(confirm.Node, "StayButton", "Stay", UiKit.Bottom, new Vector2(-150, 90), new Vector2(280, 130),
+            Palette.Green, Palette.GreenDark, 60);
+        stay.OnClick.AddListener(popup.CloseAndUnpauseBattle);
+        var leave = UiKit.Button(confirm.Node, "LeaveButton", "Leave", UiKit.Bottom, new Vector2(150, 90), new Vector2(280, 130),
+            Palette.Red, Color.FromHex("#9E2A24"), 60);
+        leave.OnClick.AddListener(popup.CloseAndExitBattle);
+        popup.confirmExit = confirm.Node;
+        confirm.Node.SetActive(false);
         screen.OnBackButtonPressed.AddListener(popup.CloseAndUnpauseBattle);
     }
 }

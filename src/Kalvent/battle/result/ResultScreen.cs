@@ -1,3 +1,4 @@
+using Kalvent.Rewards.Roulette;
 using Kalvent.UI.Kit;
 using System.Numerics;
 using Kalvent.UI.Screens.ResultScreen;
@@ -5,7 +6,7 @@ using Stage;
 
 namespace Kalvent.Battle.Result;
 
-/// <summary>"Screen_Result": the victory or defeat banner over a dimmed battlefield, the battle's coins and the continue button.</summary>
+/// <summary>"Screen_Result": the victory or defeat banner over a dimmed battlefield, the battle's coins, after a defeat one line of advice, the continue button, and under them the multiplier wheel.</summary>
 public static class ResultScreen
 {
     public const string Name = "Screen_Result";
@@ -28,11 +29,20 @@ public static class ResultScreen
         var amountArea = UiKit.Rect(rewardRow.Node, "AmountArea", UiKit.Centre, new Vector2(50, 2), new Vector2(300, 100));
         reward.amount = UiKit.Text(amountArea.Node, "Amount", "0", 78, Palette.Gold, shadow: Palette.Ink);
         controller.reward = reward;
+        var advice = UiKit.Rect(panel.Node, "Advice", UiKit.Centre, new Vector2(0, -215), new Vector2(800, 64));
+        controller.adviceText = UiKit.Text(advice.Node, "Text", "", 40, Palette.Ink);
 
-        var proceed = UiKit.Button(panel.Node, "ContinueButton", "Continue", UiKit.Bottom, new Vector2(0, 110), new Vector2(520, 170),
+        var proceed = UiKit.Button(panel.Node, "ContinueButton", "Continue", UiKit.Bottom, new Vector2(0, 100), new Vector2(520, 150),
             Palette.Green, Palette.GreenDark, 80);
         proceed.OnClick.AddListener(controller.ButtonClicked);
         controller.continueButtons = [proceed.Node];
+
+        controller.panel = panel;
+        var roulette = RouletteBuilder.Build(root, "Roulette", UiKit.Bottom, new Vector2(0, 370));
+        roulette.onSpinStart.AddListener(controller.OnSpinStart);
+        roulette.onSpinEnd.AddListener(controller.OnSpinEnd);
+        roulette.Node.SetActive(false);
+        controller.roulette = roulette;
     }
 
     private static Node Banner(Node panel, string name, string title, string icon, Color face, Color edge)

@@ -1,5 +1,9 @@
+using Kalvent.Core;
 using Kalvent.Core.Currencies;
 using Kalvent.Rewards.Display;
+using Kalvent.Rewards.Roulette;
+using Kalvent.UI.Ads;
+using Stage.UI;
 using Kalvent.UI.Navigation;
 using System.Numerics;
 using Kalvent.Battle;
@@ -23,17 +27,23 @@ public sealed class UI_Screen_Result : UI_Screen_Base
 
     public Node? victoryResult;
     public Node? defeatResult;
+    /// <summary>After a defeat: the next step that would help most (<see cref="Kalvent.Battle.Result.DefeatAdvice"/>).</summary>
+    public Label? adviceText;
     public Node[] continueButtons = [];
     public RewardImage? reward;
-    /// <summary>The multiplier roulette; absent until that feature is part of the game, and then never shown.</summary>
-    public Node? roulette;
+    public RewardMultiplierRoulette? roulette;
+    /// <summary>The result panel, raised to make room for the wheel under it.</summary>
+    public RectTransform? panel;
+    public Vector2 panelPosition = Vector2.Zero;
+    public Vector2 panelPositionWithRoulette = new(0, 200);
     public string victorySFX = "victory";
     public string defeatSFX = "defeat";
     public float coins;
 
     private BattleManager? manager;
+    private bool spinStarted;
 
-    public bool RouletteShown => roulette != null && roulette.ActiveSelf;
+    public bool RouletteShown => roulette != null && roulette.Node.ActiveSelf;
 
     public override void OnShow()
     {
@@ -42,16 +52,29 @@ public sealed class UI_Screen_Result : UI_Screen_Base
         manager = TryGetParameter(MANAGER) as BattleManager;
         victoryResult?.SetActive(won);
         defeatResult?.SetActive(!won);
-        var offerRoulette = !won && coins > 0 && roulette != null;
-        roulette?.SetActive(offerRoulette);
+        if (adviceText != null)
+        {
+            adviceText.Node.SetActive(!won);
+            if (!won && KalventDataController.Exists()) adviceText.Text = Kalvent.Battle.Result.DefeatAdvice.Choose(Kalvent.Battle.Result.DefeatAdvice.Read(KalventDataController.Instance, coins));
+        }
+        // Offered only while it can be paid for: an ad is ready or a ticket is held.
+        var offerRoulette = !won && coins > 0 && roulette != null && BuyWithAd.CanPay();
+        roulette?.Node.SetActive(offerRoulette);
+        if (panel != null) panel.AnchoredPosition = offerRoulette ? panelPositionWithRoulette : panelPosition;
         ShowContinue(!offerRoulette);
-        if (offerRoulette) Tween.DelayedCall(ButtonsDelay, () => ShowContinue(true));
+        spinStarted = false;
+        // A spin started within the delay keeps the way out hidden until its result is in.
+        if (offerRoulette) Tween.DelayedCall(ButtonsDelay, () => ShowContinue(!spinStarted));
         BattleSound.Play(won ? victorySFX : defeatSFX);
         ShowCoins();
     }
 
     /// <summary>The roulette started: the way out waits for its result.</summary>
-    public void OnSpinStart() => ShowContinue(false);
+    public void OnSpinStart()
+    {
+        spinStarted = true;
+        ShowContinue(false);
+    }
 
     /// <summary>The roulette stopped on <paramref name="multiplier"/>: the coins are multiplied (halves to even) and become the battle's gold.</summary>
     public void OnSpinEnd(float multiplier)
@@ -63,7 +86,8 @@ public sealed class UI_Screen_Result : UI_Screen_Base
             ShowContinue(true);
             reward?.Node.PunchScale(new Vector3(1.2f, 1.2f, 1.2f), 0.5f, 1, 1);
             ShowCoins();
-            roulette?.SetActive(false);
+            roulette?.Node.SetActive(false);
+            if (panel != null) panel.AnchoredPosition = panelPosition;
         });
     }
 

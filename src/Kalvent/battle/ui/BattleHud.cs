@@ -1,3 +1,4 @@
+using Kalvent.UI.Ads;
 using Kalvent.UI.Kit;
 using System.Numerics;
 using Kalvent.Battle.Management;
@@ -49,9 +50,10 @@ public static class BattleHud
     {
         var pill = UiKit.Panel(hud, "Gold", new Vector2(0, 1), new Vector2(190, -95), new Vector2(300, 104), Color.FromHex("#1A0F08").WithAlpha(0.9f),
             Color.FromHex("#0D0704"), 52, 6);
-        UiKit.Icon(pill.Node, "Icon", "coin", new Vector2(0, 0.5f), new Vector2(40, 2), 104);
+        var icon = UiKit.Icon(pill.Node, "Icon", "coin", new Vector2(0, 0.5f), new Vector2(40, 2), 104);
         var area = UiKit.Rect(pill.Node, "AmountArea", UiKit.Centre, new Vector2(62, 2), new Vector2(170, 90));
         var gold = pill.Node.AddComponent<BattleGoldUI>();
+        gold.coinIcon = icon.Node;
         gold.goldText = UiKit.Text(area.Node, "Amount", "0", 60, Palette.Gold, TextAnchor.MiddleLeft, shadow: Color.FromHex("#000000"));
         return gold;
     }
@@ -85,23 +87,30 @@ public static class BattleHud
         return rewards;
     }
 
-    // The rewarded-ad boosts at the right edge above the cards: battle speed ×1.5 and a food parcel.
+    // The paid boosts side by side at the right edge, on the grass between the cards and the lane
+    // (clear of the AI base): food parcel and battle speed ×1.5; the ticket choice opens above them.
     private static void AdButtons(Node hud, BattleRewardsManager rewards)
     {
-        var speed = UiKit.Button(hud, "AdSpeedButton", "", new Vector2(1, 0), new Vector2(-90, BottomPanelHeight + 120), new Vector2(140, 140),
-            Palette.Orange, Palette.OrangeDark);
-        UiKit.Icon(speed.Node, "Icon", "ads", UiKit.Centre, new Vector2(0, 14), 80);
-        var speedLabel = UiKit.Rect(speed.Node, "LabelArea", UiKit.Bottom, new Vector2(0, 26), new Vector2(130, 44));
-        UiKit.Text(speedLabel.Node, "Label", "×1.5", 38, Color.White, shadow: Palette.OrangeDark);
-        var food = UiKit.Button(hud, "AdFoodButton", "", new Vector2(1, 0), new Vector2(-90, BottomPanelHeight + 280), new Vector2(140, 140),
-            Palette.Green, Palette.GreenDark);
-        UiKit.Icon(food.Node, "Icon", "food", UiKit.Centre, new Vector2(0, 14), 80);
-        var foodLabel = UiKit.Rect(food.Node, "LabelArea", UiKit.Bottom, new Vector2(0, 26), new Vector2(130, 44));
-        rewards.foodRewardText = UiKit.Text(foodLabel.Node, "Label", "+0", 38, Color.White, shadow: Palette.GreenDark);
-        rewards.x2Button = speed.Node;
-        rewards.foodButton = food.Node;
-        speed.Node.SetActive(false);
-        food.Node.SetActive(false);
+        var speed = BoostButton(hud, "AdSpeedButton", -90, Palette.Orange, Palette.OrangeDark, "ads", SpeedUpEvent);
+        UiKit.Text(speed.Label, "Label", "×1.5", 38, Color.White, shadow: Palette.OrangeDark);
+        var food = BoostButton(hud, "AdFoodButton", -250, Palette.Green, Palette.GreenDark, "food", FoodEvent);
+        rewards.foodRewardText = UiKit.Text(food.Label, "Label", "+0", 38, Color.White, shadow: Palette.GreenDark);
+        rewards.x2Button = speed.Button;
+        rewards.foodButton = food.Button;
+        speed.Button.SetActive(false);
+        food.Button.SetActive(false);
+    }
+
+    public const string SpeedUpEvent = "Battle_SpeedUp_Ad";
+    public const string FoodEvent = "Battle_Food_Ad";
+
+    private static (Node Button, Node Label) BoostButton(Node hud, string name, float x, Color face, Color dark, string icon, string eventName)
+    {
+        var button = UiKit.Button(hud, name, "", new Vector2(1, 0), new Vector2(x, BottomPanelHeight + 110), new Vector2(140, 140), face, dark);
+        UiKit.Icon(button.Node, "Icon", icon, UiKit.Centre, new Vector2(0, 14), 80);
+        var label = UiKit.Rect(button.Node, "LabelArea", UiKit.Bottom, new Vector2(0, 26), new Vector2(130, 44));
+        BuyWithAdBuilder.AddTo(button, eventName, new Vector2(Math.Min(0, -x - BuyWithAdBuilder.BubbleSize.X / 2 - 10), 170));
+        return (button.Node, label.Node);
     }
 
     private static Button Pause(Node hud)

@@ -42,6 +42,12 @@ public static class BattleUnitCardBuilder
         var face = UiKit.Shape(UiKit.Fill(root.Node, "Background", 10, 10, 10, 10), Face, 32, gradientBottom: FaceBottom);
         face.RaycastTarget = false;
         card.background = face;
+        var progress = UiKit.Shape(UiKit.Fill(root.Node, "Progress", 10, 10, 10, 10), Face.WithAlpha(0.4f), 32);
+        progress.RaycastTarget = false;
+        progress.Type = ImageType.Filled;
+        progress.FillMethod = FillMethod.Vertical;
+        progress.FillOrigin = FillOrigin.Bottom;
+        card.progress = progress;
 
         var picture = UiKit.Rect(root.Node, "Picture", UiKit.Centre, new Vector2(0, 28), new Vector2(200, 190));
         var image = picture.Node.AddComponent<Image>();
@@ -62,6 +68,7 @@ public static class BattleUnitCardBuilder
         button.TargetGraphic = frame;
         button.PressedScale = 0.92f;
         card.unitButton = button;
+        card.refused = RefusedFeedback.AddTo(button);
         return card;
     }
 }

@@ -3,6 +3,7 @@ using Kalvent.Battle.Management;
 using Kalvent.Battle.Units;
 using Kalvent.Battle.Visuals;
 using Kalvent.Core;
+using Kalvent.UI.Kit;
 using Stage;
 using Stage.Tweening;
 using Stage.UI;
@@ -11,17 +12,21 @@ namespace Kalvent.Battle.UI;
 
 /// <summary>
 /// A unit card: picture, food price and tap target. It turns affordable only on a food change; on
-/// becoming affordable its rings pulse out one after another.
+/// becoming affordable its rings pulse out one after another. While the food falls short the card is
+/// dimmed, fills from the bottom as the food grows towards its price, and a tap on it is refused with
+/// a shake and the "denied" sound.
 /// </summary>
 public sealed class BattleUnitCardUI : Component
 {
-    public static readonly Color AffordableCost = new(1, 1, 1, 1);
-    public static readonly Color UnaffordableCost = new(1, 0, 0, 1);
+    public static readonly Color DimmedPicture = new(0.5f, 0.5f, 0.56f, 0.85f);
 
     public Image? unitImage;
     public Button? unitButton;
     public Label? unitCost;
     public Image? background;
+    /// <summary>Fills from the bottom with the food gathered towards the price, while it falls short.</summary>
+    public Image? progress;
+    public RefusedFeedback? refused;
     public Image[] enableAnimationImages = [];
     public Node? ringsParent;
     public float targetAnimationScale = 1.2f;
@@ -33,6 +38,8 @@ public sealed class BattleUnitCardUI : Component
     public float foodCost;
 
     private Action<int>? onFood;
+    private Action<float>? onFoodProgress;
+    private int food;
     private Action? onClick;
     private bool affordable;
     private bool pulsing;
@@ -51,10 +58,14 @@ public sealed class BattleUnitCardUI : Component
         foodCost = controller.GetUnitStatsConfig().GetFoodCost(controller.playerData.currentPlayerEra, unit.unitData.tier);
         if (unitCost != null) unitCost.Text = foodCost.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
         affordable = false;
+        food = 0;
         if (unitButton != null) unitButton.Interactable = false;
         ApplyState();
+        ShowProgress(0);
         onFood ??= OnFoodChanged;
+        onFoodProgress ??= ShowProgress;
         BattleEvents.OnFoodChanged += onFood;
+        BattleEvents.OnFoodProgressChanged += onFoodProgress;
         onClick ??= Tap;
         unitButton?.OnClick.RemoveListener(onClick);
         unitButton?.OnClick.AddListener(onClick);
@@ -64,30 +75,46 @@ public sealed class BattleUnitCardUI : Component
     {
         if (onClick != null) unitButton?.OnClick.RemoveListener(onClick);
         if (onFood != null) BattleEvents.OnFoodChanged -= onFood;
+        if (onFoodProgress != null) BattleEvents.OnFoodProgressChanged -= onFoodProgress;
         Node.SetActive(false);
         lockedSlot?.SetActive(true);
     }
 
-    /// <summary>Sends this card's unit, when the card can be tapped (shown, affordable).</summary>
+    /// <summary>Sends this card's unit when the card can be tapped (shown, affordable); a shown card the food cannot pay for refuses.</summary>
     public void Tap()
     {
-        if (unitConfig == null || !Node.ActiveInHierarchy || unitButton == null || !unitButton.IsInteractable()) return;
+        if (unitConfig == null || !Node.ActiveInHierarchy || unitButton == null) return;
+        if (!unitButton.IsInteractable())
+        {
+            if (!affordable && CanvasGroup.AllowsInteraction(Node)) refused?.Refuse();
+            return;
+        }
         BattleEvents.RaiseUnitCardClicked(unitConfig.unitData.tier);
     }
 
     private void OnFoodChanged(int food)
     {
+        this.food = food;
         var now = foodCost <= food;
         if (now && !affordable) PlayPulse();
         affordable = now;
         ApplyState();
+        ShowProgress(0);
+    }
+
+    // The food store reports the part of the next unit of food it has grown, every frame.
+    private void ShowProgress(float partial)
+    {
+        if (progress == null || affordable) return;
+        progress.FillAmount = foodCost > 0 ? Math.Clamp((food + partial) / foodCost, 0, 1) : 1;
     }
 
     private void ApplyState()
     {
-        if (unitButton != null) unitButton.Interactable = affordable;
-        if (unitCost != null) unitCost.Color = affordable ? AffordableCost : UnaffordableCost;
+        Affordance.Show(unitButton, unitCost, null, affordable ? 1 : 0, 1);
         if (background != null) background.Color = background.Color with { A = affordable ? 1 : 0 };
+        if (unitImage != null) unitImage.Color = affordable ? Color.White : DimmedPicture;
+        progress?.Node.SetActive(!affordable);
         ringsParent?.SetActive(affordable);
     }
 

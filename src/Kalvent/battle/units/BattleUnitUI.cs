@@ -1,3 +1,4 @@
+using Kalvent.Battle.Visuals;
 using NDR;
 using System.Numerics;
 using Stage;
@@ -8,8 +9,9 @@ namespace Kalvent.Battle.Units.Visuals;
 
 /// <summary>
 /// A unit's health bar above its "HealthBarAnchor": a trailing bar that slides down over 0.2 s and the
-/// main bar that jumps. Drawn in canvas pixels so it reads left to right on both sides. A fighter's
-/// bar shows from its first hit; a base's bar carries its health as text.
+/// main bar that jumps, with the health as text. Drawn in canvas pixels so it reads left to right on both
+/// sides. A fighter's bar is small, shows from its first hit and fades once healed full. The text is kept
+/// in the bar's own characters and changes without a new string, as fighters are hit many times a second.
 /// </summary>
 public sealed class BattleUnitUI : WorldRenderer
 {
@@ -17,13 +19,15 @@ public sealed class BattleUnitUI : WorldRenderer
     public const int HealthBarSortingLayer = 50;
     private static readonly Color Back = new(0.08f, 0.08f, 0.1f, 0.85f);
     private static readonly Color Trail = new(1f, 0.85f, 0.3f, 1f);
-    private static readonly Color PlayerFill = Color.FromHex("#3DDC6A");
-    private static readonly Color RivalFill = Color.FromHex("#FF4D4D");
 
     /// <summary>Fill fractions of the trailing and the main bar.</summary>
     public float healthBar_hit = 1;
     public float healthBar_current = 1;
-    public string healthBarText = "";
+    public const float FadeSeconds = 0.5f;
+    private readonly char[] text = new char[KalventUtils.FormattedValueMaxLength];
+    private int textLength;
+    /// <summary>The health as shown, "2.43K" style.</summary>
+    public ReadOnlyMemory<char> healthBarText => text.AsMemory(0, textLength);
     public bool barVisible;
     /// <summary>Hidden by the battle before and after a fight (bases stand behind the menu without bars).</summary>
     public bool uiShown = true;
@@ -32,6 +36,9 @@ public sealed class BattleUnitUI : WorldRenderer
     private BattleUnit? unit;
     private float trailFrom = 1;
     private float trailElapsed = TrailSeconds;
+    // 1 while the bar is shown whole; a fighter's fades out once it is full again.
+    private float alpha = 1;
+    private Color fill = SideColors.PlayerHealth;
 
     protected override void Awake()
     {
@@ -47,7 +54,9 @@ public sealed class BattleUnitUI : WorldRenderer
         trailFrom = 1;
         trailElapsed = TrailSeconds;
         barVisible = isBase;
-        healthBarText = isBase ? KalventUtils.GetFormmatedValue(health) : "";
+        alpha = 1;
+        ShowHealth(health);
+        if (unit != null) fill = SideColors.HealthOf(unit.Owner);
     }
 
     public void SetHealthBar(float health, float maxHealth)
@@ -57,18 +66,24 @@ public sealed class BattleUnitUI : WorldRenderer
         trailElapsed = 0;
         healthBar_current = fraction;
         barVisible = true;
-        if (unit != null && unit.IsBase) ShowHealth(health);
+        alpha = 1;
+        ShowHealth(health);
     }
 
-    // A base is hit many times a second while its short text ("2.43K") seldom changes.
     private void ShowHealth(float health)
     {
-        var text = KalventUtils.FormatValue(health, stackalloc char[KalventUtils.FormattedValueMaxLength]);
-        if (!text.SequenceEqual(healthBarText)) healthBarText = new string(text);
+        var formatted = KalventUtils.FormatValue(health, stackalloc char[KalventUtils.FormattedValueMaxLength]);
+        formatted.CopyTo(text);
+        textLength = formatted.Length;
     }
 
     protected override void Update()
     {
+        if (barVisible && unit is { IsBase: false } && healthBar_current >= 1 && alpha > 0)
+        {
+            alpha = MathF.Max(0, alpha - Time.DeltaTime / FadeSeconds);
+            if (alpha <= 0) barVisible = false;
+        }
         if (trailElapsed >= TrailSeconds) return;
         trailElapsed += Time.DeltaTime;
         var t = Math.Min(1, trailElapsed / TrailSeconds);
@@ -81,23 +96,23 @@ public sealed class BattleUnitUI : WorldRenderer
         var world = (anchor ?? Node).WorldPosition;
         var centre = Vector2.Transform(new Vector2(world.X, world.Y), toCanvas);
         var isBase = unit.IsBase;
-        var width = isBase ? 230f : 72f;
-        var height = isBase ? 30f : 11f;
+        var width = isBase ? 230f : 64f;
+        var height = isBase ? 30f : 9f;
         // Kept inside the view, so the bars of the bases at the lane's ends stay whole.
         var left = Math.Clamp(centre.X - width / 2, view.X + 12, Math.Max(view.X + 12, view.XMax - 12 - width));
         var box = new RectF(left, centre.Y - height, width, height);
         if (!Overlaps(in view, box.X, box.Y, box.XMax, box.YMax)) return;
-        list.RoundedRect(new RectF(box.X - 3, box.Y - 3, width + 6, height + 6), 0.5f, Back);
-        list.RoundedRect(new RectF(box.X, box.Y, width * healthBar_hit, height), 0.5f, Trail);
-        list.RoundedRect(new RectF(box.X, box.Y, width * healthBar_current, height), 0.5f, unit.Owner == 0 ? PlayerFill : RivalFill);
-        if (isBase && healthBarText.Length > 0)
-        {
-            var font = Engine.UI.DefaultFont;
-            var size = height * 0.95f;
-            var measured = Engine.Graphics.MeasureText(font, healthBarText, size);
-            var textX = box.X + (width - measured.X) / 2;
-            list.Text(font, healthBarText, new Vector2(textX + 2, box.Y + (height - size) / 2 + 2), size, new Color(0, 0, 0, 0.6f));
-            list.Text(font, healthBarText, new Vector2(textX, box.Y + (height - size) / 2), size, Color.White);
-        }
+        list.RoundedRect(new RectF(box.X - 3, box.Y - 3, width + 6, height + 6), 0.5f, Back.WithAlpha(Back.A * alpha));
+        list.RoundedRect(new RectF(box.X, box.Y, width * healthBar_hit, height), 0.5f, Trail.WithAlpha(alpha));
+        list.RoundedRect(new RectF(box.X, box.Y, width * healthBar_current, height), 0.5f, fill.WithAlpha(alpha));
+        if (textLength == 0) return;
+        var font = Engine.UI.DefaultFont;
+        // A base's text sits in its bar; a fighter's, small, just above its slim bar.
+        var size = isBase ? height * 0.95f : 22f;
+        var measured = Engine.Graphics.MeasureText(font, text.AsSpan(0, textLength), size);
+        var textX = box.X + (width - measured.X) / 2;
+        var textY = isBase ? box.Y + (height - size) / 2 : box.Y - 4 - size;
+        list.Text(font, healthBarText, new Vector2(textX + 2, textY + 2), size, new Color(0, 0, 0, 0.6f * alpha));
+        list.Text(font, healthBarText, new Vector2(textX, textY), size, Color.White.WithAlpha(alpha));
     }
 }

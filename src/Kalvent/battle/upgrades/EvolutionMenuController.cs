@@ -1,9 +1,10 @@
+using Kalvent.UI.Kit;
 using Kalvent.Battle.Config;
 using Kalvent.Battle.Management;
 using Kalvent.Battle.Visuals;
 using Kalvent.Core;
 using Kalvent.Core.Currencies;
-using Kalvent.Core.Upgrades;
+using Kalvent.Rewards.Missions;
 using Kalvent.UI.Navigation;
 using NDR;
 using Kalvent.UI.Screens.Eras;
@@ -25,6 +26,8 @@ public sealed class EvolutionMenuController : Component
     public Node? evolutionMenu;
     public Button? evolutionButton;
     public Label? costText;
+    /// <summary>How close the Coin is to the price, shown while it falls short.</summary>
+    public Image? progress;
     public Image? currentEraImage;
     public Label? currentEraText;
     public Image? nextEraImage;
@@ -80,9 +83,7 @@ public sealed class EvolutionMenuController : Component
         if (rewardText != null) rewardText.Text = KalventUtils.GetFormmatedValue(timelines.eraEvolutionReward.amount);
         var price = timelines.eraEvolutionCost[player.currentPlayerEra + 1];
         if (costText != null) costText.Text = KalventUtils.GetFormmatedValue(price);
-        var affordable = _coin != null && _coin.HasAmount(MathF.Floor(price));
-        if (costText != null) costText.Color = affordable ? UpgradeItemUI.AffordableColor : UpgradeItemUI.UnaffordableColor;
-        if (evolutionButton != null) evolutionButton.Interactable = affordable;
+        Affordance.Show(evolutionButton, costText, progress, _coin?.GetAmount() ?? 0, MathF.Floor(price));
         if (currentEraImage != null) currentEraImage.Sprite = UnitPictures.For(Engine, current.eraData.eraUnits[0], player.currentPlayerEra);
         if (currentEraText != null) currentEraText.Text = current.eraData.name;
         if (nextEraImage != null) nextEraImage.Sprite = UnitPictures.For(Engine, next.eraData.eraUnits[0], player.currentPlayerEra + 1);
@@ -94,7 +95,7 @@ public sealed class EvolutionMenuController : Component
     {
         var data = KalventDataController.Instance;
         data.playerData.ProgressPlayerEra();
-        UpgradeHooks.RefreshMissionsOnEraEvolution?.Invoke();
+        data.missionsWrapper.RefreshMissionsOnEraEvolution();
         Engine.FindFirst<BattleLauncher>()?.PrepareBattle();
         Refresh();
         var parameters = new Dictionary<string, object> { [UI_Screen_Eras.SHOW_ANIMATION] = "true" };

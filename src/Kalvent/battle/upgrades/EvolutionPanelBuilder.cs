@@ -37,8 +37,9 @@ internal static class EvolutionPanelBuilder
         Text(Rect(menu.Node, "RewardLabel", Top, new Vector2(0, -290), new Vector2(240, 40)).Node, "Text", "Reward", 30, Palette.Cream);
 
         var button = Button(menu.Node, "EvolveButton", "", Bottom, new Vector2(0, 100), new Vector2(560, 140), Palette.Orange, Palette.OrangeDark);
-        Text(Rect(button.Node, "Label", Top, new Vector2(0, -40), new Vector2(500, 60)).Node, "Text", "Evolve", 52, Color.White, shadow: Palette.OrangeDark);
-        controller.costText = UpgradesLook.CoinPrice(button.Node, "Cost", Bottom, new Vector2(0, 38), new Vector2(260, 56), 38);
+        Text(Rect(button.Node, "Label", Top, new Vector2(0, -36), new Vector2(500, 56)).Node, "Text", "Evolve", 50, Color.White, shadow: Palette.OrangeDark);
+        controller.costText = UpgradesLook.CoinPrice(button.Node, "Cost", Bottom, new Vector2(0, 46), new Vector2(280, 64), 46);
+        controller.progress = Affordance.AddTo(button, inset: 6, height: 10);
         controller.evolutionButton = button;
 
         var timeline = Panel(root.Node, "TimelineMenu", Centre, Vector2.Zero, Size, Palette.Gold, Palette.OrangeDark, 40, 12, Palette.Orange);

@@ -34,6 +34,7 @@ internal static class UnitCardBuilder
         ui.unlockedContainer = unlocked.Node;
         ui.unlockCostText = price;
         ui.button = button;
+        ui.progress = Affordance.AddTo(button, inset: 4, height: 8);
         ui.pipImage = UpgradesLook.Pip(card.Node, new Vector2(-18, -18));
         return ui;
     }

@@ -1,10 +1,10 @@
+using Kalvent.UI.Kit;
 using Kalvent.Battle.Config;
 using Kalvent.Battle.Units;
 using Kalvent.Core.Currencies;
 using NDR;
 using Kalvent.Core;
 using Kalvent.Battle.Visuals;
-using Kalvent.Core.Upgrades;
 using Kalvent.Rewards;
 using Stage;
 using Stage.UI;
@@ -22,6 +22,8 @@ public sealed class UnitCardUI : Component
     public Node? lockedContainer;
     public Node? unlockedContainer;
     public Label? unlockCostText;
+    /// <summary>How close the Coin is to the unlock price, shown while it falls short.</summary>
+    public Image? progress;
     public Button? button;
     /// <summary>The card's notification pip; shown while the card is locked and affordable.</summary>
     public Node? pipImage;
@@ -41,7 +43,7 @@ public sealed class UnitCardUI : Component
         button?.OnClick.AddListener(OnClick);
     }
 
-    /// <summary>Shows <paramref name="config"/> locked or unlocked, with its unlock price in white when affordable and red when not.</summary>
+    /// <summary>Shows <paramref name="config"/> locked or unlocked, with its unlock price as <see cref="Affordance"/> shows prices.</summary>
     public void Initialize(UnitConfigSO config, bool isUnlocked)
     {
         unitConfig = config;
@@ -58,9 +60,7 @@ public sealed class UnitCardUI : Component
         if (unlockCostText != null) unlockCostText.Text = KalventUtils.GetFormmatedValue(unlockCost);
         lockedContainer?.SetActive(!isUnlocked);
         unlockedContainer?.SetActive(isUnlocked);
-        var affordable = coinData != null && coinData.HasAmount(unlockCost);
-        if (unlockCostText != null) unlockCostText.Color = affordable ? UpgradeItemUI.AffordableColor : UpgradeItemUI.UnaffordableColor;
-        if (button != null) button.Interactable = affordable;
+        var affordable = Affordance.Show(button, unlockCostText, progress, coinData?.GetAmount() ?? 0, unlockCost);
         PipState = isUnlocked ? E_RewardState.Claimed : affordable ? E_RewardState.Pending : E_RewardState.NONE;
         pipImage?.SetActive(PipState == E_RewardState.Pending);
     }

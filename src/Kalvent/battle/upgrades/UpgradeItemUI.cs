@@ -1,3 +1,4 @@
+using Kalvent.UI.Kit;
 using Kalvent.Battle.Upgrades;
 using Kalvent.Core.Currencies;
 using NDR;
@@ -18,13 +19,13 @@ public sealed class UpgradeItemUI : Component
         BASE_HEALTH = 1,
     }
 
-    public static readonly Color AffordableColor = new(1, 1, 1, 1);
-    public static readonly Color UnaffordableColor = new(1, 0, 0, 1);
 
     public E_UpgradeType upgradeType;
     public Label? titleText;
     public Label? valueText;
     public Label? costText;
+    /// <summary>How close the Coin is to the price, shown while it falls short.</summary>
+    public Image? progress;
     public Button? button;
     public InventoryData? coinData;
     /// <summary>The current price, set by <see cref="Init"/>.</summary>
@@ -51,9 +52,7 @@ public sealed class UpgradeItemUI : Component
                 SetTexts("Food production", value.ToString("0.00", CultureInfo.InvariantCulture) + "/s");
                 break;
         }
-        var affordable = coinData != null && coinData.HasAmount(MathF.Floor(cost));
-        if (costText != null) costText.Color = affordable ? AffordableColor : UnaffordableColor;
-        if (button != null) button.Interactable = affordable;
+        Affordance.Show(button, costText, progress, coinData?.GetAmount() ?? 0, MathF.Floor(cost));
     }
 
     /// <summary>Buys one upgrade; the button is only interactable when it is affordable, so nothing is checked here.</summary>

@@ -33,6 +33,7 @@ internal static class UpgradeRowBuilder
         item.valueText = value;
         item.costText = cost;
         item.button = button;
+        item.progress = Affordance.AddTo(button, inset: 6, height: 10);
         return item;
     }
 }

@@ -18,17 +18,18 @@ internal static class UpgradesLook
     public static readonly Color LockedFrameBottom = Color.FromHex("#2E3142");
     public static readonly Color PriceShadow = Color.FromHex("#1E120A").WithAlpha(0.8f);
 
-    /// <summary>A coin icon followed by a price label, centred on <paramref name="position"/>; returns the label.</summary>
+    /// <summary>A coin icon followed by a price label on a dark plate (<see cref="Affordance"/>), centred on <paramref name="position"/>; returns the label.</summary>
     public static Label CoinPrice(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize)
     {
         var tag = Rect(parent, name, anchor, position, size);
+        Shape(tag, Affordance.PricePlate, size.Y / 2).RaycastTarget = false;
         var icon = Rect(tag.Node, "Coin", new Vector2(0, 0.5f), new Vector2(fontSize * 0.6f, 0), new Vector2(fontSize * 1.1f));
         var image = icon.Node.AddComponent<Image>();
         image.Sprite = CoinSprite(parent.Engine);
         image.PreserveAspect = true;
         image.RaycastTarget = false;
-        var text = Fill(tag.Node, "Price", fontSize * 1.3f, 0, 0, 0);
-        return Text(text.Node, "Text", "0", fontSize, Color.White, TextAnchor.MiddleLeft, shadow: PriceShadow);
+        var text = Fill(tag.Node, "Price", fontSize * 1.2f, 0, fontSize * 0.2f, 0);
+        return Text(text.Node, "Text", "0", fontSize, Affordance.Price, shadow: PriceShadow);
     }
 
     public static Sprite? CoinSprite(Engine engine) =>

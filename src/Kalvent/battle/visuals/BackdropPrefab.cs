@@ -6,12 +6,13 @@ namespace Kalvent.Battle.Visuals;
 
 /// <summary>
 /// Builds an era's battlefield: sky with sun or moon and stars, clouds, two far ridges, era props on a
-/// strip of land behind the lane, the ground, the lane band (world y −1.2 to 0.4) and clutter in front.
+/// strip of land behind the lane, the ground, the lane band (world y −2.3 to 0.4, wide enough for the
+/// fighters' drawn rows) and clutter in front.
 /// </summary>
 public static class BackdropPrefab
 {
     public const float LaneTop = 0.4f;
-    public const float LaneBottom = -1.2f;
+    public const float LaneBottom = -2.3f;
     /// <summary>Half the drawn width: the lane's ±9 plus room for camera shake and wide windows.</summary>
     public const float HalfWidth = 14f;
     private const float Horizon = 1.3f;

@@ -11,14 +11,22 @@ namespace Kalvent.Battle.Visuals;
 /// </summary>
 public static class BasePrefab
 {
-    public const float Height = 4f;
-    private const float MaxWidth = 4.2f;
+    /// <summary>Drawn height, in scale with the fighters' drawn size (<see cref="Battle.BattleLayout.FighterScale"/>).</summary>
+    public const float Height = 4.9f;
+    private const float MaxWidth = 3.7f;
     /// <summary>
-    /// How far the building stands behind its root, away from the middle of the lane. The root is the
-    /// base's front, which fighters walk up to and shots land on, so they strike the wall instead of
-    /// walking into the picture.
+    /// How far the base's footprint stands behind its root, away from the middle of the lane. The root is the
+    /// base's front, which fighters walk up to and shots land on.
     /// </summary>
     public const float Setback = 1.4f;
+    /// <summary>
+    /// From the base's front to the outer edge of its drawn building: the building is placed so that edge
+    /// stays just inside the view, so both bases are seen whole, and fighters strike at its wall.
+    /// </summary>
+    private const float EdgeRoom = 2.95f;
+
+    /// <summary>How far the picture of a building <paramref name="width"/> wide stands behind its base's front.</summary>
+    public static float DrawnSetback(float width) => EdgeRoom - width / 2;
 
     private sealed record Look(string Picture, Color Color, TrimBand[] Trim, bool OwnFlag, float Height = Height);
 
@@ -28,7 +36,7 @@ public static class BasePrefab
         "antiquity" => new("bases/antiquity", Color.FromHex("#F0E8D6"), [new(0.74f, 0.86f)], false),
         "medieval" => new("bases/medieval", Color.FromHex("#C4C8CE"), [new(0.56f, 0.7f)], false),
         // The flag is half the picture: drawn taller so the fort itself matches the other eras'.
-        "gunpowder" => new("bases/gunpowder", Color.FromHex("#D49C74"), [new(0.64f, 1f)], true, 5.2f),
+        "gunpowder" => new("bases/gunpowder", Color.FromHex("#D49C74"), [new(0.64f, 1f)], true, Height * 1.3f),
         "modern" => new("bases/modern", Color.FromHex("#AEB0A0"), [new(0.6f, 0.98f)], false),
         "future" => new("bases/future", Color.FromHex("#BDEBF7"), [new(0.03f, 0.18f)], false),
         _ => new("bases/medieval", Color.FromHex("#C4C8CE"), [new(0.56f, 0.7f)], false),
@@ -47,7 +55,8 @@ public static class BasePrefab
             var (picture, trim, banner, shadow, flame, width, height) = painted.Value;
             var size = new Vector2(width, height);
             var body = UnitPrefab.Child(root, "Body", Vector3.Zero);
-            var building = UnitPrefab.Child(body, "Building", new Vector3(-Setback, 0, 0));
+            var setback = DrawnSetback(width);
+            var building = UnitPrefab.Child(body, "Building", new Vector3(-setback, 0, 0));
             var pictures = new List<SpriteRenderer> { Renderer(UnitPrefab.Child(building, "Picture", Vector3.Zero), picture, size, new Vector2(0.5f, 0), 1) };
             var trims = new List<SpriteRenderer> { Renderer(UnitPrefab.Child(building, "Trim", Vector3.Zero), trim, size, new Vector2(0.5f, 0), 2) };
             if (!look.OwnFlag)
@@ -82,8 +91,8 @@ public static class BasePrefab
                 .AddTo(plume, art, looping: true);
             explosion.SetActive(false);
 
-            var anchor = UnitPrefab.Child(root, "HealthBarAnchor", new Vector3(-Setback, height + 0.45f, 0));
-            root.AddComponent<BaseRig>().Bind(body, pictures.ToArray(), trims.ToArray(), explosion, anchor);
+            var anchor = UnitPrefab.Child(root, "HealthBarAnchor", new Vector3(-setback, height + 0.45f, 0));
+            root.AddComponent<BaseRig>().Bind(body, pictures.ToArray(), trims.ToArray(), explosion, anchor, setback);
         });
     }
 

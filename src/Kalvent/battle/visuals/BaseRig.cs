@@ -19,12 +19,14 @@ public sealed class BaseRig : Component
     private Node _explosion = null!;
     private Node _anchor = null!;
     private bool _sideSet;
+    private float _setback;
 
     public int Owner { get; private set; }
     public bool Destroyed { get; private set; }
 
-    internal void Bind(Node body, SpriteRenderer[] pictures, SpriteRenderer[] trims, Node explosion, Node anchor)
+    internal void Bind(Node body, SpriteRenderer[] pictures, SpriteRenderer[] trims, Node explosion, Node anchor, float setback)
     {
+        _setback = setback;
         _anchor = anchor;
         _body = body;
         _pictures = pictures;
@@ -40,8 +42,8 @@ public sealed class BaseRig : Component
         Owner = owner;
         var inward = owner == 0 ? 1 : -1;
         _body.LocalScale = new Vector3(inward, 1, 1);
-        _explosion.LocalPosition = new Vector3(-inward * BasePrefab.Setback, 0, 0);
-        _anchor.LocalPosition = new Vector3(-inward * BasePrefab.Setback, _anchor.LocalPosition.Y, 0);
+        _explosion.LocalPosition = new Vector3(-inward * _setback, 0, 0);
+        _anchor.LocalPosition = new Vector3(-inward * _setback, _anchor.LocalPosition.Y, 0);
         Refresh();
     }
 

@@ -9,15 +9,12 @@ namespace Kalvent.Battle.Visuals;
 
 /// <summary>
 /// A developer scene for judging an era's look: its backdrop, both bases, and every tier of both sides
-/// walking and attacking on the three lanes, under the battle camera.
+/// walking and attacking on the battle's three lanes, under the battle's camera (<see cref="BattleLayout"/>).
 /// </summary>
 public static class BattlePreview
 {
     public const string SceneName = "BattlePreview";
-    /// <summary>The battle camera: about 20 × 35.5 world units in portrait, the lane a little below the middle.</summary>
-    public const float CameraHalfHeight = 17.75f;
-    public const float CameraY = 3.2f;
-    private static readonly float[] Lanes = [0f, -0.35f, -0.7f];
+    private static readonly float[] Lanes = BattleLayout.LaneY;
 
     /// <summary>Registers the scene; loading it shows era <paramref name="eraIndex"/> of the first timeline (clamped).</summary>
     public static void Register(Engine engine, ConfigDatabase config, int eraIndex) =>
@@ -29,17 +26,17 @@ public static class BattlePreview
         var timeline = config.GetSingle<TimelinesConfigSO>().timelines[0];
         var era = timeline.GetEraConfig(Math.Max(0, eraIndex)).eraData;
 
-        var cameraNode = new Node("BattleCamera", engine) { LocalPosition = new Vector3(0, CameraY, 0) };
+        var cameraNode = new Node("BattleCamera", engine) { LocalPosition = new Vector3(0, BattleLayout.CameraY, 0) };
         var camera = cameraNode.AddComponent<Camera2D>();
-        camera.OrthographicSize = CameraHalfHeight;
+        camera.OrthographicSize = BattleLayout.CameraHalfHeight;
         camera.Background = Color.Black;
 
         engine.Prefabs.Get(era.scenario).Instantiate();
         var playerBase = engine.Prefabs.Get(era.baseUnit).Instantiate();
-        playerBase.LocalPosition = new Vector3(-BattleLayout.BaseX, 0, 0);
+        playerBase.LocalPosition = new Vector3(-BattleLayout.BaseX, BattleLayout.BaseY, 0);
         playerBase.GetComponent<BaseRig>()!.SetSide(0);
         var aiBase = engine.Prefabs.Get(era.baseUnit).Instantiate();
-        aiBase.LocalPosition = new Vector3(BattleLayout.BaseX, 0, 0);
+        aiBase.LocalPosition = new Vector3(BattleLayout.BaseX, BattleLayout.BaseY, 0);
         aiBase.GetComponent<BaseRig>()!.SetSide(1);
 
         var director = new Node("PreviewCycle", engine).AddComponent<PreviewCycle>();

@@ -79,8 +79,9 @@ public sealed class DeathEcho : Component
             to.SortingOrder = from.SortingOrder;
             _colors[i] = from.Color.WithAlpha(1);
         }
-        Node.LocalPosition = rig.Node.WorldPosition;
-        Node.LocalScale = new Vector3(rig.Node.LossyScale.X < 0 ? -1 : 1, 1, 1);
+        Node.LocalPosition = rig.DrawnPosition;
+        var scale = rig.DrawnScale;
+        Node.LocalScale = new Vector3(rig.Node.LossyScale.X < 0 ? -scale : scale, scale, 1);
         _gait = rig.Look.Gait;
         _height = rig.Look.Height;
         _age = 0;

@@ -5,9 +5,11 @@ using Stage.World;
 namespace Kalvent.Battle.Visuals;
 
 /// <summary>
-/// Builds a unit template: a root with an <see cref="Animator"/> and a <see cref="UnitRig"/>; "Body"
-/// (figure, side trim and pennant, drawn facing right, feet at the root); a ground shadow; "ShootPoint"
-/// at the weapon and "HealthBarAnchor" above the head.
+/// Builds a unit template: a root with an <see cref="Animator"/> and a <see cref="UnitRig"/>; "Drawn", the
+/// figure's picture at <see cref="BattleLayout.FighterScale"/> (less for the widest), holding "Body" (figure, side trim and
+/// pennant, drawn facing right, feet at the root), a ground shadow, the strike effect and "HealthBarAnchor"
+/// above the head; and "ShootPoint", on the root, where shots leave. The root keeps the world size, so
+/// the collider and every distance of the rules stay as they are.
 /// </summary>
 public static class UnitPrefab
 {
@@ -27,7 +29,10 @@ public static class UnitPrefab
             var animator = root.AddComponent<Animator>();
             animator.Controller = UnitClips.Controller;
 
-            var body = Child(root, "Body", Vector3.Zero);
+            var drawn = Child(root, "Drawn", Vector3.Zero);
+            var scale = MathF.Min(BattleLayout.FighterScale, BattleLayout.MaxDrawnWidth / width);
+            drawn.LocalScale = new Vector3(scale, scale, 1);
+            var body = Child(drawn, "Body", Vector3.Zero);
             var pennantNode = Child(body, "Pennant", new Vector3((look.PennantAt.X - 0.5f) * width, look.PennantAt.Y * height, 0));
             var pennantSize = new Vector2(0.32f, 0.52f) * MathF.Max(1, height / 1.6f);
             var pennantSprite = Renderer(pennantNode, pennant, pennantSize, new Vector2(6f / 40, 2f / 64));
@@ -43,22 +48,24 @@ public static class UnitPrefab
                 armSprite = Renderer(armNode, arm, size, pivot);
             }
 
-            var shadowNode = Child(root, "Shadow", new Vector3(0, 0.02f, 0));
+            var shadowNode = Child(drawn, "Shadow", new Vector3(0, 0.02f, 0));
             var ground = shadowNode.AddComponent<GroundShadow>();
             ground.Sprite = shadow;
             ground.Size = new Vector2(width * 0.8f, 0.28f + 0.08f * height);
             ground.SortingLayer = DrawDepth.Shadows;
 
-            var muzzle = Child(root, "ShootPoint", new Vector3((look.Muzzle.X - 0.5f) * width, look.Muzzle.Y * height, 0));
+            // Shots leave at the world distance the rules know (its x), from the drawn weapon's height (the rig keeps its y).
+            var muzzle = new Vector3((look.Muzzle.X - 0.5f) * width, look.Muzzle.Y * height, 0);
+            var shootPoint = Child(root, "ShootPoint", muzzle with { Y = muzzle.Y * scale });
             var strikeLayers = look.StrikeEffect ?? (ranged ? null : UnitLooks.BlowSparks);
             if (strikeLayers != null)
             {
-                var strike = Child(muzzle, "StrikeEffect", Vector3.Zero);
+                var strike = Child(drawn, "StrikeEffect", muzzle);
                 foreach (var layer in strikeLayers) layer.AddTo(strike, BattleArt.For(engine)).PlayOnEnable = false;
             }
-            Child(root, "HealthBarAnchor", new Vector3(0, height + 0.3f, 0));
+            Child(drawn, "HealthBarAnchor", new Vector3(0, height + 0.3f / scale, 0));
 
-            root.AddComponent<UnitRig>().Bind(scaled, ranged, body, figureSprite, trimSprite, pennantSprite, armSprite, ground);
+            root.AddComponent<UnitRig>().Bind(scaled, ranged, drawn, body, shootPoint, figureSprite, trimSprite, pennantSprite, armSprite, ground);
         });
     }
 

@@ -7,12 +7,19 @@ namespace Kalvent.Battle.Visuals;
 
 /// <summary>
 /// Poses a unit's "Body" from its animator every frame (walk bob and lean, attack swing or recoil, death
-/// fall and fade), sorts its sprites by lane depth and shows its side's colour on the trims. It writes
-/// only transforms, colours and sorting; sprite effects (flashes, freeze) belong to the battle.
+/// fall and fade), draws the figure lower the lower its lane and row (<see cref="BattleLayout.DrawnDepth"/>), sorts its
+/// sprites by drawn depth and shows its side's colour on the trims. It writes only transforms, colours and
+/// sorting; sprite effects (flashes, freeze) belong to the battle.
 /// </summary>
 public sealed class UnitRig : Component
 {
+    private Node _drawn = null!;
     private Node _body = null!;
+    private Node _shootPoint = null!;
+    private float _muzzleHeight;
+    private int _row;
+    // Rows go round per engine, so fighters spawned one after another stand in different rows.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, System.Runtime.CompilerServices.StrongBox<int>> s_nextRow = new();
     private Node _pennantNode = null!;
     private SpriteRenderer _figure = null!;
     private SpriteRenderer _trim = null!;
@@ -35,11 +42,19 @@ public sealed class UnitRig : Component
     /// <summary>The figure's sprites, back to front: pennant, the swinging arm if any, figure, trim.</summary>
     public ReadOnlySpan<SpriteRenderer> Parts => _parts;
 
-    internal void Bind(UnitLook look, bool ranged, Node body, SpriteRenderer figure, SpriteRenderer trim, SpriteRenderer pennant, SpriteRenderer? arm, GroundShadow shadow)
+    /// <summary>Where the figure is drawn: the root's place, lowered by its lane's and row's drawn depth.</summary>
+    public Vector3 DrawnPosition => _drawn.WorldPosition;
+    /// <summary>How much larger than its world size the figure is drawn.</summary>
+    public float DrawnScale => _drawn.LocalScale.Y;
+
+    internal void Bind(UnitLook look, bool ranged, Node drawn, Node body, Node shootPoint, SpriteRenderer figure, SpriteRenderer trim, SpriteRenderer pennant, SpriteRenderer? arm, GroundShadow shadow)
     {
         Look = look;
         Ranged = ranged;
+        _drawn = drawn;
         _body = body;
+        _shootPoint = shootPoint;
+        _muzzleHeight = shootPoint.LocalPosition.Y;
         _figure = figure;
         _trim = trim;
         _pennant = pennant;
@@ -63,7 +78,7 @@ public sealed class UnitRig : Component
     {
         _animator = Node.GetComponent<Animator>();
         if (_animator != null) _animator.EventFired += OnClipEvent;
-        _strike = Node.Find("ShootPoint/StrikeEffect")?.GetComponentsInChildren<ParticleSystem>().ToArray() ?? [];
+        _strike = Node.Find("Drawn/StrikeEffect")?.GetComponentsInChildren<ParticleSystem>().ToArray() ?? [];
         _strikeDirections = new float[_strike.Length];
         for (var i = 0; i < _strike.Length; i++) _strikeDirections[i] = _strike[i].Direction;
     }
@@ -95,6 +110,9 @@ public sealed class UnitRig : Component
 
     protected override void OnEnable()
     {
+        var next = s_nextRow.GetValue(Engine, static _ => new());
+        // Stepping by two of five spreads neighbours in time over the depth.
+        _row = next.Value = (next.Value + 2) % BattleLayout.Rows;
         _alpha = -1;
         Apply(UnitPose.Rest, 0);
     }
@@ -123,6 +141,11 @@ public sealed class UnitRig : Component
 
     private void Apply(UnitPose pose, float phase)
     {
+        var depth = BattleLayout.DrawnDepth(Node.WorldPosition.Y, _row);
+        var y = Node.WorldPosition.Y + depth;
+        _drawn.LocalPosition = new Vector3(0, depth, 0);
+        // Only the launch height follows the drawing: a shot's flight time depends on its horizontal distance alone.
+        _shootPoint.LocalPosition = _shootPoint.LocalPosition with { Y = depth + _muzzleHeight };
         var h = Look.Height;
         _body.LocalPosition = new Vector3(pose.Offset.X * h, pose.Offset.Y * h, 0);
         _body.LocalRotation = pose.Lean;
@@ -137,7 +160,7 @@ public sealed class UnitRig : Component
             if (_arm != null) _arm.Color = _arm.Color.WithAlpha(pose.Alpha);
             _shadow.Color = _shadow.Color.WithAlpha(pose.Alpha);
         }
-        var order = DrawDepth.Of(Node.WorldPosition.Y);
+        var order = DrawDepth.Of(y);
         _pennant.SortingOrder = order;
         if (_arm != null) _arm.SortingOrder = order;
         _figure.SortingOrder = order + 1;

@@ -43,6 +43,25 @@ public sealed class BattleItemsConfigSO : IConfigRecord
         return 0;
     }
 
+    public InvocationChances GetInvocationChances(int level) => invocationChancesPerLevel[level];
+
+    /// <summary>One item drawn with the rarity chances of summon level <paramref name="level"/>; null when the rolled rarity has no item.</summary>
+    public BattleItemSO? SummonItem(int level) =>
+        GetRandomItem(GetInvocationChances(level).GetRarity(RandomSource.Shared.Range(0, 100)));
+
+    /// <summary>One of the items of <paramref name="rarity"/>, each as likely as the others; null when there is none.</summary>
+    public BattleItemSO? GetRandomItem(E_BattleItemRarity rarity)
+    {
+        var count = 0;
+        foreach (var item in items)
+            if (item.itemRarity == rarity) count++;
+        if (count == 0) return null;
+        var pick = RandomSource.Shared.Range(0, count);
+        foreach (var item in items)
+            if (item.itemRarity == rarity && pick-- == 0) return item;
+        return null;
+    }
+
     /// <summary>
     /// The percent totals of the owned items by type. An owned name without a definition (an item
     /// removed from the data after it was saved) adds nothing rather than stopping the battle.

@@ -1,4 +1,5 @@
 using NDR;
+using static Kalvent.Collection.Items.BattleItemSO;
 
 namespace Kalvent.Collection.Items;
 
@@ -9,6 +10,27 @@ public sealed class InvocationChances
     public float rare;
     public float epic;
     public float legendary;
+
+    /// <summary>
+    /// The rarity of a whole-number roll in 0..99: below common, below common + rare, below common +
+    /// rare + epic, else legendary (so whatever the first three leave below 100 is legendary's).
+    /// </summary>
+    public E_BattleItemRarity GetRarity(float roll)
+    {
+        if (roll < common) return E_BattleItemRarity.COMMON;
+        if (roll < common + rare) return E_BattleItemRarity.RARE;
+        if (roll < common + (rare + epic)) return E_BattleItemRarity.EPIC;
+        return E_BattleItemRarity.LEGENDARY;
+    }
+
+    /// <summary>The chance in percent of one rarity.</summary>
+    public float GetChance(E_BattleItemRarity rarity) => rarity switch
+    {
+        E_BattleItemRarity.COMMON => common,
+        E_BattleItemRarity.RARE => rare,
+        E_BattleItemRarity.EPIC => epic,
+        _ => legendary,
+    };
 
     internal static InvocationChances Read(ConfigReader r)
     {

@@ -1,3 +1,4 @@
+using Kalvent.Collection.Skills;
 using NDR;
 
 namespace Kalvent.Collection.Items;
@@ -7,9 +8,11 @@ namespace Kalvent.Collection.Items;
 public sealed class ItemsConfigSO : IConfigRecord
 {
     public BattleItemsConfigSO battleItemsConfig = new();
+    public SkillsConfigSO skillsConfig = new();
 
     void IConfigRecord.Read(ConfigReader reader)
     {
         battleItemsConfig = reader.Ref<BattleItemsConfigSO>("battleItemsConfig");
+        skillsConfig = reader.Ref<SkillsConfigSO>("skillsConfig");
     }
 }

@@ -19,8 +19,11 @@ public sealed class InventoryData : IConfigRecord
     public event Action<float>? OnValueChanged;
 
     private Sprite? iconSprite;
+    private string? saveKey;
+    private InventoryManager.E_CurrencyType saveKeyOf;
 
-    public string SaveKey => "currency_" + Id;
+    // Kept once made: balances are read every frame by the HUD's offers.
+    public string SaveKey => saveKey != null && saveKeyOf == Id ? saveKey : saveKey = "currency_" + (saveKeyOf = Id);
 
     /// <summary>The icon as a sprite, loaded once through the current engine's graphics; null when the image is missing.</summary>
     public Sprite? GetIconSprite()

@@ -72,6 +72,7 @@ public sealed class ConfigReader
 
     public float[] FloatArray(string name) => Array(name, ToFloat);
     public int[] IntArray(string name) => Array(name, ToInt);
+    public string[] StringArray(string name) => Array(name, ToString);
 
     /// <summary>Colours written as "#RRGGBB" or "#RRGGBBAA".</summary>
     public Color[] ColorArray(string name) => Array(name, ToColor);

@@ -41,8 +41,22 @@ public static class ClaimedRewardsPopup
         controller.rewardsItem = new ClaimedRewardContainer[SummonCells];
         for (var i = 0; i < SummonCells; i++) controller.rewardsItem[i] = Cell(cells.Node, i);
 
+        controller.chargeUp = ChargeUp(panel.Node);
+
         var claim = UiKit.Button(panel.Node, "ClaimButton", "Claim", UiKit.Bottom, new Vector2(0, 105), new Vector2(480, 160), Palette.Green, Palette.GreenDark, 80);
         claim.OnClick.AddListener(controller.HideScreen);
+    }
+
+    // A glowing summon orb in the middle of the cells, shown only while a summon charges up.
+    private static Node ChargeUp(Node panel)
+    {
+        var holder = UiKit.Rect(panel, "ChargeHolder", UiKit.Centre, new Vector2(0, -20), new Vector2(320));
+        var orb = UiKit.Rect(holder.Node, "ChargeUp", UiKit.Centre, Vector2.Zero, new Vector2(320));
+        UiKit.Shape(UiKit.Fill(orb.Node, "Halo", -40, -40, -40, -40), Palette.Gold.WithAlpha(0.35f), 200).RaycastTarget = false;
+        UiKit.Shape(UiKit.Fill(orb.Node, "Core"), Palette.Gold, 160, 8, Palette.OrangeDark, Palette.Orange).RaycastTarget = false;
+        UiKit.Icon(orb.Node, "Icon", "summon", UiKit.Centre, Vector2.Zero, 210);
+        orb.Node.SetActive(false);
+        return orb.Node;
     }
 
     private static RewardImage Card(Node parent, int index)
@@ -71,7 +85,14 @@ public static class ClaimedRewardsPopup
         var countArea = UiKit.Rect(cell.Node, "CountArea", UiKit.Bottom, new Vector2(0, 30), new Vector2(140, 50));
         var badge = UiKit.Panel(cell.Node, "New", UiKit.Top, new Vector2(44, -6), new Vector2(92, 44), Palette.Red, Color.FromHex("#8E1E1A"), 22, 4);
         UiKit.Text(badge.Node, "Label", "new", 30, Color.White);
+        var nothing = UiKit.Rect(cell.Node, "NothingFound", UiKit.Centre, new Vector2(0, 20), new Vector2(140, 110));
+        UiKit.Text(nothing.Node, "Mark", "?", 80, Palette.PanelEdge.WithAlpha(0.6f));
+        UiKit.Text(UiKit.Rect(nothing.Node, "Caption", UiKit.Bottom, new Vector2(0, -6), new Vector2(150, 36)).Node, "Text", "Nothing found", 26, Palette.PanelEdge, bold: false);
+        nothing.Node.SetActive(false);
         var container = cell.Node.AddComponent<ClaimedRewardContainer>();
+        container.nothingFoundObject = nothing.Node;
+        container.face = cell.Node.Find("Face")!.GetComponent<Image>();
+        container.faceColor = Palette.Cream;
         container.rewardImage = icon;
         container.countText = UiKit.Text(countArea.Node, "Count", "", 42, Palette.Ink);
         container.newContainer = badge.Node;

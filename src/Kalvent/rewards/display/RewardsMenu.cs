@@ -17,8 +17,15 @@ public class RewardsMenu : Component
         return false;
     }
 
+    private long shownSeconds = long.MinValue;
+
+    /// <summary>Writes the countdown; a frame within the same second as the last one writes nothing, so a steady frame makes no text.</summary>
     public void SetTimeToNextReset(TimeSpan span)
     {
-        if (timeToNextResetText != null) timeToNextResetText.Text = KalventUtils.GetFormattedTime((float)span.TotalSeconds);
+        if (timeToNextResetText == null) return;
+        var seconds = (long)Math.Floor(span.TotalSeconds);
+        if (seconds == shownSeconds) return;
+        shownSeconds = seconds;
+        timeToNextResetText.Text = KalventUtils.GetFormattedTime((float)span.TotalSeconds);
     }
 }

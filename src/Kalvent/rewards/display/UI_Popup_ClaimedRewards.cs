@@ -28,6 +28,8 @@ public sealed class UI_Popup_ClaimedRewards : UI_Screen_Base
     public SoundManager.SoundInfo? rewardRevealSFX;
     public float delayBeforeRewards = 1f;
     public float delayBetweenRewards = 0.2f;
+    /// <summary>What swells and trembles before summon results flip in; hidden for currency rewards.</summary>
+    public Node? chargeUp;
     public int rewardIndex;
     public RewardData[]? rewards;
     public readonly List<Node> rewardsToShow = new();
@@ -36,6 +38,7 @@ public sealed class UI_Popup_ClaimedRewards : UI_Screen_Base
     {
         foreach (var image in rewardImages) image.Node.SetActive(false);
         foreach (var cell in rewardsItem) cell.Node.SetActive(false);
+        chargeUp?.SetActive(false);
         rewardsToShow.Clear();
         rewardIndex = 0;
         SetTexts("", "");
@@ -72,9 +75,14 @@ public sealed class UI_Popup_ClaimedRewards : UI_Screen_Base
     {
         var kept = new List<IClaimedItem>();
         var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+        var empty = 0;
         foreach (var draw in draws)
         {
-            if (draw.Item == null || draw.Definition == null) continue;
+            if (draw.Item == null || draw.Definition == null)
+            {
+                empty++;
+                continue;
+            }
             var name = draw.Item.itemName;
             counts[name] = counts.GetValueOrDefault(name) + 1;
             var index = kept.FindIndex(k => k.Item!.itemName == name);
@@ -87,9 +95,17 @@ public sealed class UI_Popup_ClaimedRewards : UI_Screen_Base
             var count = counts[draw.Item!.itemName];
             var icon = UiAssets.Icon(Engine, draw.Definition!.itemIcon);
             rewardsItem[rewardIndex].SetReward(icon, count, draw.Item.itemQuantity == count, false);
+            rewardsItem[rewardIndex].SetCardColor(draw.CardColor);
             rewardsToShow.Add(rewardsItem[rewardIndex].Node);
             rewardIndex++;
         }
+        if (empty > 0 && rewardIndex < rewardsItem.Length)
+        {
+            rewardsItem[rewardIndex].SetNothingFound(empty, false);
+            rewardsToShow.Add(rewardsItem[rewardIndex].Node);
+            rewardIndex++;
+        }
+        if (chargeUp != null && rewardsToShow.Count > 0) ChargeUp(chargeUp);
         if (kept.Count == 1) ShowSingleTexts(kept[0].Definition!, LifetimeToken).Forget();
     }
 
@@ -102,10 +118,25 @@ public sealed class UI_Popup_ClaimedRewards : UI_Screen_Base
         SetTexts(definition.itemName, definition.itemDescription);
     }
 
+    // The summon gathers itself before the reveal: it swells, trembles harder, and bursts as the first card flips.
+    private void ChargeUp(Node charge)
+    {
+        charge.SetActive(true);
+        charge.LocalScale = new Vector3(0.4f);
+        charge.LocalPosition = Vector3.Zero;
+        charge.ScaleTo(1.15f, delayBeforeRewards * 0.9f).SetEase(Ease.InQuad);
+        charge.ShakePosition(delayBeforeRewards * 0.9f, new Vector3(14, 14, 0), 30, 90, fadeOut: false);
+    }
+
     private async ValueTask Reveal(CancellationToken token)
     {
         var scheduler = Engine.Scheduler;
         await scheduler.Seconds(delayBeforeRewards, token);
+        if (chargeUp != null && chargeUp.ActiveSelf)
+        {
+            Engine.Tweens.Kill(chargeUp);
+            chargeUp.ScaleTo(1.8f, FlipSeconds * 0.6f).SetEase(Ease.OutQuad).OnComplete(() => chargeUp.SetActive(false));
+        }
         foreach (var cell in rewardsToShow)
         {
             cell.SetActive(true);

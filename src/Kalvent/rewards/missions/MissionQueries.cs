@@ -1,4 +1,6 @@
 using Kalvent.Core;
+using NDR;
+using static Kalvent.Rewards.Missions.MissionData;
 using static Kalvent.Rewards.Missions.MissionsConfigSO;
 
 namespace Kalvent.Rewards.Missions;
@@ -15,14 +17,7 @@ public static class MissionQueries
         public MissionsConfigSO? weeklyMissionsConfig { get => controller.Table("weeklyMissionsConfig"); set => controller.SetReference("weeklyMissionsConfig", value); }
         public MissionsConfigSO? achievementsMissionsConfig { get => controller.Table("achievementsMissionsConfig"); set => controller.SetReference("achievementsMissionsConfig", value); }
 
-        public MissionsData? GetMissionsData(E_MissionsType missionsType) => missionsType switch
-        {
-            E_MissionsType.Battle => controller.missionsWrapper.battleMissionsData,
-            E_MissionsType.Daily => controller.missionsWrapper.dailyMissionsData,
-            E_MissionsType.Weekly => controller.missionsWrapper.weeklyMissionsData,
-            E_MissionsType.Achievements => controller.missionsWrapper.achievementsMissionsData,
-            _ => null,
-        };
+        public MissionsData? GetMissionsData(E_MissionsType missionsType) => controller.missionsWrapper.GetMissionsData(missionsType);
 
         public MissionsConfigSO? GetMissionsConfig(E_MissionsType missionsType) => missionsType switch
         {
@@ -33,7 +28,19 @@ public static class MissionQueries
             _ => null,
         };
 
-        // Set by the missions feature once it loads its tables; nothing to find before that.
-        private MissionsConfigSO? Table(string name) => controller.GetReference<MissionsConfigSO>(name, static () => null);
+        /// <summary>Advances the daily, weekly and achievement missions of those types whose parameters match.</summary>
+        public void ProgressMissions(E_MissionType[] missionTypes, float progress, Dictionary<E_MissionParameterType, int>? parameters) =>
+            controller.missionsWrapper.ProgressMissions(missionTypes, progress, parameters);
+
+        // A table is the MissionsConfigSO whose id is the controller's name for it; a game without that table has none.
+        private MissionsConfigSO? Table(string name) => controller.GetReference(name, () => FindTable(name));
+    }
+
+    private static MissionsConfigSO? FindTable(string id)
+    {
+        if (ConfigDatabase.Current is not { } database) return null;
+        foreach (var table in database.GetAll<MissionsConfigSO>())
+            if (database.IdOf(table) == id) return table;
+        return null;
     }
 }

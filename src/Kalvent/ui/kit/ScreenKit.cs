@@ -42,6 +42,14 @@ public static class ScreenKit
         return (screen, panel);
     }
 
+    /// <summary>A light round button with the red cross in a panel's top right corner.</summary>
+    public static Button CloseButton(Node panel)
+    {
+        var close = UiKit.Button(panel, "CloseButton", "", Vector2.One, new Vector2(-76, -76), new Vector2(110, 110), Palette.Cream, Palette.PanelEdge);
+        UiKit.Icon(close.Node, "Icon", "close", UiKit.Centre, new Vector2(0, 4), 66);
+        return close;
+    }
+
     /// <summary>A chain playing every link at once, each on its own object's group.</summary>
     private static TransitionChainComponent Chain(Node host, string name, params (Node Target, UITransitionData Data)[] links)
     {

@@ -97,6 +97,7 @@ public sealed class ScreenManager : Singleton<ScreenManager>
         }
         if (closeOthers) HideAll();
         screen.Show(parameters, closedCallback);
+        if (!closeOthers && !NameMatches(screen, "popup")) KeepPopupsOnTop();
         CheckAnyPopupOpen();
         return ValueTask.CompletedTask;
     }
@@ -180,6 +181,19 @@ public sealed class ScreenManager : Singleton<ScreenManager>
         foreach (var screen in currentScreens.ToArray())
             if (!NameMatches(screen, except)) screen.Hide();
         CheckAnyPopupOpen();
+    }
+
+    // A full screen that arrives while a popup is up (the result after the rate popup of a victory)
+    // goes beneath it, so the popup stays in sight and is the first the back key closes.
+    private void KeepPopupsOnTop()
+    {
+        foreach (var open in currentScreens.ToArray())
+        {
+            if (!open.Showing || !NameMatches(open, "popup")) continue;
+            currentScreens.Remove(open);
+            currentScreens.Add(open);
+            open.Node.SetAsLastSibling();
+        }
     }
 
     private static bool NameMatches(UIScreen screen, string name) =>

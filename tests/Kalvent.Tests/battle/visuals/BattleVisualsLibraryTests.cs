@@ -34,9 +34,9 @@ public class BattleVisualsLibraryTests
                 Assert.Equal(UnitClips.Walk, animator.CurrentStateName);
                 foreach (var state in new[] { "idle", "walk", "attack", "die" }) Assert.True(animator.Controller!.HasState(state), state);
                 Assert.NotNull(root.GetComponent<UnitRig>());
-                Assert.NotEmpty(root.Find("Body")!.GetComponentsInChildren<SpriteRenderer>());
+                Assert.NotEmpty(root.Find("Drawn/Body")!.GetComponentsInChildren<SpriteRenderer>());
                 Assert.NotNull(root.Find("ShootPoint"));
-                Assert.True(root.Find("HealthBarAnchor")!.LocalPosition.Y > 1f, unit.prefab);
+                Assert.True(root.Find("Drawn/HealthBarAnchor")!.LocalPosition.Y > 1f, unit.prefab);
                 if (unit.projectileConfig is not { } shot) continue;
                 Assert.NotNull(prefabs.Get(shot.sprite).Instantiate().Find("Sprite")!.GetComponent<SpriteRenderer>());
                 foreach (var vfx in new[] { shot.spawnVFX, shot.hitVFX })
@@ -55,7 +55,7 @@ public class BattleVisualsLibraryTests
         var stranger = new UnitConfigSO { prefab = "unit_visitor", unitData = new UnitConfigSO.UnitData { tier = 7 } };
         BattleVisualsLibrary.RegisterUnit(host.Engine, stranger, eraIndex: 40);
         var root = host.Engine.Prefabs.Get("unit_visitor").Instantiate();
-        var figure = root.Find("Body/Figure")!.GetComponent<SpriteRenderer>()!;
+        var figure = root.Find("Drawn/Body/Figure")!.GetComponent<SpriteRenderer>()!;
         Assert.NotNull(figure.Sprite);
         Assert.InRange(figure.Size.Y, 1.2f, 2.4f);
         host.RunFrames(3);
@@ -89,7 +89,7 @@ public class BattleVisualsLibraryTests
             for (var index = 0; index < eras.Length; index++)
                 foreach (var unit in eras[index].eraData.eraUnits)
                 {
-                    var lane = host.Engine.Prefabs.Get(unit.prefab).Instantiate().Find("Body/Figure")!.GetComponent<SpriteRenderer>()!.Sprite!;
+                    var lane = host.Engine.Prefabs.Get(unit.prefab).Instantiate().Find("Drawn/Body/Figure")!.GetComponent<SpriteRenderer>()!.Sprite!;
                     var card = UnitPictures.For(host.Engine, unit, index);
                     Assert.StartsWith("unit_", lane.Name);
                     Assert.Equal(lane.Name["unit_".Length..], card.Name[UnitPictures.CardKeyPrefix.Length..]);

@@ -1,5 +1,6 @@
 using NDR;
 using System.Numerics;
+using Kalvent.Battle;
 using Kalvent.Battle.Timelines;
 using Kalvent.Battle.Visuals;
 using Stage;
@@ -20,8 +21,8 @@ public class SteadyFrameTests
         var config = ConfigDatabase.Load(ConfigDatabase.ShippedDirectory);
         var era = config.GetSingle<TimelinesConfigSO>().timelines[0].timelineData.eras[eraIndex];
         BattleVisualsLibrary.RegisterEra(engine, era, eraIndex);
-        new Node("Camera", engine) { LocalPosition = new Vector3(0, BattlePreview.CameraY, 0) }
-            .AddComponent<Camera2D>().OrthographicSize = BattlePreview.CameraHalfHeight;
+        new Node("Camera", engine) { LocalPosition = new Vector3(0, BattleLayout.CameraY, 0) }
+            .AddComponent<Camera2D>().OrthographicSize = BattleLayout.CameraHalfHeight;
         engine.Prefabs.Get(era.eraData.scenario).Instantiate();
         var fallen = engine.Prefabs.Get(era.eraData.baseUnit).Instantiate();
         fallen.LocalPosition = new Vector3(9, 0, 0);

@@ -1,3 +1,4 @@
+using Kalvent.Battle;
 using Kalvent.Battle.Units;
 using Kalvent.Battle.Visuals;
 using Stage;
@@ -26,7 +27,7 @@ public class UnitRigTests
         var host = new TestHost();
         var unit = Spawn(host, ranged);
         var animator = unit.GetComponent<Animator>()!;
-        var body = unit.Find("Body")!;
+        var body = unit.Find("Drawn/Body")!;
         var hits = new List<long>();
         animator.EventFired += name => { if (name == UnitClips.HitEvent) hits.Add(host.Engine.Time.FrameCount); };
         animator.SetBool(UnitClips.Attacking, true);
@@ -53,7 +54,7 @@ public class UnitRigTests
         BattleVisualsLibrary.RegisterUnit(host.Engine, config, 1);
         var unit = host.Engine.Prefabs.Get(config.prefab).Instantiate();
         var animator = unit.GetComponent<Animator>()!;
-        var arm = unit.Find("Body/Arm")!;
+        var arm = unit.Find("Drawn/Body/Arm")!;
         var thrownAtHit = float.NaN;
         animator.EventFired += _ => thrownAtHit = arm.LocalRotation;
         animator.SetBool(UnitClips.Attacking, true);
@@ -84,18 +85,18 @@ public class UnitRigTests
     {
         var host = new TestHost();
         var unit = Spawn(host);
-        var sprites = unit.Find("Body")!.GetComponentsInChildren<SpriteRenderer>();
+        var sprites = unit.Find("Drawn/Body")!.GetComponentsInChildren<SpriteRenderer>();
         unit.GetComponent<Animator>()!.Play(UnitClips.Die);
         host.RunSeconds(UnitClips.DieSeconds + 0.1f);
         Assert.All(sprites, s => Assert.Equal(0, s.Color.A));
-        Assert.True(unit.Find("Body")!.LocalRotation > 45);
+        Assert.True(unit.Find("Drawn/Body")!.LocalRotation > 45);
 
         unit.SetActive(false);
         unit.SetActive(true);
         host.RunFrame();
         Assert.Equal(UnitClips.Walk, unit.GetComponent<Animator>()!.CurrentStateName);
         Assert.All(sprites, s => Assert.Equal(1, s.Color.A));
-        Assert.InRange(unit.Find("Body")!.LocalRotation, -10, 10);
+        Assert.InRange(unit.Find("Drawn/Body")!.LocalRotation, -10, 10);
     }
 
     [Fact]
@@ -104,8 +105,8 @@ public class UnitRigTests
         var host = new TestHost();
         var unit = Spawn(host);
         var rig = unit.GetComponent<UnitRig>()!;
-        var trim = unit.Find("Body/Trim")!.GetComponent<SpriteRenderer>()!;
-        var figure = unit.Find("Body/Figure")!.GetComponent<SpriteRenderer>()!;
+        var trim = unit.Find("Drawn/Body/Trim")!.GetComponent<SpriteRenderer>()!;
+        var figure = unit.Find("Drawn/Body/Figure")!.GetComponent<SpriteRenderer>()!;
         var flash = new SpriteMaterial { FlashBlend = 1, FlashColor = Color.White };
         figure.Material = flash;
 
@@ -119,19 +120,38 @@ public class UnitRigTests
     }
 
     [Fact]
-    public void AUnitLowerOnTheLaneDrawsInFrontOfOneBehindIt()
+    public void AUnitDrawnLowerDrawsInFrontAndItsPartsStayTogether()
     {
         var host = new TestHost();
-        var back = Spawn(host, y: 0).Find("Body/Figure")!.GetComponent<SpriteRenderer>()!;
-        var front = Spawn(host, y: -0.35f).Find("Body/Figure")!.GetComponent<SpriteRenderer>()!;
-        var frontTrim = front.Node.Parent!.Find("Trim")!.GetComponent<SpriteRenderer>()!;
+        var units = new List<Node>();
+        for (var i = 0; i < BattleLayout.Rows + 1; i++) units.Add(Spawn(host, y: -0.1f * (i % 3)));
         host.RunFrame();
-        Assert.True(front.SortingOrder > back.SortingOrder);
-        // A unit's own parts stay together: its trim sorts above its figure but below the next unit.
-        Assert.True(frontTrim.SortingOrder > front.SortingOrder);
-        var next = Spawn(host, y: -0.36f);
+        // Lane and row decide the drawn height; sorting follows it, whatever the spawn order.
+        var drawn = units.OrderByDescending(u => u.GetComponent<UnitRig>()!.DrawnPosition.Y).ToList();
+        Assert.True(drawn[0].GetComponent<UnitRig>()!.DrawnPosition.Y > drawn[^1].GetComponent<UnitRig>()!.DrawnPosition.Y + 0.5f);
+        for (var i = 1; i < drawn.Count; i++)
+        {
+            var behindTrim = drawn[i - 1].Find("Drawn/Body/Trim")!.GetComponent<SpriteRenderer>()!;
+            var front = drawn[i].Find("Drawn/Body/Figure")!.GetComponent<SpriteRenderer>()!;
+            if (drawn[i - 1].GetComponent<UnitRig>()!.DrawnPosition.Y - drawn[i].GetComponent<UnitRig>()!.DrawnPosition.Y < 0.01f) continue;
+            // A unit's own parts stay together: the one in front sorts above the whole figure behind it.
+            Assert.True(front.SortingOrder > behindTrim.SortingOrder);
+        }
+        // The rules' place is untouched: only the drawing moves.
+        Assert.All(units, u => Assert.Equal(0, u.LocalPosition.X));
+    }
+
+    [Fact]
+    public void ShotsLeaveAtTheRulesDistanceFromTheDrawnWeaponsHeight()
+    {
+        var host = new TestHost();
+        var unit = Spawn(host, ranged: true, y: -0.3f);
+        var before = unit.Find("ShootPoint")!.LocalPosition.X;
         host.RunFrame();
-        Assert.True(next.Find("Body/Figure")!.GetComponent<SpriteRenderer>()!.SortingOrder > frontTrim.SortingOrder);
+        var rig = unit.GetComponent<UnitRig>()!;
+        var shootPoint = unit.Find("ShootPoint")!;
+        Assert.Equal(before, shootPoint.LocalPosition.X);
+        Assert.InRange(shootPoint.WorldPosition.Y, rig.DrawnPosition.Y, rig.DrawnPosition.Y + rig.Look.Height * rig.DrawnScale);
     }
 
     [Fact]
@@ -147,8 +167,9 @@ public class UnitRigTests
         unit.SetActive(false);
         var figure = echo.Node.Find("Body")!.GetChild(1).GetComponent<SpriteRenderer>()!;
         Assert.Same(rig.Parts[1].Sprite, figure.Sprite);
-        Assert.Equal(new System.Numerics.Vector3(2, -0.35f, 0), echo.Node.WorldPosition);
-        Assert.Equal(-1, echo.Node.LocalScale.X);
+        Assert.Equal(rig.DrawnPosition, echo.Node.WorldPosition);
+        Assert.Equal(2, echo.Node.WorldPosition.X);
+        Assert.Equal(-rig.DrawnScale, echo.Node.LocalScale.X);
 
         host.RunSeconds(UnitClips.DieSeconds + 0.1f);
         Assert.False(echo.Playing);

@@ -1,0 +1,66 @@
+using Kalvent.App.Shell;
+using Kalvent.Collection.Items;
+using Kalvent.Collection.Skills;
+using Kalvent.UI.Kit;
+using Kalvent.UI.Tabs;
+using System.Numerics;
+using Stage;
+using Stage.UI;
+using static Kalvent.UI.Kit.UiKit;
+
+namespace Kalvent.Collection;
+
+/// <summary>"Screen_Inventory": two tab buttons over the battle-items and skills tabs.</summary>
+internal static class InventoryScreenBuilder
+{
+    public static Prefab Create() => new(UI_Screen_Inventory.ScreenName, Build);
+
+    private static void Build(Node root)
+    {
+        ScreenKit.Screen(root).CloseOnBack = false;
+        var body = Fill(root, "Body", 0, BottomBar.Height, 0, TopBar.Height);
+        Shape(body, Palette.SkyTop, 0, 0, null, Palette.SkyBottom).RaycastTarget = false;
+
+        var tabs = body.Node.AddComponent<TabContainer>();
+        var itemsTab = Fill(body.Node, "BattleItemsTab", 0, 0, 0, 150).Node;
+        var skillsTab = Fill(body.Node, "SkillsTab", 0, 0, 0, 150).Node;
+        tabs.tabs = [itemsTab, skillsTab];
+
+        var switcher = Panel(body.Node, "Tabs", Top, new Vector2(0, -75), new Vector2(1020, 120), Palette.Bar, Palette.BarEdge, 40, 8);
+        var buttons = switcher.Node.AddComponent<SwitchScreensButtons>();
+        buttons.buttonStateController =
+        [
+            TabButton(switcher.Node, "ItemsButton", "Items", "item_dmg", -252, () => tabs.ShowTab(0)),
+            TabButton(switcher.Node, "SkillsButton", "Skills", "skill_storm", 252, () => tabs.ShowTab(1)),
+        ];
+
+        var screen = root.AddComponent<UI_Screen_Inventory>();
+        screen.switchScreensButtons = buttons;
+        screen.battleItemsUI = BattleItemsTabBuilder.Build(itemsTab);
+        screen.battleSkillsUI = SkillsTabBuilder.Build(skillsTab);
+        screen.layoutRoot = body;
+        buttons.SelectButton(0);
+        tabs.ShowTab(0);
+    }
+
+    // Two faces: a dark one when the tab is not shown, a bright one when it is.
+    private static ButtonStateController TabButton(Node parent, string name, string title, string icon, float x, Action select)
+    {
+        var rect = Rect(parent, name, Centre, new Vector2(x, 0), new Vector2(496, 96));
+        var hit = rect.Node.AddComponent<Image>();
+        hit.Color = Color.White.WithAlpha(0);
+        var normal = Fill(rect.Node, "Normal");
+        Shape(normal, Palette.Bar, 34).RaycastTarget = false;
+        var selected = Fill(rect.Node, "Selected");
+        Shape(selected, Palette.Orange, 34, 4, Palette.OrangeDark, Palette.OrangeDark).RaycastTarget = false;
+        Icon(rect.Node, "Icon", icon, new Vector2(0.5f, 0.5f), new Vector2(-95, 0), 70);
+        Text(Rect(rect.Node, "Title", Centre, new Vector2(45, 0), new Vector2(220, 80)).Node, "Text", title, 52, Color.White, TextAnchor.MiddleLeft, shadow: Palette.BarEdge);
+        var button = rect.Node.AddComponent<Button>();
+        button.TargetGraphic = hit;
+        Kalvent.Audio.PressFeedback.AddTo(button);
+        button.OnClick.AddListener(select);
+        var state = rect.Node.AddComponent<ButtonStateController>();
+        state.stateObjects = [normal.Node, selected.Node];
+        return state;
+    }
+}

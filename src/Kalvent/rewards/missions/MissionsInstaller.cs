@@ -1,0 +1,14 @@
+using Kalvent.UI.Navigation;
+using Stage;
+
+namespace Kalvent.Rewards.Missions;
+
+/// <summary>Adds the missions to the game scene: the handler that turns progression events into progress, and the missions screen.</summary>
+public static class MissionsInstaller
+{
+    public static void Install(ScreenManager screens)
+    {
+        new Node("MissionsEventsHandler").AddComponent<MissionsEventsHandler>();
+        screens.RegisterTemplate(MissionsScreenBuilder.Create());
+    }
+}

@@ -1,0 +1,123 @@
+using Kalvent.App.Shell;
+using Kalvent.Core;
+using Kalvent.Rewards.DailyRewards;
+using Kalvent.Rewards.Display;
+using Kalvent.Rewards.Thresholds;
+using Kalvent.UI.Kit;
+using Kalvent.UI.Tabs;
+using System.Numerics;
+using Stage;
+using Stage.UI;
+using static Kalvent.Rewards.Missions.MissionsConfigSO;
+using static Kalvent.UI.Kit.UiKit;
+
+namespace Kalvent.Rewards.Missions;
+
+/// <summary>"Screen_Missions": four tabs over the daily, weekly and achievement pages and the calendar page.</summary>
+public static class MissionsScreenBuilder
+{
+    private const float TabsHeight = 150;
+    private static readonly string[] TabTitles = ["Daily", "Weekly", "Achievements", "Calendar"];
+
+    public static Prefab Create() => new(UI_Screen_Missions.ScreenName, Build);
+
+    private static void Build(Node root)
+    {
+        ScreenKit.Screen(root).CloseOnBack = false;
+        var body = Fill(root, "Body", 0, BottomBar.Height, 0, TopBar.Height);
+        Shape(body, Palette.SkyTop, 0, 0, null, Palette.SkyBottom).RaycastTarget = false;
+        var screen = root.AddComponent<UI_Screen_Missions>();
+
+        var pages = new Node[TabTitles.Length];
+        var controller = KalventDataController.Exists() ? KalventDataController.Instance : null;
+        for (var i = 0; i < 3; i++)
+        {
+            var type = (E_MissionsType)(i + 1);
+            pages[i] = MissionsPage(body.Node, TabTitles[i], type, controller?.GetMissionsConfig(type));
+        }
+        var loginChests = controller?.GetDailyRewardsConfig()?.thresholdRewardConfigSO.thresholdRewards.Length ?? 0;
+        pages[3] = Page(body.Node, "Calendar");
+        CalendarPageBuilder.Build(pages[3], loginChests, null);
+
+        var tabs = body.Node.AddComponent<TabContainer>();
+        tabs.tabs = pages;
+        screen.tabs = tabs;
+        (screen.tabButtons, screen.tabPips) = TabStrip(body.Node, screen);
+    }
+
+    private static Node Page(Node body, string name)
+    {
+        var page = Fill(body, name, 0, 0, 0, TabsHeight).Node;
+        page.SetActive(false);
+        return page;
+    }
+
+    private static Node MissionsPage(Node body, string title, E_MissionsType type, MissionsConfigSO? config)
+    {
+        var page = Page(body, title);
+        var menu = page.AddComponent<MissionsMenu>();
+        menu.missionsType = type;
+        var periodic = config != null && config.daysToResetMissions > 0;
+        menu.timeToNextResetText = PageHeader.Build(page, title + (type == E_MissionsType.Achievements ? "" : " missions"), periodic ? "New missions in" : null);
+
+        var listTop = PageHeader.Height + 24;
+        if (config?.thresholdRewardConfig is { } chests)
+        {
+            menu.thresholdRewardsContainer = ChestRowBuilder.Build(page, "MedalChests", new Vector2(0, -listTop - ChestRowBuilder.Size.Y / 2), chests.thresholdRewards.Length);
+            listTop += ChestRowBuilder.Size.Y + 24;
+        }
+
+        var view = Fill(page, "List", 30, 10, 30, listTop);
+        view.Node.AddComponent<RectMask>();
+        var scroll = view.Node.AddComponent<ScrollRect>();
+        var content = RectTransform.Create("Content", view.Node);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        var column = content.Node.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new Padding(10, 10, 4, 20);
+        column.Spacing = 18;
+        column.ChildControlWidth = true;
+        column.ChildForceExpandWidth = true;
+        content.Node.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        scroll.Content = content;
+
+        var container = content.Node.AddComponent<MissionsContainer>();
+        container.missionItemPrefab = MissionRowBuilder.Create();
+        container.missionsMenu = menu;
+        menu.missionsContainer = container;
+        if (menu.thresholdRewardsContainer != null)
+            menu.medalSpawner = RewardTokens.Spawner(page, "MedalTokens", "medal", menu.thresholdRewardsContainer.currentThresholdImage?.Node);
+        return page;
+    }
+
+    private static (SwitchScreensButtons, Node?[]) TabStrip(Node body, UI_Screen_Missions screen)
+    {
+        var strip = Rect(body, "Tabs", Top, new Vector2(0, -TabsHeight / 2), new Vector2(1040, 116));
+        var switcher = strip.Node.AddComponent<SwitchScreensButtons>();
+        var states = new ButtonStateController[TabTitles.Length];
+        var pips = new Node?[TabTitles.Length];
+        for (var i = 0; i < TabTitles.Length; i++)
+        {
+            var x = (i - 1.5f) * 262;
+            var tab = Rect(strip.Node, "Tab_" + TabTitles[i], Centre, new Vector2(x, 0), new Vector2(250, 108));
+            var normal = Panel(tab.Node, "Normal", Centre, Vector2.Zero, new Vector2(250, 108), Palette.Bar, Palette.BarEdge, 34, 8);
+            var selected = Panel(tab.Node, "Selected", Centre, Vector2.Zero, new Vector2(250, 108), Palette.Orange, Palette.OrangeDark, 34, 8);
+            selected.Node.Find("Face")!.GetComponent<Image>()!.GradientBottom = Palette.OrangeDark;
+            Text(Rect(tab.Node, "Label", Centre, new Vector2(0, 2), new Vector2(226, 80)).Node, "Text", TabTitles[i], 42, Color.White, shadow: Palette.BarEdge);
+            var button = tab.Node.AddComponent<Button>();
+            button.TargetGraphic = normal.Node.Find("Face")!.GetComponent<Image>();
+            button.PressedScale = 0.94f;
+            Kalvent.Audio.PressFeedback.AddTo(button);
+            var index = i;
+            button.OnClick.AddListener(() => screen.SelectTab(index));
+            var state = tab.Node.AddComponent<ButtonStateController>();
+            state.stateObjects = [normal.Node, selected.Node];
+            states[i] = state;
+            pips[i] = RewardsLook.Pip(tab.Node, Vector2.One, new Vector2(-14, -12), 46);
+        }
+        switcher.buttonStateController = states;
+        return (switcher, pips);
+    }
+}
