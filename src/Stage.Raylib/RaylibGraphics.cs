@@ -24,6 +24,9 @@ public sealed unsafe class RaylibGraphics : IGraphics
     // Fonts being read or built on worker threads, uploaded when first loaded.
     private readonly Dictionary<string, Task<SdfFontData>> _preparing = new();
     private readonly RectF[] _scissors = new RectF[32];
+    // The still run a frame starts with (a battlefield's backdrop), drawn once into a texture on the window's pixel grid.
+    private readonly StaticRun _staticRun = new();
+    private RenderTexture2D _staticPicture;
     private int _scissorDepth;
     private int _scissorOverflow;
     private ShaderMode _mode;
@@ -124,19 +127,80 @@ public sealed unsafe class RaylibGraphics : IGraphics
         _scissorOverflow = 0;
         _effect?.SetTime((float)Raylib.GetTime());
 
-        // Clearing to the canvas colour and painting only the bars saves a full-window fill under software GL.
-        Raylib.ClearBackground(CanvasClear);
+        // Clearing to the canvas colour and painting only the bars saves a full-window fill under software GL;
+        // so does starting at the last full-canvas cover, and clearing to its colour when it is plain.
+        var items = list.Items;
+        var first = CoveredDrawing.FirstVisible(items, out var cover);
+        Raylib.ClearBackground(cover is { } plain ? RaylibColor.From(plain) : CanvasClear);
         if (DrawBars(box, BarColor)) UseTexture(Raylib.GetShapesTexture().Id);
         var camera = new Camera2D(box.Origin, Vector2.Zero, 0, box.Scale);
         Raylib.BeginMode2D(camera);
         ApplyScissor(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
 
-        var items = list.Items;
-        for (var i = 0; i < items.Length; i++) Execute(in items[i]);
+        var end = StaticRun.End(items, first);
+        if (end > first)
+        {
+            var rows = CoveredDrawing.UncoveredRows(items, end + 1);
+            DrawStaticRun(items[(first + 1)..end], box, cover ?? Stage.Color.FromBytes(CanvasClear.R, CanvasClear.G, CanvasClear.B, CanvasClear.A), camera, rows);
+            first = end + 1;
+        }
+        else _staticRun.Forget();
+        for (var i = first; i < items.Length; i++) Execute(in items[i]);
 
         SetMode(ShaderMode.Plain);
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
+    }
+
+    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>
+    /// Shows the still run the frame starts with: drawn into an opaque texture over the clear colour
+    /// when it changed (or the window did), then copied 1:1 onto the window's pixels, which gives the
+    /// same pixels as drawing it and shades each one once.
+    /// </summary>
+    private void DrawStaticRun(ReadOnlySpan<DrawCommand> run, Letterbox box, Stage.Color clear, Camera2D camera, (float Top, float Bottom) rows)
+    {
+        var x0 = MathF.Floor(box.Origin.X);
+        var y0 = MathF.Floor(box.Origin.Y);
+        var width = (int)MathF.Ceiling(box.Origin.X + Letterbox.CanvasWidth * box.Scale - x0);
+        var height = (int)MathF.Ceiling(box.Origin.Y + Letterbox.CanvasHeight * box.Scale - y0);
+        SetMode(ShaderMode.Plain);
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+        if (!_staticRun.Matches(run, box, clear) || _staticPicture.Texture.Width != width || _staticPicture.Texture.Height != height)
+        {
+            if (_staticPicture.Texture.Width != width || _staticPicture.Texture.Height != height)
+            {
+                if (_staticPicture.Id != 0) Raylib.UnloadRenderTexture(_staticPicture);
+                _staticPicture = Raylib.LoadRenderTexture(width, height);
+            }
+            Raylib.BeginTextureMode(_staticPicture);
+            Raylib.ClearBackground(RaylibColor.From(clear));
+            Raylib.BeginMode2D(new Camera2D(box.Origin - new Vector2(x0, y0), Vector2.Zero, 0, box.Scale));
+            // Colours blend as on the window; the picture's alpha stays the clear's 1, so copying it changes nothing.
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            _lastTexture = 0;
+            foreach (ref readonly var c in run) Execute(in c);
+            SetMode(ShaderMode.Plain);
+            Raylib.EndBlendMode();
+            Raylib.EndMode2D();
+            Raylib.EndTextureMode();
+            _staticRun.Keep(run, box, clear);
+        }
+        // Only the rows that later opaque bands leave open are copied.
+        _scissorDepth = 0;
+        ApplyScissor(new RectF(0, rows.Top, Letterbox.CanvasWidth, rows.Bottom - rows.Top));
+        if (rows.Bottom > rows.Top)
+            Raylib.DrawTexturePro(_staticPicture.Texture, new Rectangle(0, 0, width, -height), new Rectangle(x0, y0, width, height),
+                Vector2.Zero, 0, RColor.White);
+        Raylib.EndScissorMode();
+        _scissorDepth = 0;
+        ApplyScissor(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
+        DrawCalls++;
+        _lastTexture = 0;
+        Raylib.BeginMode2D(camera);
     }
 
     private void Execute(in DrawCommand c)
@@ -160,7 +224,8 @@ public sealed unsafe class RaylibGraphics : IGraphics
                 Shapes();
                 var rect = new Rectangle(c.Dest.X, c.Dest.Y, c.Dest.Width, c.Dest.Height);
                 var segments = RoundSegments(c.Dest, c.Size);
-                Raylib.DrawRectangleRounded(rect, c.Size, segments, RaylibColor.From(c.Color));
+                // An outline-only box has a clear fill: shading it would change no pixel.
+                if (c.Color.A > 0) Raylib.DrawRectangleRounded(rect, c.Size, segments, RaylibColor.From(c.Color));
                 if (c.P0.X > 0) Raylib.DrawRectangleRoundedLinesEx(rect, c.Size, segments, c.P0.X, RaylibColor.From(c.Color2));
                 break;
             case DrawKind.GradientRect:
