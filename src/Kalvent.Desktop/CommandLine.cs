@@ -24,7 +24,7 @@ public static class CommandLine
         Set(Flags.Number("--exit-after", "SECONDS", "quit after SECONDS of real time", 0, inclusive: false), (o, v) => o.ExitAfterSeconds = v),
         Set(Flags.Switch("--log-input", "print pointer presses and releases in canvas pixels (for input checks)"), (o, v) => o.LogInput = v),
         Set(WindowSize(), (o, v) => (o.WindowWidth, o.WindowHeight) = v),
-        Set(Flags.Number("--bench-render", "N", "draw N animated sprites and 60 labels uncapped, print frame times", 0, inclusive: false), (o, v) => o.BenchSprites = (int)v),
+        Set(Flags.Number("--bench-render", "N", "draw N animated sprites and 60 labels uncapped, straight into the draw list and as the battle draws them (sorted world renderers, flashing ones with their own material), and print frame times", 0, inclusive: false), (o, v) => o.BenchSprites = (int)v),
         Set(Flags.Number("--frames", "F", "frames the render benchmark runs (default 300)", 0, inclusive: false), (o, v) => o.BenchFrames = (int)v),
         Set(Flags.Text("--export-sounds", "DIR", "write every game sound as a 16-bit WAV file into DIR and exit"), (o, v) => o.ExportSoundsDir = v),
         Set(Flags.Between("--clock-offset", "DAYS", "run the game's clock DAYS days ahead (negative: behind) of the computer's, to try the daily features", -MaxClockOffsetDays, MaxClockOffsetDays), (o, v) => o.ClockOffsetDays = v),
