@@ -280,9 +280,13 @@ public sealed class Node
     {
         var p = Parent == null ? world : Parent.InverseTransformPoint(world);
         p -= LocalPosition;
-        var (sin, cos) = MathF.SinCos(-LocalRotation * MathF.PI / 180f);
-        var r = new Vector3(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos, p.Z);
-        return new Vector3(Safe(r.X, LocalScale.X), Safe(r.Y, LocalScale.Y), Safe(r.Z, LocalScale.Z));
+        var rot = LocalRotation;
+        if (rot != 0)
+        {
+            var (sin, cos) = MathF.SinCos(-rot * MathF.PI / 180f);
+            p = new Vector3(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos, p.Z);
+        }
+        return new Vector3(Safe(p.X, LocalScale.X), Safe(p.Y, LocalScale.Y), Safe(p.Z, LocalScale.Z));
     }
 
     private Vector3 ApplyLocal(Vector3 v)
