@@ -31,7 +31,7 @@ public static class CommandLine
         Set(Flags.Switch("--cheats", "add the developer button that opens a panel to add currencies and reset the save"), (o, v) => o.Cheats = v),
         Set(Flags.Text("--show-popup", "NAME", "open screen or popup NAME once the menus are up; NAME:PAGE opens one of its pages (Screen_Missions:calendar), NAME?KEY=VALUE&... gives show parameters (Popup_Settings?level=yes); Popup_ClaimedRewards shows a sample grant"), (o, v) => o.ShowPopup = v),
         Set(Flags.Switch("--gallery", "show every UI widget on one screen instead of the game"), (o, v) => o.Gallery = v),
-        Set(Flags.Number("--battle-preview", "ERA", "show era ERA's battlefield, bases and units of both sides (developer view)", 0, inclusive: true), (o, v) => o.BattlePreviewEra = (int)v),
+        Set(Flags.Number("--battle-preview", "ERA", "show era ERA's battlefield, bases and units of both sides, eras counted across the timelines (developer view)", 0, inclusive: true), (o, v) => o.BattlePreviewEra = (int)v),
         Set(Flags.Switch("--autoplay", "the game plays itself through its screens (taps buttons as a player would)"), (o, v) => o.Autoplay = v),
         Set(Flags.Number("--screenshot-every", "SECONDS", "write a PNG every SECONDS of game time into --screenshot-dir", 0, inclusive: false), (o, v) => o.ScreenshotEverySeconds = v),
         Set(Flags.Text("--screenshot-dir", "DIR", "folder for the --screenshot-every pictures"), (o, v) => o.ScreenshotDir = v),

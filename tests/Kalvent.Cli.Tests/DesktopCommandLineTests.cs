@@ -90,6 +90,14 @@ public class DesktopCommandLineTests
     }
 
     [Fact]
+    public void The_settings_popup_shows_the_version_the_program_prints()
+    {
+        var printed = CommandLineRunner.Version(typeof(CommandLine).Assembly);
+        Assert.StartsWith(NDR.AppInfo.Version + "+", printed + "+");
+        Assert.DoesNotContain('+', NDR.AppInfo.Version);
+    }
+
+    [Fact]
     public void Help_lists_every_flag_and_runs_nothing()
     {
         var (options, exit, output, _) = Parse("--help");

@@ -74,7 +74,7 @@ public sealed class AutoPlayer
         var top = open.Count > 0 ? open[^1] : null;
         // A battle closes the menus: the HUD is all there is, unless a popup (pause, an offer) is over it.
         if (BattleHud() is { } hud && (top == null || !top.Node.Name.Contains("Popup", StringComparison.OrdinalIgnoreCase)))
-            return (UiFinder.Named(hud, "UseTicketButton", "AdFoodButton", "AdSpeedButton") ?? StrongestCard(hud), BattlePause);
+            return (UiFinder.Named(hud, "CollectMissionButton", "UseTicketButton", "AdFoodButton", "AdSpeedButton") ?? SkillWhenCrowded(hud) ?? StrongestCard(hud), BattlePause);
         if (top == null) return (BottomBarButton(BattleEntry), MenuPause);
         var name = top.Node.Name;
         if (name.Contains("Popup", StringComparison.OrdinalIgnoreCase))
@@ -132,6 +132,18 @@ public sealed class AutoPlayer
 
     private Node? BattleHud() =>
         Kalvent.Battle.Management.BattleManager.battleRunning ? UiFinder.Root(_engine, "BattleHUD") : null;
+
+    // A skill is kept for a crowd: cast once the AI has more than a few units on the lane.
+    private Button? SkillWhenCrowded(Node hud)
+    {
+        var battle = UiFinder.Root(_engine, "BattleWorld")?.GetComponentInChildren<Kalvent.Battle.Management.BattleManager>();
+        if (battle?.aiManager is not { } ai || ai.GetActiveUnits().Count <= CrowdSize) return null;
+        foreach (var button in UiFinder.Buttons(hud))
+            if (button.GetComponent<Kalvent.Collection.Skills.SkillUI>() is { CanCast: true }) return button;
+        return null;
+    }
+
+    private const int CrowdSize = 2;
 
     // The last card is the strongest unlocked unit; a card the food cannot pay for is not interactable.
     private static Button? StrongestCard(Node hud)

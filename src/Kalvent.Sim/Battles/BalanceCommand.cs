@@ -2,6 +2,7 @@ using Kalvent.Battle.Upgrades;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Kalvent.Core.Upgrades;
 using System.CommandLine;
 using Kalvent.Cli;
@@ -13,8 +14,8 @@ using Kalvent.Battle.Config;
 namespace Kalvent.Sim.Battles;
 
 /// <summary>
-/// "balance": a new player goes through the whole shipped timeline with the scripted battle player and
-/// a sensible spender, and every era's figures are printed.
+/// "balance": a new player goes through the shipped timelines (the first, or the first N) with the
+/// scripted battle player and a sensible spender, and every era's figures are printed.
 /// </summary>
 public sealed class BalanceCommand : ISimCommand
 {
@@ -23,32 +24,42 @@ public sealed class BalanceCommand : ISimCommand
 
         private readonly Option<int> maxBattlesOption = Flags.Whole("--max-battles", "N", "battles at most per era before moving on", min: 1, fallback: 40);
     private readonly Option<int> seedOption = SimFlags.Seed();
+    private readonly Option<int> timelinesOption = Flags.Whole("--timelines", "N", "timelines to play through, from the first", min: 1, fallback: 1);
     private readonly Option<bool> jsonOption = SimFlags.Json();
     private readonly Option<bool> markdownOption = Flags.Switch("--markdown", "print the table as Markdown (as the README shows it)");
     private readonly Option<string> plotOption = SimFlags.Plot("battles and wins per era, Coin earned against the next era's price, battle length per AI era");
 
-    public IReadOnlyList<Option> Options => [maxBattlesOption, seedOption, jsonOption, markdownOption, plotOption];
+    public IReadOnlyList<Option> Options => [maxBattlesOption, seedOption, timelinesOption, jsonOption, markdownOption, plotOption];
 
     public int Run(ParseResult parsed, TextWriter output, TextWriter progress)
     {
         var cap = parsed.GetValue(maxBattlesOption);
         var seed = parsed.GetValue(seedOption);
+        var timelines = parsed.GetValue(timelinesOption);
         var json = parsed.GetValue(jsonOption);
         var markdown = parsed.GetValue(markdownOption);
         var plot = parsed.GetValue(plotOption);
 
         using var session = new BattleSession((ulong)seed);
+        var shipped = session.Controller.timelinesConfig!.timelines;
+        if (timelines > shipped.Length) throw new UsageException($"--timelines {timelines}: the game has {shipped.Length} timeline(s)");
         var clock = Stopwatch.StartNew();
         var journey = new PlayerJourney(session);
         var eras = new List<EraReport>();
-        ProgressDisplay.Run(progress, "balance", journey.EraCount, secondsBetweenLines: 0, steps =>
+        var eraCount = shipped.Take(timelines).Sum(t => t.timelineData.eras.Length);
+        ProgressDisplay.Run(progress, "balance", eraCount, secondsBetweenLines: 0, steps =>
         {
-            for (var era = 0; era < journey.EraCount; era++)
+            for (var timeline = 0; timeline < timelines; timeline++)
             {
-                var last = journey.PlayEra(cap, battles => steps.Status($"era {era}, battle {battles}"));
-                eras.Add(last);
-                steps.Done(string.Format(CultureInfo.InvariantCulture, "era {0} ({1}) done in {2} battles, {3:0} s wall",
-                    era, last.Name, last.Battles, clock.Elapsed.TotalSeconds));
+                if (timeline > 0) journey.ProgressTimeline();
+                var prefix = timeline > 0 ? $"timeline {timeline + 1}, " : "";
+                for (var era = 0; era < journey.EraCount; era++)
+                {
+                    var last = journey.PlayEra(cap, battles => steps.Status($"{prefix}era {era}, battle {battles}"));
+                    eras.Add(last);
+                    steps.Done(string.Format(CultureInfo.InvariantCulture, "{0}era {1} ({2}) done in {3} battles, {4:0} s wall",
+                        prefix, era, last.Name, last.Battles, clock.Elapsed.TotalSeconds));
+                }
             }
         });
 
@@ -61,9 +72,10 @@ public sealed class BalanceCommand : ISimCommand
     }
 }
 
-/// <summary>What one player era of the journey looked like.</summary>
+/// <summary>What one player era of the journey looked like; <see cref="Timeline"/> counts from 0 and is left out of the JSON in the first.</summary>
 public sealed record EraReport(int Era, string Name, int Battles, bool Evolved, bool Completed, float EvolutionCost, int FoodUpgrades, int BaseUpgrades,
-    int[] Unlocked, List<OpponentReport> Opponents);
+    int[] Unlocked, List<OpponentReport> Opponents,
+    [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)] int Timeline = 0);
 
 /// <summary>The battles of one player era against one AI era.</summary>
 public sealed record OpponentReport(int AIEra, int Battles, int Wins, Spread Seconds, Spread Gold);
@@ -74,18 +86,20 @@ public sealed record BalanceReport(int Seed, int MaxBattlesPerEra, List<EraRepor
 
     private static readonly string[] Columns = ["Era", "Battles", "vs AI era", "Won", "Length s (mean ± sd)", "Gold per battle (mean)", "Upgrades food/base, units at the end"];
 
-    /// <summary>The table's rows, one per AI era met, the player era's cells only on its first row.</summary>
+    /// <summary>The table's rows, one per AI era met, the player era's cells only on its first row; a later timeline opens with a row naming it.</summary>
     private IEnumerable<string[]> Rows()
     {
         var inv = CultureInfo.InvariantCulture;
-        foreach (var era in Eras)
+        for (var i = 0; i < Eras.Count; i++)
         {
+            var era = Eras[i];
+            if (i > 0 && era.Timeline != Eras[i - 1].Timeline) yield return [$"Timeline {era.Timeline + 1}", "", "", "", "", "", ""];
             var first = true;
             foreach (var o in era.Opponents)
             {
                 yield return
                 [
-                    first ? $"{era.Era} {era.Name}" : "", first ? era.Battles + Ending(era) : "", o.AIEra.ToString(inv), $"{o.Wins}/{o.Battles}",
+                    first ? $"{era.Era} {era.Name}" : "", first ? era.Battles + Ending(i) : "", o.AIEra.ToString(inv), $"{o.Wins}/{o.Battles}",
                     string.Format(inv, "{0:0} ± {1:0}", o.Seconds.Mean, o.Seconds.Deviation), o.Gold.Mean.ToString("0", inv),
                     first ? $"{era.FoodUpgrades}/{era.BaseUpgrades}, tiers {string.Join(',', era.Unlocked)}" : "",
                 ];
@@ -118,9 +132,14 @@ public sealed record BalanceReport(int Seed, int MaxBattlesPerEra, List<EraRepor
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "({0:0.0} s wall)", WallSeconds));
     }
 
-    private string Ending(EraReport era) => era.Era == Eras.Count - 1
-        ? (era.Completed ? ", timeline completed" : ", AI's last era not beaten")
-        : era.Evolved ? "" : ", no evolution";
+    // The last era of each timeline says whether its last AI era fell; the others whether they evolved.
+    private string Ending(int index)
+    {
+        var era = Eras[index];
+        var lastOfTimeline = index == Eras.Count - 1 || Eras[index + 1].Timeline != era.Timeline;
+        if (lastOfTimeline) return era.Completed ? ", timeline completed" : ", AI's last era not beaten";
+        return era.Evolved ? "" : ", no evolution";
+    }
 }
 
 /// <summary>
@@ -143,8 +162,7 @@ public sealed class PlayerJourney(BattleSession session)
         var player = session.Player;
         var era = player.currentPlayerEra;
         var eraData = session.Controller.GetCurrentPlayerEra().eraData;
-        var costs = session.Controller.timelinesConfig!.eraEvolutionCost;
-        var price = era + 1 < EraCount ? costs[era + 1] : 0;
+        var price = era + 1 < EraCount ? session.Controller.GetEraEvolutionCost(era + 1) : 0;
         var outcomes = new SortedDictionary<int, List<BattleOutcome>>();
         var battles = 0;
         var evolved = false;
@@ -168,10 +186,10 @@ public sealed class PlayerJourney(BattleSession session)
             losses = outcome.Won ? 0 : losses + 1;
             if (!outcomes.TryGetValue(aiEra, out var list)) outcomes[aiEra] = list = new List<BattleOutcome>();
             list.Add(outcome);
-            if (era + 1 == EraCount && player.completedVerticalSlice) break;
+            if (era + 1 == EraCount && player.HasCompletedTimeline(player.currentTimelineIndex)) break;
         }
-        var report = new EraReport(era, eraData.name, battles, evolved, player.completedVerticalSlice, price, player.foodUpgrades, player.baseUpgrades,
-            (int[])player.unlockedUnits.Clone(), Summarise(outcomes));
+        var report = new EraReport(era, eraData.name, battles, evolved, player.HasCompletedTimeline(player.currentTimelineIndex), price, player.foodUpgrades,
+            player.baseUpgrades, (int[])player.unlockedUnits.Clone(), Summarise(outcomes), player.currentTimelineIndex);
         if (era + 1 < EraCount)
         {
             // An era that never saved up is still left, so the rest of the timeline is measured.
@@ -179,6 +197,9 @@ public sealed class PlayerJourney(BattleSession session)
         }
         return report;
     }
+
+    /// <summary>On to the next timeline, as the timeline panel offers once the last era is beaten (or, if it never was, so the rest is measured); the Coin stays.</summary>
+    public void ProgressTimeline() => session.Player.ProgressPlayerTimeline();
 
     // After two defeats in a row at the hardest era reached, two battles against the era below it for
     // gold (as the eras screen allows), then the hardest era again.

@@ -21,6 +21,13 @@ internal static class CollectionLook
     public static readonly Color Purple = Color.FromHex("#A44DFF");
     public static readonly Color PurpleDark = Color.FromHex("#6A22B8");
 
+    /// <summary>Turns a tile's button off for a popup's preview; the tile keeps its colours, which a disabled tint would grey.</summary>
+    public static void StillPreview(Button button)
+    {
+        button.Interactable = false;
+        button.DisabledColor = button.NormalColor;
+    }
+
     /// <summary>A round dark badge with a gold rim and the level number; returns the label.</summary>
     public static Label LevelBadge(Node parent, Vector2 anchor, Vector2 position, float size, out Node badge)
     {

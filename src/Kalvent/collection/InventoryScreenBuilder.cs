@@ -1,3 +1,4 @@
+using Kalvent.UI.Locks;
 using Kalvent.App.Shell;
 using Kalvent.Collection.Items;
 using Kalvent.Collection.Skills;
@@ -28,10 +29,11 @@ internal static class InventoryScreenBuilder
 
         var switcher = Panel(body.Node, "Tabs", Top, new Vector2(0, -75), new Vector2(1020, 120), Palette.Bar, Palette.BarEdge, 40, 8);
         var buttons = switcher.Node.AddComponent<SwitchScreensButtons>();
+        var skillsButton = TabButton(switcher.Node, "SkillsButton", "Skills", "skill_storm", 252, () => tabs.ShowTab(1));
         buttons.buttonStateController =
         [
             TabButton(switcher.Node, "ItemsButton", "Items", "item_dmg", -252, () => tabs.ShowTab(0)),
-            TabButton(switcher.Node, "SkillsButton", "Skills", "skill_storm", 252, () => tabs.ShowTab(1)),
+            skillsButton,
         ];
 
         var screen = root.AddComponent<UI_Screen_Inventory>();
@@ -39,6 +41,9 @@ internal static class InventoryScreenBuilder
         screen.battleItemsUI = BattleItemsTabBuilder.Build(itemsTab);
         screen.battleSkillsUI = SkillsTabBuilder.Build(skillsTab);
         screen.layoutRoot = body;
+        // Skills come with the second era, as their tutorial does.
+        screen.skillsLock = LockLook.Add(skillsButton.Node, GameLock.E_GameLockType.ERA, UI_Screen_Inventory.SkillsEra, switcher.Node,
+            Centre, new Vector2(190, -130), 34, 60, new Vector2(170, 0));
         buttons.SelectButton(0);
         tabs.ShowTab(0);
     }

@@ -1,3 +1,4 @@
+using Kalvent.UI.Locks;
 using Kalvent.Collection.Items;
 using Kalvent.Collection.Skills;
 using Kalvent.Core;
@@ -16,11 +17,14 @@ public sealed class UI_Screen_Inventory : UI_Screen_Base
     public const string ItemsTab = "items";
     public const string SkillsTab = "skills";
     public const int BottomBarIndex = 3;
+    /// <summary>The era index (0-based) that opens the skills tab.</summary>
+    public const int SkillsEra = 1;
 
     public SwitchScreensButtons? switchScreensButtons;
     public UI_Screen_BattleItems? battleItemsUI;
     public UI_Screen_Skills? battleSkillsUI;
     public RectTransform? layoutRoot;
+    public GameLock? skillsLock;
 
     public override void OnShow()
     {
@@ -32,7 +36,7 @@ public sealed class UI_Screen_Inventory : UI_Screen_Base
         }
         var select = TryGetParameter(SELECT_SCREEN_KEY) as string;
         if (select == ItemsTab) switchScreensButtons?.PerformButton(0);
-        else if (select == SkillsTab) switchScreensButtons?.PerformButton(1);
+        else if (select == SkillsTab && skillsLock?.CheckIsLockedAndOpenPopup() != true) switchScreensButtons?.PerformButton(1);
         BottomBarController.Instance?.SetActiveItem(BottomBarIndex);
         RebuildLayoutLater().Forget();
     }

@@ -1,6 +1,7 @@
 using Kalvent.Core.Analytics;
 using Kalvent.Core.Currencies;
 using System.Globalization;
+using System.Text.Json.Serialization;
 using NDR;
 
 namespace Kalvent.Core;
@@ -24,6 +25,13 @@ public class PlayerData
     public bool hasRated;
     public int starsRated;
     public bool completedVerticalSlice;
+    /// <summary>
+    /// How many timelines, from the first, have had their last era beaten. Written only once set, so a
+    /// save from before it is written back as it was; such a save can only have beaten the first
+    /// timeline, which <see cref="completedVerticalSlice"/> records.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public int completedTimelines;
     public DateTime nextRatePopup = DateTime.MinValue;
 
     public void AddStartedBattle() => totalStartedBattles++;
@@ -80,6 +88,13 @@ public class PlayerData
         nextRatePopup = GameClock.Now.AddDays(RemoteConfigValues.DaysBetweenRateApp);
         KlvAnalyticsData.SendEvent("Rate_App_Skipped");
     }
+
+    /// <summary>Whether the last era of timeline <paramref name="timeline"/> has been beaten in that timeline.</summary>
+    public bool HasCompletedTimeline(int timeline) =>
+        timeline < completedTimelines || (timeline == 0 && completedVerticalSlice);
+
+    /// <summary>Records that the current timeline's last era has been beaten in it.</summary>
+    public void CompleteCurrentTimeline() => completedTimelines = Math.Max(completedTimelines, currentTimelineIndex + 1);
 
     public void CompleteVerticalSlice()
     {

@@ -145,19 +145,22 @@ public class BattleLifecycleTests
     }
 
     [Theory]
-    [InlineData(0, 0, 3, true, 1, 1, false)]  // beat the hardest era: the next one opens
-    [InlineData(0, 1, 3, true, 0, 1, false)]  // a replayed lower era changes nothing
-    [InlineData(5, 5, 6, true, 5, 5, true)]   // the timeline's last era: the vertical slice is done
-    [InlineData(0, 0, 3, false, 0, 0, false)] // a defeat changes nothing
-    public void TheAIEraAdvancesOnlyAfterBeatingTheHardestEra(int aiEra, int maxEra, int _, bool win, int expectedAI, int expectedMax, bool slice)
+    [InlineData(0, 0, 0, true, 1, 1, false, false)] // beat the hardest era: the next one opens
+    [InlineData(0, 1, 0, true, 0, 1, false, false)] // a replayed lower era changes nothing
+    [InlineData(5, 5, 5, true, 5, 5, true, true)]   // the timeline's last era, in the player's last era: slice and timeline done
+    [InlineData(5, 5, 4, true, 5, 5, true, false)]  // the last era beaten from the era before: the timeline waits for the last era
+    [InlineData(0, 0, 0, false, 0, 0, false, false)] // a defeat changes nothing
+    public void TheAIEraAdvancesOnlyAfterBeatingTheHardestEra(int aiEra, int maxEra, int playerEra, bool win, int expectedAI, int expectedMax,
+        bool slice, bool timelineDone)
     {
-        using var f = new BattleFixture(p => { p.currentAIEra = aiEra; p.maxAIEra = maxEra; });
+        using var f = new BattleFixture(p => { p.currentAIEra = aiEra; p.maxAIEra = maxEra; p.currentPlayerEra = playerEra; });
         f.Launch();
         (win ? f.Manager.aiBase : f.Manager.playerBase)!.DamageUnit(1e9f);
 
         f.Manager.EndBattle();
 
         Assert.Equal((expectedAI, expectedMax, slice), (f.Player.currentAIEra, f.Player.maxAIEra, f.Player.completedVerticalSlice));
+        Assert.Equal(timelineDone ? 1 : 0, f.Player.completedTimelines);
         if (expectedMax != maxEra) Assert.Same(f.Controller.GetEraConfig(expectedAI), f.Manager.configManager!.aiEra);
     }
 

@@ -226,6 +226,32 @@ public class BattleScreensTests
         Assert.True(rewards.foodButton.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Speed1x", 1.5f, "Speed2x", 3f)]
+    [InlineData("Speed2x", 3f, "Speed1x", 1.5f)]
+    public void ThePaidSpeedUpMultipliesTheChosenSpeedAndOutlastsAnotherChoice(string chosen, float paid, string other, float afterOther)
+    {
+        using var f = new BattleFixture();
+        var ads = new AdsRig(f.Host);
+        ads.LoadAds();
+        f.Launch();
+        f.Host.Click(f.Host.FindNode("BattleHUD/HUD/Speed/" + chosen));
+        f.Host.Click(f.Manager.rewardsManager!.x2Button!);
+        ads.WatchToEnd();
+        Assert.Equal(paid, f.Host.Engine.Time.TimeScale);
+
+        f.Host.Click(f.Host.FindNode("BattleHUD/HUD/Speed/" + other));
+        Assert.Equal(afterOther, f.Host.Engine.Time.TimeScale);
+
+        // The next battle starts at the chosen speed alone.
+        f.Manager.playerBase!.DamageUnit(1e9f);
+        f.Host.RunSeconds(2.1f);
+        f.Host.FindNode(Result).GetComponent<UI_Screen_Result>()!.ButtonClicked();
+        f.Host.RunSeconds(1);
+        f.Launch();
+        Assert.Equal(afterOther / 1.5f, f.Host.Engine.Time.TimeScale);
+    }
+
     [Fact]
     public void WithTheAdNetworkUnavailableTheBattlePlaysWithItsBoostsHidden()
     {

@@ -13,7 +13,7 @@ public class PauseSettingsTests
     private static BattleFixture InSettings()
     {
         var f = new BattleFixture();
-        f.Screens.RegisterTemplate(SettingsPopupBuilder.Template(LevelSettingsActions.ExitBattle));
+        f.Screens.RegisterTemplate(SettingsPopupBuilder.Template(LevelSettingsActions.AskToLeaveBattle));
         f.Screens.Node.AddComponent<LevelSettingsActions>();
         f.Launch();
         f.Host.Click(f.Host.FindNode("BattleHUD/HUD/PauseButton"));
@@ -35,10 +35,17 @@ public class PauseSettingsTests
     }
 
     [Fact]
-    public void HomeLeavesTheBattleAsExitBattleDoes()
+    public void HomeAsksAsExitBattleDoesAndLeaveCountsADefeat()
     {
         using var f = InSettings();
         f.Host.Click(f.Host.FindNode(Settings + "/Buttons/LevelRow/HomeButton"));
+        f.Host.RunSeconds(0.5f);
+        Assert.Equal(["Popup_Pause"], f.OpenScreens);
+        Assert.True(f.Host.FindNode(Pause + "/ConfirmExit").ActiveInHierarchy);
+        Assert.False(f.Host.FindNode(Pause + "/SettingsButton").ActiveInHierarchy);
+        Assert.Equal(0, f.Player.totalDefeats);
+
+        f.Host.Click(f.Host.FindNode(Pause + "/ConfirmExit/LeaveButton"));
         f.Host.RunSeconds(2.5f);
         Assert.Equal(1, f.Player.totalDefeats);
         Assert.Equal(["Screen_Result"], f.OpenScreens);

@@ -54,6 +54,23 @@ public class InventoryScreenTests
     }
 
     [Fact]
+    public void TheTileAndThePopupPreviewShowTheItemsOwnIcon()
+    {
+        using var f = new CollectionFixture();
+        var item = Of(f, E_BattleItemRarity.EPIC, E_BattleItemType.HP)[0];
+        Own(f.Data, item.itemName, 0, 0);
+        var tile = f.Tile(f.ShowInventory().battleItemsUI!, item.itemName);
+        var expected = Path.Combine("icons", item.itemIcon + ".png");
+        Assert.Equal(expected, tile.itemIcon!.Sprite!.Name);
+
+        tile.OnClick();
+        f.Host.RunSeconds(0.5f);
+        var preview = f.Screen<UI_Popup_BattleItem>(UI_Popup_BattleItem.PopupName).itemUI!;
+        Assert.Equal(expected, preview.itemIcon!.Sprite!.Name);
+        Assert.False(preview.IsLocked());
+    }
+
+    [Fact]
     public void AnItemAtTheLastLevelShowsMaxAndItsPopupCannotUpgradeNorShowsAGain()
     {
         using var f = new CollectionFixture();
@@ -133,7 +150,7 @@ public class InventoryScreenTests
     [InlineData(null, 1)]
     public void SelectScreenPicksTheTabAndAnyOtherValueKeepsTheCurrentOne(string? select, int expected)
     {
-        using var f = new CollectionFixture();
+        using var f = new CollectionFixture(data => data.playerData.currentPlayerEra = UI_Screen_Inventory.SkillsEra);
         var inventory = f.ShowInventory("skills");
         f.Screens.Hide(UI_Screen_Inventory.ScreenName);
         f.Host.RunSeconds(0.5f);
@@ -142,6 +159,17 @@ public class InventoryScreenTests
 
         Assert.Equal(expected == 1, inventory.battleSkillsUI!.Node.ActiveInHierarchy);
         Assert.Equal(expected == 0, inventory.battleItemsUI!.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void SkillsAskedForBeforeTheirEraKeepTheItemsTabAndOpenTheLocksTooltip()
+    {
+        using var f = new CollectionFixture();
+        var inventory = f.ShowInventory("skills");
+        f.Host.RunSeconds(0.3f);
+        Assert.True(inventory.battleItemsUI!.Node.ActiveInHierarchy);
+        Assert.Same(inventory.skillsLock!._temporalPopup, Kalvent.UI.Tooltips.TemporalPopup.CurrentlyOpen);
+        Assert.Equal("Unlocked in era 2", inventory.skillsLock._temporalPopup!._text!.Text);
     }
 
     [Fact]

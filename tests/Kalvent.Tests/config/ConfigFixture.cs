@@ -8,7 +8,8 @@ sealed class ConfigFixture : IDisposable
         ["timelines.json"] = """
             {
               "TimelinesConfigSO": {
-                "all": { "timelines": ["line"], "eraEvolutionCost": [0, 100], "eraEvolutionReward": { "currencyType": "Star", "amount": 5 } }
+                "all": { "timelines": ["line"], "eraEvolutionCost": [0, 100], "eraEvolutionReward": { "currencyType": "Star", "amount": 5 },
+                  "timelineProgressReward": { "currencyType": "Energy", "amount": 9 } }
               },
               "TimelineConfigSO": {
                 "line": { "timelineData": { "name": "Line", "eras": ["e0", "e1"], "unitStatsConfigs": "stats" } }
@@ -142,6 +143,18 @@ sealed class ConfigFixture : IDisposable
               }
             }
             """,
+        ["tutorials.json"] = """
+            {
+              "TutorialConfigSO": {
+                "tutorialConfig": {
+                  "tutorials": [
+                    { "tutorialCollectionName": "Upgrades", "tutorialType": "Upgrades",
+                      "tutorials": [{ "tutorialName": "Upgrades", "tutorialDescription": "Spend gold.", "tutorialImage": "icons/upgrades.png" }] }
+                  ]
+                }
+              }
+            }
+            """,
         ["rewards.json"] = """
             {
               "DailyRewardsConfigSO": {
@@ -159,6 +172,16 @@ sealed class ConfigFixture : IDisposable
                 "login": {
                   "thresholdImage": "calendar", "thresholdPendingImage": "chest_closed", "thresholdClaimedImage": "chest_open",
                   "thresholdPerLevel": 5, "thresholdRewards": [{ "rewards": [{ "currencyType": "Star", "amount": 10 }] }]
+                }
+              }
+            }
+            """,
+        ["battle_pass.json"] = """
+            {
+              "BattlePassConfigSO": {
+                "pass": {
+                  "battlePassType": "NORMAL", "pointsPerLevel": 10, "progressLevelCost": 50, "extraCostPerLevel": 10, "daysToReset": 7,
+                  "levels": [{ "rewards": [{ "currencyType": "Coin", "amount": 100 }] }, { "rewards": [{ "currencyType": "Star", "amount": 5 }] }]
                 }
               }
             }

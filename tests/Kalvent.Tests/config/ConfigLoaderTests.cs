@@ -92,6 +92,14 @@ public class ConfigLoaderTests
             "timelines.json", "$.TimelinesConfigSO.all.eraEvolutionCost", "has 1 entries but timeline 'Line' has 2 eras: every era needs its evolution price"
         },
         {
+            "timelines.json", "\"unitStatsConfigs\": \"stats\" }", "\"unitStatsConfigs\": \"stats\", \"eraEvolutionCost\": [0] }",
+            "timelines.json", "$.TimelineConfigSO.line.timelineData.eraEvolutionCost", "has 1 entries but timeline 'Line' has 2 eras: every era needs its evolution price"
+        },
+        {
+            "timelines.json", "\"unitStatsConfigs\": \"stats\" }", "\"unitStatsConfigs\": \"stats\", \"eraEvolutionCost\": [0, -1] }",
+            "timelines.json", "$.TimelineConfigSO.line.timelineData.eraEvolutionCost[1]", "must be 0 or more, found -1"
+        },
+        {
             "units.json", "\"projectileConfig\": { \"speed\": 9 }", "\"projectileConfig\": { \"speed\": 0 }",
             "units.json", "$.UnitConfigSO.u_sling.projectileConfig.speed", "must be above 0, found 0"
         },
@@ -201,7 +209,7 @@ public class ConfigLoaderTests
     public void TheGameNeedsExactlyOneTimelinesRecord()
     {
         using var fixture = new ConfigFixture();
-        fixture.Edit("timelines.json", "\"all\": {", "\"other\": { \"timelines\": [\"line\"], \"eraEvolutionCost\": [0, 100], \"eraEvolutionReward\": { \"currencyType\": \"Coin\", \"amount\": 1 } }, \"all\": {");
+        fixture.Edit("timelines.json", "\"all\": {", "\"other\": { \"timelines\": [\"line\"], \"eraEvolutionCost\": [0, 100], \"eraEvolutionReward\": { \"currencyType\": \"Coin\", \"amount\": 1 }, \"timelineProgressReward\": { \"currencyType\": \"Coin\", \"amount\": 1 } }, \"all\": {");
         var second = Assert.Throws<ConfigError>(() => ConfigDatabase.Load(fixture.Directory));
         Assert.Equal("timelines.json at $.TimelinesConfigSO.all: a second TimelinesConfigSO: the game needs exactly one", second.Message);
 

@@ -1,5 +1,6 @@
 using Kalvent.Battle.Timelines;
 using Kalvent.Collection.Items;
+using Kalvent.UI.Kit;
 using NDR;
 
 namespace Kalvent.Tests.Config;
@@ -41,5 +42,18 @@ public class ShippedContentTests
         for (var level = 1; level < config.invocationChancesPerLevel.Length; level++)
             Assert.True(config.invocationChancesPerLevel[level].legendary >= config.invocationChancesPerLevel[level - 1].legendary);
         Assert.True(config.summon10Cost <= 10 * config.summonCost);
+    }
+
+    [Fact]
+    public void EveryBattleItemAndSkillHasAnIconOfItsOwnOnDisk()
+    {
+        var items = Shipped.GetSingle<ItemsConfigSO>();
+        BaseItemConfigSO[] all = [.. items.battleItemsConfig.items, .. items.skillsConfig.items];
+        foreach (var item in all)
+            Assert.True(File.Exists(UiAssets.DataPath(Path.Combine("icons", item.itemIcon + ".png"))),
+                $"{item.itemName}: no icon '{item.itemIcon}' in data/icons");
+        // A shared icon makes tiles and summon results impossible to tell apart at a glance.
+        var shared = all.GroupBy(i => i.itemIcon).Where(g => g.Count() > 1).Select(g => g.Key);
+        Assert.Empty(shared);
     }
 }

@@ -15,8 +15,8 @@ namespace Kalvent.Tests.Core;
 /// <summary>
 /// A save written by the first released build (three battles of autoplay): every later build must
 /// load it with each record and date as it was written, and write it back unchanged, except the
-/// mission sets and the login calendar, which get the chest tracks and achievements that build
-/// did not have yet (<see cref="Kalvent.Tests.RewardRecords.FirstReleaseSaveRewardsTests"/>).
+/// mission sets, the login calendar and the battle pass, which get the chest tracks, achievements and
+/// season that build did not have yet (<see cref="Kalvent.Tests.RewardRecords.FirstReleaseSaveRewardsTests"/>).
 /// </summary>
 public class SaveFixtureTests
 {
@@ -51,7 +51,7 @@ public class SaveFixtureTests
         Assert.Equal(original.Select(e => e.Key).Order(), written.Select(e => e.Key).Order());
         // The shop's daily reset, which the first release did not have, stamps the day of the load.
         original[KalventDataController.KLV_IAP_DATA_KEY]!["v"]!["lastReset"] = GameClock.Today.Ticks;
-        string[] rebuilt = [Saving.SaveDateKey, KalventDataController.MISSIONS_KEY, KalventDataController.DAILY_REWARDS_DATA_KEY];
+        string[] rebuilt = [Saving.SaveDateKey, KalventDataController.MISSIONS_KEY, KalventDataController.DAILY_REWARDS_DATA_KEY, KalventDataController.BATTLE_PASS_DATA_KEY];
         foreach (var (key, value) in original)
             if (!rebuilt.Contains(key)) Assert.True(JsonNode.DeepEquals(value, written[key]), key + " changed: " + written[key]?.ToJsonString());
     }

@@ -1,3 +1,4 @@
+using Kalvent.Rewards;
 using Kalvent.UI.Kit;
 using Kalvent.Battle.Eras;
 using Kalvent.Battle.Upgrades;
@@ -43,7 +44,7 @@ public class UpgradesScreenTests
         Assert.Equal("750", cards[1].unlockCostText!.Text);
         Assert.False(cards[1].button!.Interactable);
         Assert.Equal(Affordance.ShortPrice, cards[1].unlockCostText!.Color);
-        Assert.False(cards[1].pipImage!.ActiveSelf);
+        Assert.Equal(E_RewardState.NONE, cards[1].pipImage!.Shown);
 
         Assert.Equal("Food production", game.Label(FoodRow + "/Title"));
         Assert.Equal("0.70/s", game.Label(FoodRow + "/Value"));
@@ -103,7 +104,7 @@ public class UpgradesScreenTests
         game.Coin.SetAmount(1000);
         game.Show(UI_Screen_Upgrades.ScreenName);
         var card = game.Get<UnitCardUI>(Body + "/UnitCard1");
-        Assert.True(card.pipImage!.ActiveSelf);
+        Assert.Equal(E_RewardState.Pending, card.pipImage!.Shown);
         Assert.Equal(Rewards.E_RewardState.Pending, card.PipState);
 
         game.Host.Click(Body + "/UnitCard1/Locked/UnlockButton");
@@ -112,7 +113,7 @@ public class UpgradesScreenTests
         Assert.Equal(250, game.Coin.GetAmount());
         Assert.True(card.unlockedContainer!.ActiveSelf);
         Assert.False(card.lockedContainer!.ActiveSelf);
-        Assert.False(card.pipImage.ActiveSelf);
+        Assert.Equal(E_RewardState.NONE, card.pipImage.Shown);
         var dear = game.Get<UnitCardUI>(Body + "/UnitCard2");
         Assert.Equal(Rewards.E_RewardState.NONE, dear.PipState);
         Assert.Equal(Affordance.ShortPrice, dear.unlockCostText!.Color);
@@ -139,6 +140,8 @@ public class UpgradesScreenTests
         Assert.Equal(Affordance.ShortPrice, food.costText.Color);
     }
 
+    private const string ConfirmPath = "UICanvas/" + UI_Popup_EvolveConfirm.PopupName + "(Clone)";
+
     [Fact]
     public void EvolvingResetsTheEraAndShowsTheAdvance()
     {
@@ -162,9 +165,22 @@ public class UpgradesScreenTests
             game.Player.currentAIEra = game.Player.maxAIEra = 1;
             game.Coin.SetAmount(price + 4000);
             Assert.True(button.Interactable);
+            // The first evolution asks first; Not yet keeps everything.
             game.Host.Click(Evolution + "/EvolutionMenu/EvolveButton");
+            game.Host.RunSeconds(0.5f);
+            Assert.True(game.Screens.IsScreenOpen(UI_Popup_EvolveConfirm.PopupName));
+            Assert.Equal("Evolve to Antiquity?", game.Label(ConfirmPath + "/PanelHolder/Panel/Title"));
+            game.Host.Click(ConfirmPath + "/PanelHolder/Panel/NotYetButton");
+            game.Host.RunSeconds(0.5f);
+            Assert.Equal((0, 3), (game.Player.currentPlayerEra, game.Player.foodUpgrades));
+            game.Host.Click(Evolution + "/EvolutionMenu/EvolveButton");
+            game.Host.RunSeconds(0.5f);
+            game.Host.Click(ConfirmPath + "/PanelHolder/Panel/EvolveButton");
 
             Assert.Equal(1, game.Player.currentPlayerEra);
+            game.Scope.Restart();
+            Assert.True(NDR.Saving.TryLoadRecord<PlayerData>(KalventDataController.PLAYER_DATA_KEY, out var saved));
+            Assert.Equal(1, saved.currentPlayerEra);
             Assert.Equal((0, 0, 0, 0), (game.Player.foodUpgrades, game.Player.baseUpgrades, game.Player.currentAIEra, game.Player.maxAIEra));
             Assert.Equal([0], game.Player.unlockedUnits);
             Assert.Equal(0, game.Coin.GetAmount());
@@ -174,6 +190,13 @@ public class UpgradesScreenTests
             // The panel now offers the next evolution, out of reach with no Coin.
             Assert.Equal("ANTIQUITY", game.Label(Evolution + "/EvolutionMenu/Era"));
             Assert.False(button.Interactable);
+
+            // Once evolved, the next evolution goes ahead without asking.
+            game.Screens.Hide(ErasPopupBuilder.PopupName);
+            game.Host.RunSeconds(0.5f);
+            game.Coin.SetAmount(game.Data.GetEraEvolutionCost(2));
+            game.Host.Click(Evolution + "/EvolutionMenu/EvolveButton");
+            Assert.Equal(2, game.Player.currentPlayerEra);
         }
         finally
         {

@@ -11,8 +11,8 @@ public sealed class LevelSettingsActions : Component
 
     protected override void OnDestroy() => UI_Popup_Settings.OnRestartLevel -= RestartLevel;
 
-    /// <summary>Home inside a battle: leaves it as the pause popup's "Exit battle" does.</summary>
-    public static void ExitBattle() => Engine.Current.FindFirst<UI_Popup_Pause>()?.CloseAndExitBattle();
+    /// <summary>Home inside a battle: as the pause popup's "Exit battle", it asks first, since leaving counts as a defeat.</summary>
+    public static void AskToLeaveBattle() => Engine.Current.FindFirst<UI_Popup_Pause>()?.AskToExit();
 
     private void RestartLevel() => Engine.FindFirst<UI_Popup_Pause>()?.CloseAndRestartBattle();
 }

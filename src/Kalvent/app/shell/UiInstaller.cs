@@ -1,3 +1,4 @@
+using Kalvent.UI.Tutorials;
 using Kalvent.App.Cheats;
 using Kalvent.App.Screens;
 using Kalvent.Battle.Menu;
@@ -32,7 +33,7 @@ public static class UiInstaller
 
         var frame = UiKit.Fill(root, "Frame").Node;
         var counters = TopBar.Build(frame);
-        BottomBar.Build(frame);
+        var bar = BottomBar.Build(frame);
         frame.AddComponent<KalventGameStateItemEnabler>().gameStates = [E_GameState.None];
 
         var screens = UiKit.Fill(root, "Screens").Node;
@@ -42,7 +43,10 @@ public static class UiInstaller
         manager.RegisterTemplate(LevelLoaderScreen.Template());
         if (!manager.HasTemplate(BattlePlaceholderScreen.Name)) manager.RegisterTemplate(BattlePlaceholderScreen.Template());
         manager.RegisterTemplate(ClaimedRewardsPopup.Template());
-        manager.RegisterTemplate(SettingsPopupBuilder.Template(LevelSettingsActions.ExitBattle));
+        manager.RegisterTemplate(TutorialPopupBuilder.Template());
+        // Tooltips of the bar's locks sit over the screens, which cover everything above the bar.
+        BottomBar.AddLocks(bar, UiKit.Fill(root, "Tooltips").Node);
+        manager.RegisterTemplate(SettingsPopupBuilder.Template(LevelSettingsActions.AskToLeaveBattle));
         manager.RegisterTemplate(CreditsPopup.Template());
         manager.RegisterTemplate(RatePopupBuilder.Template());
         manager.RegisterTemplate(RateAppPopupBuilder.Template());

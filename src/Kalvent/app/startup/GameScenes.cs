@@ -44,6 +44,7 @@ public static class GameScenes
         new Node("KalventGameManager").AddComponent<KalventGameManager>();
         PlayerRecords.Register();
         new Node("KalventDataController").AddComponent<KalventDataController>();
+        PipChecks.Install();
         Kalvent.Audio.GameSounds.CreateManagers();
         BuildLevelContent();
     }

@@ -40,8 +40,9 @@ public static class PlayerRecords
         catalogue.Add(KalventDataController.DAILY_REWARDS_DATA_KEY,
             () => KalventDataController.Instance.GetDailyRewardsConfig()?.NewRecord() ?? new DailyRewardsData(0, 0, 0),
             calendar => calendar.AfterLoad(KalventDataController.Instance.GetDailyRewardsConfig()));
-        // The battle pass's record starts empty until the pass is built.
-        catalogue.Add(KalventDataController.BATTLE_PASS_DATA_KEY, () => new BattlePassData());
+        catalogue.Add(KalventDataController.BATTLE_PASS_DATA_KEY,
+            () => KalventDataController.Instance.GetBattlePassConfig() is { } pass ? new BattlePassData(pass) : new BattlePassData(),
+            pass => pass.AfterLoad(KalventDataController.Instance.GetBattlePassConfig()));
         catalogue.Add(KalventDataController.KLV_IAP_DATA_KEY, () => new KLV_IAPData(), static shop => shop.ResetCounters());
     }
 }

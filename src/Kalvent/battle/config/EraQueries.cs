@@ -34,6 +34,16 @@ public static class EraQueries
 
         public int GetMaxAIEraIndex() => controller.playerData.maxAIEra;
 
+        /// <summary>The Coin needed to evolve into <paramref name="era"/> of the current timeline.</summary>
+        public float GetEraEvolutionCost(int era) => controller.timelinesConfig!.GetEraEvolutionCost(controller.playerData.currentTimelineIndex, era);
+
+        /// <summary>The next timeline is offered once the current one's last era is beaten in it, and only if a next one exists.</summary>
+        public bool CanProgressTimeline()
+        {
+            var player = controller.playerData;
+            return player.HasCompletedTimeline(player.currentTimelineIndex) && controller.timelinesConfig!.HasTimelineAfter(player.currentTimelineIndex);
+        }
+
         /// <summary>The current timeline's era at <paramref name="eraIndex"/>; past the last era, the last one.</summary>
         public EraConfigSO GetEraConfig(int eraIndex) => controller.CurrentTimeline.GetEraConfig(eraIndex);
     }

@@ -3,7 +3,7 @@ using NDR;
 
 namespace Kalvent.Battle.Config;
 
-/// <summary>A timeline: its eras in order and the formula record used throughout it.</summary>
+/// <summary>A timeline: its eras in order, the formula record used throughout it and, optionally, its own evolution prices.</summary>
 public sealed class TimelineConfigSO : IConfigRecord
 {
     public struct TimelineData
@@ -11,6 +11,8 @@ public sealed class TimelineConfigSO : IConfigRecord
         public string name;
         public EraConfigSO[] eras;
         public UnitStatsConfigSO unitStatsConfigs;
+        /// <summary>Coin needed to evolve into each era of this timeline; empty: the shared list of <see cref="Timelines.TimelinesConfigSO"/>.</summary>
+        public float[] eraEvolutionCost;
     }
 
     public TimelineData timelineData;
@@ -34,10 +36,28 @@ public sealed class TimelineConfigSO : IConfigRecord
             name = r.String("name"),
             eras = r.RefArray<EraConfigSO>("eras"),
             unitStatsConfigs = r.Ref<UnitStatsConfigSO>("unitStatsConfigs"),
+            eraEvolutionCost = r.Has("eraEvolutionCost") ? r.FloatArray("eraEvolutionCost") : [],
         };
         if (data.eras.Length == 0) throw r.Error("eras", "a timeline needs at least one era");
+        if (data.eraEvolutionCost.Length > 0)
+        {
+            CheckPrices(r, "eraEvolutionCost", data.eraEvolutionCost);
+            CheckPriceForEveryEra(r, "eraEvolutionCost", data.eraEvolutionCost, data);
+        }
         CheckFoodPrices(r, data);
         return data;
+    }
+
+    internal static void CheckPrices(ConfigReader r, string field, float[] prices)
+    {
+        for (var i = 0; i < prices.Length; i++)
+            if (prices[i] < 0) throw r.Error($"{field}[{i}]", $"must be 0 or more, found {prices[i]}");
+    }
+
+    internal static void CheckPriceForEveryEra(ConfigReader r, string field, float[] prices, TimelineData data)
+    {
+        if (prices.Length < data.eras.Length)
+            throw r.Error(field, $"has {prices.Length} entries but timeline '{data.name}' has {data.eras.Length} eras: every era needs its evolution price");
     }
 
     // The player can reach every era of the timeline, so each needs a price for each of its tiers.

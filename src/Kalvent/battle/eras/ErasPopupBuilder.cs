@@ -17,10 +17,11 @@ public static class ErasPopupBuilder
 
     private static void Build(Node root)
     {
-        var (_, panel) = ScreenKit.Popup(root, new Vector2(980, 1600), new Vector2(0, -10));
-        Text(Rect(panel.Node, "Title", Top, new Vector2(0, -80), new Vector2(700, 90)).Node, "Text", "Eras", 76, Palette.Ink);
+        var (_, panel) = ScreenKit.Popup(root, new Vector2(980, 1645), new Vector2(0, -10));
+        Text(Rect(panel.Node, "Title", Top, new Vector2(0, -75), new Vector2(700, 90)).Node, "Text", "Eras", 76, Palette.Ink);
+        var timeline = Text(Rect(panel.Node, "Timeline", Top, new Vector2(0, -170), new Vector2(760, 48)).Node, "Text", "", 38, Palette.OrangeDark);
 
-        var view = Fill(panel.Node, "Scroll", 26, 30, 26, 160);
+        var view = Fill(panel.Node, "Scroll", 26, 30, 26, 205);
         Shape(view, Palette.Bar, 30, 4, Palette.PanelEdge, Palette.BarEdge);
         view.Node.AddComponent<RectMask>();
         var scroll = view.Node.AddComponent<ScrollRect>();
@@ -48,7 +49,8 @@ public static class ErasPopupBuilder
         close.OnClick.AddListener(eras.HideScreen);
         eras.backButton = close.Node;
 
-        eras.evolutionParticles = BuildCelebration(panel.Node);
+        eras.timelineText = timeline;
+        (eras.evolutionParticles, eras.celebrationText) = BuildCelebration(panel.Node);
     }
 
     // The bar runs behind the entries' number bubbles, from the first bubble to the last.
@@ -73,14 +75,14 @@ public static class ErasPopupBuilder
         return fill;
     }
 
-    private static Node BuildCelebration(Node panel)
+    private static (Node, Label) BuildCelebration(Node panel)
     {
         var banner = Rect(panel, "EvolutionParticles", Top, new Vector2(-55, -80), new Vector2(640, 120));
         Shape(banner, Palette.Gold, 60, 5, Palette.OrangeDark, Palette.Orange).RaycastTarget = false;
         Icon(banner.Node, "StarLeft", "star", new Vector2(0, 0.5f), new Vector2(70, 0), 90);
         Icon(banner.Node, "StarRight", "star", new Vector2(1, 0.5f), new Vector2(-70, 0), 90);
-        Text(Fill(banner.Node, "Label", 130, 0, 130, 0).Node, "Text", "New era!", 60, Color.White, shadow: Palette.OrangeDark);
+        var label = Text(Fill(banner.Node, "Label", 130, 0, 130, 0).Node, "Text", "New era!", 60, Color.White, shadow: Palette.OrangeDark);
         banner.Node.SetActive(false);
-        return banner.Node;
+        return (banner.Node, label);
     }
 }

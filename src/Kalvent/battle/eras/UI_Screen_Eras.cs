@@ -13,11 +13,13 @@ namespace Kalvent.UI.Screens.Eras;
 /// <summary>
 /// The current timeline's eras as a vertical list with a progress bar. Opened after an evolution
 /// (parameter "showAnimation" = "true") it plays the advance to the new era and then grants the
-/// evolution reward through the claimed-rewards popup.
+/// evolution reward through the claimed-rewards popup; opened on reaching a new timeline
+/// ("newTimeline" = "true") it greets its first era and grants the timeline reward the same way.
 /// </summary>
 public sealed class UI_Screen_Eras : UI_Screen_Base
 {
     public const string SHOW_ANIMATION = "showAnimation";
+    public const string NEW_TIMELINE = "newTimeline";
     public const float AdvanceDelay = 0.5f;
     public const float AdvanceDuration = 0.5f;
 
@@ -28,6 +30,10 @@ public sealed class UI_Screen_Eras : UI_Screen_Base
     public Image? fillImage;
     public Node? backButton;
     public Node? evolutionParticles;
+    /// <summary>The celebration banner's words: a new era or a new timeline.</summary>
+    public Label? celebrationText;
+    /// <summary>The timeline's number and name above the list.</summary>
+    public Label? timelineText;
     public float delayBeforeRewards = 2;
 
     private readonly List<RectTransform> _itemRects = new();
@@ -46,12 +52,18 @@ public sealed class UI_Screen_Eras : UI_Screen_Base
             item.SetVisible(false);
         }
         var animate = TryGetParameter(SHOW_ANIMATION) as string == "true";
+        var arrival = TryGetParameter(NEW_TIMELINE) as string == "true";
         var data = KalventDataController.Instance;
-        var eras = data.GetTimelinesConfig()!.timelines[data.playerData.currentTimelineIndex].timelineData.eras;
+        var timeline = data.playerData.currentTimelineIndex;
+        var timelineData = data.GetTimelinesConfig()!.timelines[timeline].timelineData;
+        if (timelineText != null) timelineText.Text = $"Timeline {timeline + 1}: {timelineData.name}";
+        if (celebrationText != null) celebrationText.Text = arrival ? "New timeline!" : "New era!";
+        var eras = timelineData.eras;
         BuildEntries(eras);
         if (animate) PlayAdvance(data.playerData.currentPlayerEra, eras.Length);
         else ShowInformation(data.playerData.currentPlayerEra, eras.Length);
         evolutionParticles?.SetActive(false);
+        if (arrival && !animate) PlayArrival();
     }
 
     /// <summary>Bar fill for era <paramref name="era"/> of <paramref name="eraCount"/>; a single-era timeline shows it full.</summary>
@@ -102,6 +114,17 @@ public sealed class UI_Screen_Eras : UI_Screen_Base
         });
     }
 
+    // The first era is already in view: the banner after the advance's delay, then the timeline's reward.
+    private void PlayArrival()
+    {
+        var advance = _advance;
+        Tween.DelayedCall(AdvanceDelay + AdvanceDuration, () =>
+        {
+            if (advance == _advance) evolutionParticles?.SetActive(true);
+            Tween.DelayedCall(delayBeforeRewards, () => GrantReward(KalventDataController.Instance.GetTimelinesConfig()!.timelineProgressReward));
+        });
+    }
+
     private void OnAdvanced(int advance, int era)
     {
         if (advance == _advance)
@@ -111,13 +134,13 @@ public sealed class UI_Screen_Eras : UI_Screen_Base
             backButton?.SetActive(true);
         }
         // The reward is the player's once the advance has played, even if the popup is closed meanwhile.
-        Tween.DelayedCall(delayBeforeRewards, GrantReward);
+        Tween.DelayedCall(delayBeforeRewards, () => GrantReward(KalventDataController.Instance.GetTimelinesConfig()!.eraEvolutionReward));
     }
 
-    private void GrantReward()
+    private void GrantReward(RewardData reward)
     {
         RewardsGranted++;
-        ClaimRewards.ClaimRewardWithPopup(KalventDataController.Instance.GetTimelinesConfig()!.eraEvolutionReward);
+        ClaimRewards.ClaimRewardWithPopup(reward);
     }
 
     private void ScrollInstantly(int index)

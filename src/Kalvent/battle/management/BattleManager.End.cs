@@ -11,7 +11,7 @@ namespace Kalvent.Battle.Management;
 // Settling a battle after its result was confirmed: pay-out, era advance, counters, the next screen.
 public sealed partial class BattleManager
 {
-    public const string TutorialPopup = "Popup_Tutorial";
+    public const string TutorialPopup = UI_Popup_Tutorial.PopupName;
     public const string BattleScreen = "Screen_Battle";
 
     /// <summary>Ends the battle: HUD off, units gone, the bus cleared, coins paid, eras and counters advanced, the next screen shown.</summary>
@@ -40,7 +40,7 @@ public sealed partial class BattleManager
 
     /// <summary>
     /// After a victory at the hardest era unlocked so far: the next AI era, with its base and backdrop,
-    /// or, past the timeline's last era, the vertical slice completed. A lower era changes nothing.
+    /// or, past the timeline's last era, the timeline completed. A lower era changes nothing.
     /// </summary>
     public void CheckProgressAIEra()
     {
@@ -51,6 +51,8 @@ public sealed partial class BattleManager
         if (player.maxAIEra + 1 >= eras)
         {
             player.CompleteVerticalSlice();
+            // The next timeline opens only once the last era falls to the player's own last era.
+            if (player.currentPlayerEra + 1 >= eras) player.CompleteCurrentTimeline();
             return;
         }
         player.ProgressAIEra();
@@ -62,28 +64,15 @@ public sealed partial class BattleManager
     {
         var player = controller.playerData;
         var tutorials = controller.tutorialData;
-        // Until the tutorials are part of the game none is marked seen, and the battle menu follows.
         if (!BattleScreens.Has(TutorialPopup)) BattleScreens.Show(BattleScreen);
         else if (player.totalFinishedBattles > 0 && !tutorials.upgradesTutorialShown)
-        {
-            ShowTutorial(E_TutorialType.Upgrades, "upgrades_01");
-            tutorials.SetUpgradesTutorialShown();
-        }
+            controller.ShowTutorial(E_TutorialType.Upgrades, "upgrades_01");
         else if (player.totalFinishedBattles >= 6 && !tutorials.itemsTutorialShown)
-        {
-            ShowTutorial(E_TutorialType.Items, "items_01");
-            tutorials.SetItemsTutorialShown();
-        }
+            controller.ShowTutorial(E_TutorialType.Items, "items_01");
         else if (player.currentPlayerEra > 0 && !tutorials.skillsTutorialShown)
-        {
-            ShowTutorial(E_TutorialType.Skills, "skills_01");
-            tutorials.SetSkillsTutorialShown();
-        }
+            controller.ShowTutorial(E_TutorialType.Skills, "skills_01");
         else BattleScreens.Show(BattleScreen);
     }
-
-    private static void ShowTutorial(E_TutorialType type, string name) =>
-        BattleScreens.Show(TutorialPopup, new Dictionary<string, object> { ["tutorialType"] = type, ["tutorialName"] = name });
 
     // Through the fly-to animation when the game scene has it; otherwise straight into the balance.
     private static void PayCoins(float coins)

@@ -31,6 +31,8 @@ public sealed partial class BattleManager : Component
     public BattleRewardsManager? rewardsManager;
     public BattleGoldManager goldManager = null!;
     public BattleParticlesManager? particlesManager;
+    public BattleSkillsManager? skillsManager;
+    public Missions.BattleMissionsManager? missionsManager;
 
     public BattleBase? playerBase;
     public BattleBase? aiBase;
@@ -108,7 +110,8 @@ public sealed partial class BattleManager : Component
         goldManager.coinsTargetPosition ??= uiManager?.goldUI?.CoinTarget;
         goldManager.Initialize(uiManager?.Node);
         resultManager = new BattleResultManager();
-        // The battle mission and the skill buttons join here as those features arrive.
+        missionsManager?.Initialize();
+        skillsManager?.Initialize(playerManager, aiManager);
         particlesManager?.Initialize();
         rewardsManager?.Initialize(this, config.foodPerSecond);
         BattleEvents.OnBaseDamaged += shakeOnBaseHit;

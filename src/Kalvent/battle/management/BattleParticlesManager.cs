@@ -49,7 +49,7 @@ public sealed class BattleParticlesManager : Component
         sidePools[side] = deathParticlePool;
         sideEffectIds[side] = DeathEffectId;
         if (era == null) return;
-        var id = DeathEffectId + "_" + EraStyle.For(era.eraData.baseUnit ?? "", eraIndex).Key;
+        var id = DeathEffectId + "_" + EraStyle.For(era.eraData.baseUnit ?? "", eraIndex).Family;
         if (!eraPools.TryGetValue(id, out var pool))
         {
             if (!Engine.Prefabs.TryGet(id, out var look)) return;

@@ -14,6 +14,8 @@ namespace Kalvent.Battle.Management;
 /// them, and a payment that ends after its battle does nothing.
 /// The player's speed choice is a setting: kept in the save store at once and applied again at every
 /// battle's start, also after a restart, while the fall of a base still returns the time scale to 1.
+/// The paid speed-up multiplies the chosen speed for the rest of its battle, so buying it on 2× never
+/// slows the battle down and choosing another speed afterwards keeps it.
 /// </summary>
 public sealed class BattleRewardsManager : Component
 {
@@ -24,6 +26,7 @@ public sealed class BattleRewardsManager : Component
     public Node? foodButton;
     public Label? foodRewardText;
     public float foodRewardMultiplier = 11.5f;
+    public float speedUpFactor = 1.5f;
     public float enableFoodButtonTime = 5;
     public float foodCooldownTime = 10;
     public int foodReward;
@@ -41,6 +44,7 @@ public sealed class BattleRewardsManager : Component
     private int foodAskedIn;
     private bool speedUpDue;
     private bool foodDue;
+    private bool speedUpPaid;
 
     public int SelectedSpeedIndex { get; private set; }
 
@@ -63,6 +67,7 @@ public sealed class BattleRewardsManager : Component
         foodReward = (int)(foodRewardMultiplier * foodPerSecond);
         if (foodRewardText != null) foodRewardText.Text = "+" + foodReward;
         speedUpDue = true;
+        speedUpPaid = false;
         foodDue = false;
         enableFoodTween?.Kill();
         cooldownTween?.Kill();
@@ -87,14 +92,15 @@ public sealed class BattleRewardsManager : Component
     private void ApplySpeed(int index)
     {
         Highlight(index);
-        SetBattleSpeed(speeds[index]);
+        SetBattleSpeed(speedUpPaid ? speeds[index] * speedUpFactor : speeds[index]);
     }
 
-    /// <summary>The speed-up was paid for (or not): ×1.5 for the rest of the battle it was asked in.</summary>
+    /// <summary>The speed-up was paid for (or not): the chosen speed ×1.5 for the rest of the battle it was asked in.</summary>
     public void SetBattleSpeedMultiplier(bool success)
     {
         if (!success || !IsThisBattle(speedUpAskedIn)) return;
-        Engine.Time.TimeScale = 1.5f;
+        speedUpPaid = true;
+        ApplySpeed(SelectedSpeedIndex);
         speedUpDue = false;
         ShowOffers();
     }

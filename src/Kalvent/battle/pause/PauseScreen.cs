@@ -32,7 +32,8 @@ public static class PauseScreen
         popup.menu = [resume.Node, exit.Node, settings.Node];
 
         var confirm = UiKit.Fill(panel.Node, "ConfirmExit");
-        var question = UiKit.Rect(confirm.Node, "Question", UiKit.Centre, new Vector2(0, 20), new Vector2(680, 150));
+        // Midway between the title and the two buttons, clear of both.
+        var question = UiKit.Rect(confirm.Node, "Question", UiKit.Centre, new Vector2(0, -70), new Vector2(680, 150));
         UiKit.Text(question.Node, "Text", "Leave the battle?\nIt counts as a defeat.", 52, Palette.Ink);
         var stay = UiKit.Button(confirm.Node, "StayButton", "Stay", UiKit.Bottom, new Vector2(-150, 90), new Vector2(280, 130),
             Palette.Green, Palette.GreenDark, 60);

@@ -47,7 +47,7 @@ public static class DefeatAdvice
         var timelines = controller.GetTimelinesConfig()!;
         var next = player.currentPlayerEra + 1;
         var lastEra = next >= timelines.timelines[player.currentTimelineIndex].timelineData.eras.Length;
-        float? evolve = lastEra ? null : timelines.eraEvolutionCost[next];
+        float? evolve = lastEra ? null : controller.GetEraEvolutionCost(next);
         return new State(coin + battleCoins, food, baseHealth, locked, unlock, evolve, player.currentAIEra > 0);
     }
 }

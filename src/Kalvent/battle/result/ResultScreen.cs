@@ -21,15 +21,16 @@ public static class ResultScreen
         controller.victoryResult = Banner(panel.Node, "Victory", "Victory!", "victory", Palette.Gold, Palette.OrangeDark);
         controller.defeatResult = Banner(panel.Node, "Defeat", "Defeat", "defeat", Color.FromHex("#9AA3B5"), Color.FromHex("#3E4657"));
 
-        var caption = UiKit.Rect(panel.Node, "CaptionArea", UiKit.Centre, new Vector2(0, 0), new Vector2(700, 70));
+        var caption = UiKit.Rect(panel.Node, "CaptionArea", UiKit.Centre, new Vector2(0, 25), new Vector2(700, 70));
         UiKit.Text(caption.Node, "Caption", "Gold collected", 50, Palette.PanelEdge);
-        var rewardRow = UiKit.Panel(panel.Node, "Reward", UiKit.Centre, new Vector2(0, -105), new Vector2(480, 130), Palette.Bar, Palette.BarEdge, 60, 8);
+        var rewardRow = UiKit.Panel(panel.Node, "Reward", UiKit.Centre, new Vector2(0, -80), new Vector2(480, 130), Palette.Bar, Palette.BarEdge, 60, 8);
         var reward = rewardRow.Node.AddComponent<Kalvent.Rewards.Display.RewardImage>();
         reward.image = UiKit.Icon(rewardRow.Node, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(80, 0), 110);
         var amountArea = UiKit.Rect(rewardRow.Node, "AmountArea", UiKit.Centre, new Vector2(50, 2), new Vector2(300, 100));
         reward.amount = UiKit.Text(amountArea.Node, "Amount", "0", 78, Palette.Gold, shadow: Palette.Ink);
         controller.reward = reward;
-        var advice = UiKit.Rect(panel.Node, "Advice", UiKit.Centre, new Vector2(0, -215), new Vector2(800, 64));
+        // Midway between the coins and the continue button, so it reads as a line of its own.
+        var advice = UiKit.Rect(panel.Node, "Advice", UiKit.Centre, new Vector2(0, -200), new Vector2(800, 64));
         controller.adviceText = UiKit.Text(advice.Node, "Text", "", 40, Palette.Ink);
 
         var proceed = UiKit.Button(panel.Node, "ContinueButton", "Continue", UiKit.Bottom, new Vector2(0, 100), new Vector2(520, 150),

@@ -9,7 +9,8 @@ namespace Kalvent.Battle.UI;
 
 /// <summary>
 /// Builds the in-battle HUD around the lane: gold, speed selector and pause along the top, the wave
-/// ribbon under them, and at the bottom the food counter and bar over the unit cards.
+/// ribbon and the battle mission under them, the skill bar and the paid boosts on the grass above the bottom panel, and at the
+/// bottom the food counter and bar over the unit cards.
 /// </summary>
 public static class BattleHud
 {
@@ -25,6 +26,8 @@ public static class BattleHud
         var hud = UiKit.Fill(canvas.Node, "HUD");
         var ui = hud.Node.AddComponent<BattleUIManager>();
         ui.root = hud.Node;
+        // First, so the skills' lane washes lie under every control.
+        var washes = UiKit.Fill(hud.Node, "SkillWashes");
         ui.goldUI = Gold(hud.Node);
         ui.wavesUI = Waves(hud.Node);
         manager.rewardsManager = Speed(hud.Node);
@@ -37,13 +40,48 @@ public static class BattleHud
         ui.foodUI = Food(bottom.Node);
         ui.unitCardsUI = Cards(bottom.Node);
 
+        manager.missionsManager = Kalvent.Battle.Missions.BattleMissionsPanelBuilder.Build(hud.Node);
+        manager.skillsManager = BattleSkillBarBuilder.Build(hud.Node, washes.Node);
+        Hint(hud.Node);
+
         var input = hud.Node.AddComponent<BattleInput>();
+        input.skills = manager.skillsManager;
         input.battleManager = manager;
         input.cards = ui.unitCardsUI;
         input.pauseButton = pause;
         manager.uiManager = ui;
         ui.Show(false);
         return ui;
+    }
+
+    // Rings on the first card and the food row (both in the bottom panel) and the lines that go with them.
+    private static void Hint(Node hud)
+    {
+        var hint = hud.AddComponent<FirstBattleHint>();
+        var send = UiKit.Fill(hud, "FirstBattleHint").Node;
+        var cardRing = UiKit.Shape(UiKit.Rect(send, "CardRing", UiKit.Bottom, new Vector2(-340, 196), new Vector2(326, 326)), Color.White.WithAlpha(0), 44, 10, Palette.Gold);
+        var foodRing = UiKit.Shape(UiKit.Rect(send, "FoodRing", UiKit.Bottom, new Vector2(0, 408), new Vector2(1010, 104)), Color.White.WithAlpha(0), 52, 8, Palette.Gold);
+        cardRing.RaycastTarget = false;
+        foodRing.RaycastTarget = false;
+        HintBubble(send, new Vector2(-90, 640), FirstBattleHint.SendText);
+        var goal = UiKit.Fill(hud, "FirstBattleGoal").Node;
+        HintBubble(goal, new Vector2(0, 1500), FirstBattleHint.GoalText);
+        hint.sendStep = send;
+        hint.goalStep = goal;
+    }
+
+    // One label per line: a label with a line break lays its lines out anew whenever the HUD's canvas changes.
+    private static void HintBubble(Node parent, Vector2 position, string text)
+    {
+        var bubble = UiKit.Panel(parent, "Bubble", UiKit.Bottom, position, new Vector2(860, 170), Palette.Cream, Palette.PanelEdge, 40, 8);
+        bubble.Node.Find("Face")!.GetComponent<Image>()!.RaycastTarget = false;
+        bubble.Node.Find("Shadow")!.GetComponent<Image>()!.RaycastTarget = false;
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var y = (lines.Length - 1) / 2f * 62 - i * 62;
+            UiKit.Text(UiKit.Rect(bubble.Node, "Line" + i, UiKit.Centre, new Vector2(0, y), new Vector2(820, 60)).Node, "Label", lines[i], 42, Palette.Ink);
+        }
     }
 
     private static BattleGoldUI Gold(Node hud)

@@ -8,15 +8,17 @@ using Stage.UI;
 namespace Kalvent.Battle.UI;
 
 /// <summary>
-/// The HUD's controls: the pause button and, on a keyboard, keys 1 to 3 for the first three cards and
-/// Escape as the pause control (inside the pause popup Escape continues, which the popup handles).
+/// The HUD's controls: the pause button and, on a keyboard, keys 1 to 3 for the first three cards, Q, W
+/// and E for the three skill slots, and Escape as the pause control (inside the pause popup Escape continues, which the popup handles).
 /// </summary>
 public sealed class BattleInput : Component
 {
     private static readonly Key[] CardKeys = [Key.D1, Key.D2, Key.D3];
+    private static readonly Key[] SkillKeys = [Key.Q, Key.W, Key.E];
 
     public BattleManager? battleManager;
     public BattleUnitCardsUI? cards;
+    public BattleSkillsManager? skills;
     public Button? pauseButton;
 
     private long pausedFrame = -1;
@@ -39,6 +41,9 @@ public sealed class BattleInput : Component
         var input = Engine.Input;
         // The Escape that just closed a popup is not a new pause.
         if (input.BackPressed && !AnyScreenOpen() && pausedFrame != Engine.Time.FrameCount) Pause();
+        if (skills != null)
+            for (var i = 0; i < SkillKeys.Length && i < skills.skillUIs.Length; i++)
+                if (input.IsKeyPressed(SkillKeys[i]) && skills.skillUIs[i].CanCast) skills.skillUIs[i].OnClick();
         if (cards == null) return;
         for (var i = 0; i < CardKeys.Length && i < cards.unitCards.Length; i++)
             if (input.IsKeyPressed(CardKeys[i])) cards.unitCards[i].Tap();

@@ -105,6 +105,7 @@ public partial class BattleUnit : Component
         unitState.Reset();
         animator.ResetForSpawn();
         vfx.SetFreezeLook(false);
+        vfx.ClearSkills();
 
         targetManager.Initialize(owner, currentUnitData[E_UnitStat.ATTACK_RANGE]);
         movement.Bind(this);
@@ -160,6 +161,7 @@ public partial class BattleUnit : Component
     public void UpdateMe(LaneUnits rivals)
     {
         if (IsBase) return;
+        unitState.AdvancePush(Time.DeltaTime);
         rivalUnits = rivals;
         animator.SetAnimatorSpeed();
         projectile?.UpdateMe();
@@ -192,7 +194,8 @@ public partial class BattleUnit : Component
 
     public void Freeze(bool freeze)
     {
-        NDR.Logger.Log("Freeze: " + freeze);
+        // A freeze is applied on every frame it lasts: only the change is worth a line.
+        if (unitState.isFrozen != freeze) NDR.Logger.Log(freeze ? "Freeze: True" : "Freeze: False");
         unitState.isFrozen = freeze;
         animator.Pause(freeze);
         if (freeze) StopUnit();
@@ -202,11 +205,12 @@ public partial class BattleUnit : Component
     /// <summary>An instant shove of (<paramref name="effect"/>, 0); positive pushes towards the AI. Walking resumes 0.1 s later.</summary>
     public void Push(float effect)
     {
-        unitState.isPushed = true;
-        var state = unitState;
-        Stage.Tweening.Tween.DelayedCall(0.1f, () => state.isPushed = false);
+        unitState.Pushed(PushSeconds);
         body?.AddForce(new Vector2(effect, 0), ForceMode2D.Impulse);
     }
+
+    /// <summary>How long a shove keeps the unit from walking.</summary>
+    public const float PushSeconds = 0.1f;
 
     public void SetSpeedMultiplier(float multiplier, float animatorSpeed)
     {

@@ -1,14 +1,24 @@
 using Stage;
 using Stage.World;
+using static Kalvent.Collection.Skills.SkillConfigSO;
 
 namespace Kalvent.Battle.Units.Visuals;
 
 /// <summary>
 /// The unit's material effects: a private material shared by all its sprites, the white hit flash
-/// and green heal flash (blend up in 0.1 s and down in 0.1 s, on game time), and the freeze look.
+/// and green heal flash (blend up in 0.1 s and down in 0.1 s, on game time), the freeze look and
+/// the particles of each skill that acts on the unit.
 /// </summary>
 public sealed class BattleUnitVFX : Component
 {
+    /// <summary>The particles a skill type shows on the unit while it lasts, and the puff that marks its end.</summary>
+    public sealed class SkillParticles(E_SkillType skillType, ParticleSystem particles, int endBurst)
+    {
+        public readonly E_SkillType skillType = skillType;
+        public readonly ParticleSystem particles = particles;
+        public readonly int endBurst = endBurst;
+    }
+
     public const float FlashHalfSeconds = 0.1f;
     public static readonly Color HitColor = new(1, 1, 1, 1);
     public static readonly Color HealColor = new(0, 1, 0, 1);
@@ -16,6 +26,7 @@ public sealed class BattleUnitVFX : Component
     public readonly List<SpriteRenderer> spriteRenderers = new();
     public SpriteMaterial materialInstance = new();
     public bool initialized;
+    public SkillParticles[] skillParticles = [];
 
     private float flashElapsed = float.PositiveInfinity;
 
@@ -46,6 +57,41 @@ public sealed class BattleUnitVFX : Component
     {
         materialInstance.Distortion = frozen ? 0.5f : 0;
         materialInstance.GhostBlend = frozen ? 1 : 0;
+    }
+
+    /// <summary>Starts the skill's particles on the unit; already running ones carry on.</summary>
+    public void PlaySkill(E_SkillType skillType)
+    {
+        for (var i = 0; i < skillParticles.Length; i++)
+        {
+            var entry = skillParticles[i];
+            if (entry.skillType == skillType && !entry.particles.IsEmitting) entry.particles.Play();
+        }
+    }
+
+    /// <summary>Stops the skill's particles with a last puff, so the end of the effect shows.</summary>
+    public void StopSkill(E_SkillType skillType)
+    {
+        for (var i = 0; i < skillParticles.Length; i++)
+        {
+            var entry = skillParticles[i];
+            if (entry.skillType != skillType || !entry.particles.IsEmitting) continue;
+            entry.particles.Stop();
+            entry.particles.Emit(entry.endBurst);
+        }
+    }
+
+    public bool IsSkillPlaying(E_SkillType skillType)
+    {
+        for (var i = 0; i < skillParticles.Length; i++)
+            if (skillParticles[i].skillType == skillType && skillParticles[i].particles.IsEmitting) return true;
+        return false;
+    }
+
+    /// <summary>A unit back from its pool shows no skill at all.</summary>
+    public void ClearSkills()
+    {
+        for (var i = 0; i < skillParticles.Length; i++) skillParticles[i].particles.Stop(clear: true);
     }
 
     public bool IsFlashing => flashElapsed < 2 * FlashHalfSeconds;

@@ -13,7 +13,7 @@ namespace Kalvent.Battle.Units;
 /// found. The order is rebuilt when the list changes or the bodies have moved (a new frame or a
 /// physics step): the answers are those of measuring every unit.
 /// </summary>
-public sealed class LaneUnits : IReadOnlyList<BattleUnit>
+public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUnit>
 {
     // A search window a hair wider than the reach, so rounding never leaves out a unit just in reach.
     private const float ReachSlack = 1.0001f;
@@ -52,6 +52,13 @@ public sealed class LaneUnits : IReadOnlyList<BattleUnit>
         units.Clear();
         version++;
     }
+
+    public bool Contains(BattleUnit unit) => units.Contains(unit);
+
+    /// <summary>Copies in list order; <c>List.AddRange</c> takes this path and allocates nothing.</summary>
+    public void CopyTo(BattleUnit[] array, int arrayIndex) => units.CopyTo(array, arrayIndex);
+
+    bool ICollection<BattleUnit>.IsReadOnly => false;
 
     public List<BattleUnit>.Enumerator GetEnumerator() => units.GetEnumerator();
     IEnumerator<BattleUnit> IEnumerable<BattleUnit>.GetEnumerator() => GetEnumerator();

@@ -1,3 +1,4 @@
+using Kalvent.Rewards.Pips;
 using Kalvent.Core.Currencies;
 using Kalvent.UI.Kit;
 using NDR;
@@ -9,7 +10,7 @@ using static Kalvent.UI.Kit.UiKit;
 
 namespace Kalvent.Battle.Upgrades;
 
-/// <summary>The evolution panel (current era, arrow, next era, reward, price, Evolve) and the last era's timeline panel in the same place.</summary>
+/// <summary>The evolution panel (current era, arrow, next era, reward, price, Evolve) and, in the same place, the last era's timeline panel with its Next timeline button.</summary>
 internal static class EvolutionPanelBuilder
 {
     public static readonly Vector2 Size = new(1000, 560);
@@ -41,12 +42,15 @@ internal static class EvolutionPanelBuilder
         controller.costText = UpgradesLook.CoinPrice(button.Node, "Cost", Bottom, new Vector2(0, 46), new Vector2(280, 64), 46);
         controller.progress = Affordance.AddTo(button, inset: 6, height: 10);
         controller.evolutionButton = button;
+        PipLook.Enabler(button.Node, PipEnabler.E_PipType.EVOLVE_ERA);
 
         var timeline = Panel(root.Node, "TimelineMenu", Centre, Vector2.Zero, Size, Palette.Gold, Palette.OrangeDark, 40, 12, Palette.Orange);
         controller.timelineEvolutionMenu = timeline.Node;
-        Icon(timeline.Node, "Medal", "medal", Top, new Vector2(0, -150), 190);
-        controller.currentTimelineText = Text(Rect(timeline.Node, "Timeline", Centre, new Vector2(0, -60), new Vector2(900, 90)).Node, "Text", "", 72, Color.White, shadow: Palette.OrangeDark);
-        Text(Rect(timeline.Node, "Done", Centre, new Vector2(0, -160), new Vector2(900, 60)).Node, "Text", "Every era of this timeline is yours", 40, Palette.Ink);
+        Icon(timeline.Node, "Medal", "medal", Top, new Vector2(0, -105), 150);
+        controller.currentTimelineText = Text(Rect(timeline.Node, "Timeline", Top, new Vector2(0, -225), new Vector2(900, 80)).Node, "Text", "", 66, Color.White, shadow: Palette.OrangeDark);
+        controller.timelineStatusText = Text(Rect(timeline.Node, "Done", Top, new Vector2(0, -320), new Vector2(900, 100)).Node, "Text", "", 36, Palette.Ink);
+        var next = Button(timeline.Node, "NextTimelineButton", "Next timeline", Bottom, new Vector2(0, 80), new Vector2(560, 130), Palette.Green, Palette.GreenDark, 54);
+        controller.nextTimelineButton = next;
         timeline.Node.SetActive(false);
         return controller;
     }

@@ -1,3 +1,4 @@
+using Kalvent.Rewards.Pips;
 using Kalvent.UI.Kit;
 using System.Numerics;
 using Kalvent.Units;
@@ -35,7 +36,7 @@ internal static class UnitCardBuilder
         ui.unlockCostText = price;
         ui.button = button;
         ui.progress = Affordance.AddTo(button, inset: 4, height: 8);
-        ui.pipImage = UpgradesLook.Pip(card.Node, new Vector2(-18, -18));
+        ui.pipImage = PipLook.Badge(card.Node, Vector2.One, new Vector2(-18, -18), 56);
         return ui;
     }
 }

@@ -1,3 +1,4 @@
+using Kalvent.Rewards.Pips;
 using Kalvent.UI.Kit;
 using Kalvent.Battle.Config;
 using Kalvent.Battle.Units;
@@ -26,7 +27,7 @@ public sealed class UnitCardUI : Component
     public Image? progress;
     public Button? button;
     /// <summary>The card's notification pip; shown while the card is locked and affordable.</summary>
-    public Node? pipImage;
+    public PipImage? pipImage;
     public UnitConfigSO? unitConfig;
     public InventoryData? coinData;
     public float unlockCost;
@@ -62,7 +63,7 @@ public sealed class UnitCardUI : Component
         unlockedContainer?.SetActive(isUnlocked);
         var affordable = Affordance.Show(button, unlockCostText, progress, coinData?.GetAmount() ?? 0, unlockCost);
         PipState = isUnlocked ? E_RewardState.Claimed : affordable ? E_RewardState.Pending : E_RewardState.NONE;
-        pipImage?.SetActive(PipState == E_RewardState.Pending);
+        pipImage?.SetPip(PipState);
     }
 
     /// <summary>Unlocks the card's tier and pays its price; only reachable from the locked view.</summary>

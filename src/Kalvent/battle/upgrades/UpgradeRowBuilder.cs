@@ -1,3 +1,4 @@
+using Kalvent.Rewards.Pips;
 using Kalvent.UI.Kit;
 using System.Numerics;
 using Kalvent.Core.Upgrades;
@@ -33,6 +34,7 @@ internal static class UpgradeRowBuilder
         item.valueText = value;
         item.costText = cost;
         item.button = button;
+        PipLook.Enabler(button.Node, type == E_UpgradeType.FOOD ? PipEnabler.E_PipType.UPGRADE_FOOD : PipEnabler.E_PipType.UPGRADE_HP);
         item.progress = Affordance.AddTo(button, inset: 6, height: 10);
         return item;
     }

@@ -49,13 +49,4 @@ internal static class UpgradesLook
     /// <summary>A cream card panel.</summary>
     public static RectTransform Card(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         Panel(parent, name, anchor, position, size, CardFace, Palette.PanelEdge, 34, 10, CardBottom);
-
-    /// <summary>A round red notification dot with an exclamation mark.</summary>
-    public static Node Pip(Node parent, Vector2 position)
-    {
-        var pip = Rect(parent, "Pip", Vector2.One, position, new Vector2(56));
-        Shape(pip, Palette.Red, 28, 4, Color.White).RaycastTarget = false;
-        Text(pip.Node, "Mark", "!", 40, Color.White);
-        return pip.Node;
-    }
 }

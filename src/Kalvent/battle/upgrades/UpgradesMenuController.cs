@@ -12,7 +12,7 @@ namespace Kalvent.Battle.Upgrades;
 
 /// <summary>
 /// The upgrades panel: the current timeline and era, a card per unit of the era's roster and the
-/// upgrade rows. Refreshed whenever it is shown and on every Coin change while it is shown.
+/// upgrade rows. Refreshed whenever it is shown and on every Coin change or timeline advance while it is shown.
 /// </summary>
 public sealed class UpgradesMenuController : Component
 {
@@ -32,6 +32,7 @@ public sealed class UpgradesMenuController : Component
     {
         _coin = InventoryManager.Instance?.GetItem(InventoryManager.E_CurrencyType.Coin);
         if (_coin != null) _coin.OnValueChanged += OnCoinChanged;
+        MissionsEvents.OnTimelineProgress += OnTimelineProgress;
         _screen = Node.GetComponentInParent<UIScreen>();
     }
 
@@ -40,6 +41,7 @@ public sealed class UpgradesMenuController : Component
     protected override void OnDestroy()
     {
         if (_coin != null) _coin.OnValueChanged -= OnCoinChanged;
+        MissionsEvents.OnTimelineProgress -= OnTimelineProgress;
     }
 
     public void InitItems()
@@ -68,6 +70,12 @@ public sealed class UpgradesMenuController : Component
     public static string TimelineTitle(int timelineIndex) => "Timeline " + (timelineIndex + 1).ToString(CultureInfo.InvariantCulture);
 
     private void OnCoinChanged(float balance)
+    {
+        if (IsShown(this, _screen)) InitItems();
+    }
+
+    // A new timeline changes the era, its roster and prices while the Coin stays.
+    private void OnTimelineProgress()
     {
         if (IsShown(this, _screen)) InitItems();
     }

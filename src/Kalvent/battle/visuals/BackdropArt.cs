@@ -25,9 +25,9 @@ public static class BackdropArt
         var p = new ImagePainter(w, h);
         var random = new RandomSource(Seed(era.Key) * 31 + (ulong)layer + 7);
         var fill = Paint.Linear(Vector2.Zero, new Vector2(0, h), color * new Color(1.06f, 1.06f, 1.06f), color * new Color(0.82f, 0.82f, 0.85f));
-        var skyline = era.Key is "modern" or "future";
+        var skyline = era.Family is "modern" or "future";
         if (skyline) Skyline(p, random, era, layer, fill);
-        else Hills(p, random, era.Key == "antiquity" ? 0.55f : 1f, layer, fill);
+        else Hills(p, random, era.Family == "antiquity" ? 0.55f : 1f, layer, fill);
         return p.Image;
     });
 

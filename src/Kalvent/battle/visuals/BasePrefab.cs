@@ -30,7 +30,13 @@ public static class BasePrefab
 
     private sealed record Look(string Picture, Color Color, TrimBand[] Trim, bool OwnFlag, float Height = Height);
 
-    private static Look LookOf(EraStyle era) => era.Key switch
+    private static Look LookOf(EraStyle era)
+    {
+        var look = FamilyLook(era);
+        return era.Building is { } colour ? look with { Color = colour } : look;
+    }
+
+    private static Look FamilyLook(EraStyle era) => era.Family switch
     {
         "stone" => new("bases/stone", Color.FromHex("#D9B46A"), [new(0.02f, 0.16f)], false),
         "antiquity" => new("bases/antiquity", Color.FromHex("#F0E8D6"), [new(0.74f, 0.86f)], false),
@@ -99,7 +105,7 @@ public static class BasePrefab
     private static Art Paint(BattleArt art, Look look)
     {
         var source = new Lazy<ImageBuffer>(() => UnitPrefab.Prepare(BattleArt.ReadSilhouette(look.Picture) ?? ShapeArt.GenericFigure(2), look.Height));
-        var picture = art.Get($"base_{look.Picture}", () => Silhouette.Shade(source.Value, look.Color, 1.08f, 0.82f));
+        var picture = art.Get($"base_{look.Picture}_{look.Color}", () => Silhouette.Shade(source.Value, look.Color, 1.08f, 0.82f));
         var trim = art.Get($"base_trim_{look.Picture}", () => Silhouette.TrimMask(source.Value, look.Trim));
         var height = look.Height;
         var width = height * picture.Size.X / picture.Size.Y;

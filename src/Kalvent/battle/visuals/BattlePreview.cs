@@ -16,15 +16,25 @@ public static class BattlePreview
     public const string SceneName = "BattlePreview";
     private static readonly float[] Lanes = BattleLayout.LaneY;
 
-    /// <summary>Registers the scene; loading it shows era <paramref name="eraIndex"/> of the first timeline (clamped).</summary>
+    /// <summary>Registers the scene; loading it shows era <paramref name="eraIndex"/> counted across the timelines in order (6 is the second's first era when the first has six; clamped to the last).</summary>
     public static void Register(Engine engine, ConfigDatabase config, int eraIndex) =>
         engine.Scenes.Register(SceneName, _ => Build(engine, config, eraIndex));
+
+    private static Eras.EraConfigSO EraAcrossTimelines(TimelinesConfigSO timelines, int index)
+    {
+        foreach (var timeline in timelines.timelines)
+        {
+            var eras = timeline.timelineData.eras;
+            if (index < eras.Length) return eras[index];
+            index -= eras.Length;
+        }
+        return timelines.timelines[^1].timelineData.eras[^1];
+    }
 
     public static void Build(Engine engine, ConfigDatabase config, int eraIndex)
     {
         BattleVisualsLibrary.RegisterAll(engine, config);
-        var timeline = config.GetSingle<TimelinesConfigSO>().timelines[0];
-        var era = timeline.GetEraConfig(Math.Max(0, eraIndex)).eraData;
+        var era = EraAcrossTimelines(config.GetSingle<TimelinesConfigSO>(), Math.Max(0, eraIndex)).eraData;
 
         var cameraNode = new Node("BattleCamera", engine) { LocalPosition = new Vector3(0, BattleLayout.CameraY, 0) };
         var camera = cameraNode.AddComponent<Camera2D>();
@@ -62,7 +72,7 @@ public static class BattlePreview
         }
         var victim = Spawn(engine.Prefabs.Get(era.eraUnits[0].prefab), 1, new Vector3(0.2f, -0.9f, 0));
         director.Victim = victim.GetComponent<UnitRig>();
-        engine.Prefabs.TryGet("fx_death_" + EraStyle.For(era.baseUnit, eraIndex).Key, out var death);
+        engine.Prefabs.TryGet("fx_death_" + EraStyle.For(era.baseUnit, eraIndex).Family, out var death);
         director.DeathEffect = death;
         // One fighter a side shows the battle's sprite effects: the player's frozen, the computer's flashing.
         var frozen = new SpriteMaterial { Distortion = 0.5f, GhostBlend = 1 };

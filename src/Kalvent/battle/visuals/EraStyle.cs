@@ -9,6 +9,9 @@ public enum Gait { Stride, Stomp, Roll }
 public sealed class EraStyle
 {
     public required string Key { get; init; }
+    /// <summary>The first timeline's era whose figures, bases, props and ridge shapes this style draws with; its own key when left out.</summary>
+    public string Family { get => family ?? Key; init => family = value; }
+    private readonly string? family;
     public required Color SkyTop { get; init; }
     public required Color SkyHorizon { get; init; }
     public required Color Sun { get; init; }
@@ -21,6 +24,8 @@ public sealed class EraStyle
     public required Color LaneEdge { get; init; }
     /// <summary>Body colour of the roster by tier; the silhouette's white interior is multiplied by it.</summary>
     public required Color[] Army { get; init; }
+    /// <summary>The colour the bases are painted in; null keeps the family's own.</summary>
+    public Color? Building { get; init; }
     /// <summary>Prop picture names (data/sprites/props) placed behind the lane.</summary>
     public required string[] PropNames { get; init; }
     public required Gait[] Gaits { get; init; }
@@ -30,7 +35,7 @@ public sealed class EraStyle
     public Color ArmyColor(int tier) => Army[Math.Clamp(tier, 0, Army.Length - 1)];
     public Gait GaitOf(int tier) => Gaits[Math.Clamp(tier, 0, Gaits.Length - 1)];
 
-    /// <summary>The six eras in timeline order.</summary>
+    /// <summary>The first timeline's six eras in order, then the second's, each drawn with the art of its first-timeline counterpart.</summary>
     public static readonly EraStyle[] All =
     [
         new()
@@ -80,6 +85,61 @@ public sealed class EraStyle
             Grass = Hex("#2A2F5A"), Soil = Hex("#1C1F3C"), Lane = Hex("#363C6E"), LaneEdge = Hex("#3DE0FF"),
             Army = [Hex("#B8F0FA"), Hex("#E0C8FF"), Hex("#D0DCE8")],
             PropNames = ["future_city", "future_dish", "future_tower"], Gaits = [Gait.Stride, Gait.Stomp, Gait.Stomp],
+            Night = true,
+        },
+        new()
+        {
+            Key = "frost", Family = "stone", SkyTop = Hex("#6FA8D8"), SkyHorizon = Hex("#EEF5FA"), Sun = Hex("#FFFFFF"),
+            FarHills = Hex("#D2E0EA"), NearHills = Hex("#B4CADA"), Props = Hex("#7894A8"),
+            Grass = Hex("#E4EEF4"), Soil = Hex("#8C9CAA"), Lane = Hex("#B2C2D0"), LaneEdge = Hex("#6A7E90"),
+            Army = [Hex("#CDB08C"), Hex("#B8CCE0"), Hex("#8E7866")],
+            Building = Hex("#DCE8F2"),
+            PropNames = ["stone_tree", "stone_rocks"], Gaits = [Gait.Stride, Gait.Stride, Gait.Stomp],
+        },
+        new()
+        {
+            Key = "bronze", Family = "antiquity", SkyTop = Hex("#7A3F6E"), SkyHorizon = Hex("#F8B27A"), Sun = Hex("#FFDCA0"),
+            FarHills = Hex("#C8865C"), NearHills = Hex("#A2603E"), Props = Hex("#74402C"),
+            Grass = Hex("#B07A40"), Soil = Hex("#7E4C2C"), Lane = Hex("#D09A62"), LaneEdge = Hex("#74462A"),
+            Army = [Hex("#E0964A"), Hex("#EEC48C"), Hex("#B4683E")],
+            Building = Hex("#E0A46C"),
+            PropNames = ["antiquity_pyramid", "antiquity_palm", "antiquity_columns"], Gaits = [Gait.Stride, Gait.Roll, Gait.Roll],
+        },
+        new()
+        {
+            Key = "shadow", Family = "medieval", SkyTop = Hex("#34345E"), SkyHorizon = Hex("#B0A6C0"), Sun = Hex("#ECE6F4"),
+            FarHills = Hex("#646E82"), NearHills = Hex("#44505E"), Props = Hex("#2E3642"),
+            Grass = Hex("#4E6450"), Soil = Hex("#403628"), Lane = Hex("#6E6252"), LaneEdge = Hex("#3A3026"),
+            Army = [Hex("#A0AABA"), Hex("#90AC7A"), Hex("#7C6E8E")],
+            Building = Hex("#8E8CA4"),
+            PropNames = ["medieval_village", "medieval_tree", "medieval_windmill"], Gaits = [Gait.Stride, Gait.Stride, Gait.Stomp],
+        },
+        new()
+        {
+            Key = "corsair", Family = "gunpowder", SkyTop = Hex("#2A9ED2"), SkyHorizon = Hex("#C4F0EA"), Sun = Hex("#FFF8D8"),
+            FarHills = Hex("#62BA9C"), NearHills = Hex("#42A07C"), Props = Hex("#2E6E56"),
+            Grass = Hex("#DCC88C"), Soil = Hex("#B89C66"), Lane = Hex("#E8D6A2"), LaneEdge = Hex("#9C8256"),
+            Army = [Hex("#F2E4C2"), Hex("#8E9EAC"), Hex("#D2A06E")],
+            Building = Hex("#E4C89C"),
+            PropNames = ["gunpowder_lighthouse", "antiquity_palm", "gunpowder_houses"], Gaits = [Gait.Stride, Gait.Roll, Gait.Stomp],
+        },
+        new()
+        {
+            Key = "ashen", Family = "modern", SkyTop = Hex("#86604E"), SkyHorizon = Hex("#EDB486"), Sun = Hex("#FFE2B2"),
+            FarHills = Hex("#8C7060"), NearHills = Hex("#6C5446"), Props = Hex("#4C3C32"),
+            Grass = Hex("#7C6A46"), Soil = Hex("#5C4A34"), Lane = Hex("#9C8462"), LaneEdge = Hex("#4C3C28"),
+            Army = [Hex("#B4A270"), Hex("#CCBA92"), Hex("#8E7E5E")],
+            Building = Hex("#A08A74"),
+            PropNames = ["modern_water_tower", "modern_factory", "modern_antenna"], Gaits = [Gait.Stride, Gait.Roll, Gait.Roll],
+        },
+        new()
+        {
+            Key = "stellar", Family = "future", SkyTop = Hex("#03201E"), SkyHorizon = Hex("#22A88C"), Sun = Hex("#DAFFF2"),
+            FarHills = Hex("#14483F"), NearHills = Hex("#0D3431"), Props = Hex("#082726"),
+            Grass = Hex("#163C3B"), Soil = Hex("#0C2525"), Lane = Hex("#1E4C4A"), LaneEdge = Hex("#7CFF9E"),
+            Army = [Hex("#D2FFEA"), Hex("#FFE9A8"), Hex("#C8E2F2")],
+            Building = Hex("#9EF2D4"),
+            PropNames = ["future_tower", "future_city", "future_dish"], Gaits = [Gait.Stride, Gait.Stomp, Gait.Stomp],
             Night = true,
         },
     ];

@@ -26,7 +26,7 @@ public static class UnitLooks
     public static UnitLook For(EraStyle era, int tier)
     {
         var look = new UnitLook { BodyColor = era.ArmyColor(tier), Gait = era.GaitOf(tier), Tier = tier };
-        return (era.Key, tier) switch
+        return (era.Family, tier) switch
         {
             ("stone", 0) => look with { Silhouette = "units/stone_0", Height = 1.85f, Trim = [new(0.36f, 0.52f)], PennantAt = new(0.25f, 0.62f) },
             ("stone", 1) => look with { Silhouette = "units/stone_1", Height = 1.75f, Trim = [new(0.45f, 0.57f)], Muzzle = new(0.85f, 0.7f), PennantAt = new(0.3f, 0.75f) },

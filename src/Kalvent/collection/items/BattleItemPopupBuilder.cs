@@ -22,7 +22,7 @@ internal static class BattleItemPopupBuilder
         var rect = preview.GetComponent<RectTransform>()!;
         rect.AnchorMin = rect.AnchorMax = Top;
         rect.AnchoredPosition = new Vector2(0, -250);
-        preview.GetComponent<Button>()!.Interactable = false;
+        CollectionLook.StillPreview(preview.GetComponent<Button>()!);
         popup.itemUI = preview.GetComponent<BattleItemUI>();
 
         popup.itemNameText = Text(Rect(panel.Node, "Name", Top, new Vector2(0, -496), new Vector2(800, 80)).Node, "Text", "", 66, Palette.Ink);

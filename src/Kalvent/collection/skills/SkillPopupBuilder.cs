@@ -21,7 +21,7 @@ internal static class SkillPopupBuilder
         var rect = preview.GetComponent<RectTransform>()!;
         rect.AnchorMin = rect.AnchorMax = Top;
         rect.AnchoredPosition = new Vector2(0, -250);
-        preview.GetComponent<Button>()!.Interactable = false;
+        CollectionLook.StillPreview(preview.GetComponent<Button>()!);
         popup.skillUI = preview.GetComponent<SkillUI>();
         popup.skillUI!.ignoreEquipped = true;
 

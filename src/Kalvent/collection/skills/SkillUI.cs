@@ -183,9 +183,17 @@ public sealed class SkillUI : Component
         }, null);
     }
 
-    // Each equipped skill is cast at most once per battle: the button dims and stops taking taps.
+    /// <summary>A battle button that has not been spent this battle.</summary>
+    public bool CanCast => IsBattleItem && Node.ActiveInHierarchy && (canvasGroup == null || canvasGroup.Interactable);
+
+    /// <summary>The battle's skill bar takes the buttons over afresh at every battle start.</summary>
+    public void RemoveBattleClickListeners() => onBattleClick = null;
+
+    // Each equipped skill is cast at most once per battle: the button dims and stops taking taps
+    // (a key press on a spent button does nothing either).
     private void BattleClick()
     {
+        if (!CanCast) return;
         if (canvasGroup != null)
         {
             canvasGroup.Alpha = SpentAlpha;

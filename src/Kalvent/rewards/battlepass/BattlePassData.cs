@@ -7,4 +7,13 @@ public partial class BattlePassData
     public int pointsPerLevel;
     public BattlePassLevelData[] levels = [];
     public DateTime lastReset;
+
+    public BattlePassData() { }
+
+    /// <summary>A new season starting today, keeping the configuration's points per level.</summary>
+    public BattlePassData(BattlePassConfigSO config)
+    {
+        ResetRewards(config);
+        pointsPerLevel = config.pointsPerLevel;
+    }
 }

@@ -1,3 +1,4 @@
+using Kalvent.Rewards.Pips;
 using Kalvent.Rewards.Display;
 using Kalvent.Rewards.Thresholds;
 using Kalvent.UI.Kit;
@@ -65,7 +66,9 @@ public static class CalendarPageBuilder
         item.rewardImageContainer = contents;
         item.pendingVisuals = today.Node;
         item.claimedTick = tick.Node;
-        item.pipImage = claim.Node;
+        var pip = card.Node.AddComponent<PipImage>();
+        pip.pipStates = [new PipImage.PipState { state = E_RewardState.Pending, group = claim.Node.AddComponent<PipGroup>() }];
+        item.pipImage = pip;
         return item;
     }
 }

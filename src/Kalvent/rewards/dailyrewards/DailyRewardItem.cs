@@ -1,3 +1,4 @@
+using Kalvent.Rewards.Pips;
 using Kalvent.Rewards.Display;
 using Stage;
 using Stage.UI;
@@ -8,7 +9,8 @@ namespace Kalvent.Rewards.DailyRewards;
 public sealed class DailyRewardItem : RewardItem
 {
     public Label? dayText;
-    public Node? pipImage;
+    /// <summary>The day's badge: its Pending look is the claim tag.</summary>
+    public PipImage? pipImage;
     public CanvasGroup? canvasGroup;
     /// <summary>The "today" frame and pulse of a claimable day.</summary>
     public Node? pendingVisuals;
@@ -18,7 +20,7 @@ public sealed class DailyRewardItem : RewardItem
     {
         base.SetState(newState);
         if (canvasGroup != null) canvasGroup.Alpha = newState == E_RewardState.Claimed ? 0.5f : 1f;
-        pipImage?.SetActive(newState == E_RewardState.Pending);
+        pipImage?.SetPip(newState);
         pendingVisuals?.SetActive(newState == E_RewardState.Pending);
         claimedTick?.SetActive(newState == E_RewardState.Claimed);
     }

@@ -49,16 +49,6 @@ public static class RewardsLook
         return container;
     }
 
-    /// <summary>A red dot with "!" telling that something can be claimed; hidden until shown.</summary>
-    public static Node Pip(Node parent, Vector2 anchor, Vector2 position, float size = 52)
-    {
-        var pip = Rect(parent, "Pip", anchor, position, new Vector2(size));
-        Shape(pip, Palette.Red, size / 2, 4, Color.White).RaycastTarget = false;
-        Text(pip.Node, "Mark", "!", size * 0.7f, Color.White);
-        pip.Node.SetActive(false);
-        return pip.Node;
-    }
-
     /// <summary>A green claim button that beats while it is shown.</summary>
     public static Button ClaimButton(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 50)
     {

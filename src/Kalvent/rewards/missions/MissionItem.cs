@@ -1,3 +1,4 @@
+using Kalvent.Rewards.Pips;
 using Kalvent.Core.Currencies;
 using Kalvent.Rewards.Display;
 using Kalvent.UI.Kit;
@@ -16,7 +17,7 @@ public sealed class MissionItem : Component
     public ProgressBar? progressBar;
     public Button? claimButton;
     public Button? goToButton;
-    public Node? pipImage;
+    public PipImage? pipImage;
     public Node? claimedContainer;
     public MissionData? missionData;
 
@@ -35,7 +36,7 @@ public sealed class MissionItem : Component
         claimButton?.Node.SetActive(state == E_RewardState.Pending);
         goToButton?.Node.SetActive(state == E_RewardState.Locked && CanGoTo(mission.missionType));
         claimedContainer?.SetActive(state == E_RewardState.Claimed);
-        pipImage?.SetActive(state == E_RewardState.Pending);
+        pipImage?.SetPip(state);
         claimButton?.OnClick.RemoveAllListeners();
         claimButton?.OnClick.AddListener(onClaim);
         goToButton?.OnClick.RemoveAllListeners();

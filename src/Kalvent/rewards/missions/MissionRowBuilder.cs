@@ -1,3 +1,4 @@
+using Kalvent.Rewards.Pips;
 using Kalvent.Rewards.Display;
 using Kalvent.UI.Kit;
 using System.Numerics;
@@ -45,6 +46,6 @@ public static class MissionRowBuilder
         item.claimButton = claim;
         item.goToButton = goTo;
         item.claimedContainer = done.Node;
-        item.pipImage = RewardsLook.Pip(claim.Node, Vector2.One, new Vector2(-10, -10));
+        item.pipImage = PipLook.Badge(claim.Node, Vector2.One, new Vector2(-10, -10));
     }
 }

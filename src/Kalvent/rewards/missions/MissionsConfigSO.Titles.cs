@@ -1,3 +1,4 @@
+using Kalvent.UI.Locks;
 using Kalvent.Core;
 using Kalvent.UI.Navigation;
 using Kalvent.UI.Tabs;
@@ -52,15 +53,22 @@ public sealed partial class MissionsConfigSO
     public static bool CanGoTo(E_MissionType type) =>
         GoToTarget(type) is { } target && ScreenManager.Exists() && ScreenManager.Instance.HasTemplate(target.Screen);
 
-    /// <summary>Opens the screen that helps with the mission, closing the others, and marks its bottom-bar entry.</summary>
+    /// <summary>
+    /// Opens the screen that helps with the mission, closing the others, and marks its bottom-bar
+    /// entry; while that entry is locked its lock's tooltip opens instead.
+    /// </summary>
     public static void GoToMission(E_MissionType type)
     {
         if (!CanGoTo(type)) return;
         var (screen, selectScreen, barEntry) = GoToTarget(type)!.Value;
+        if (BarEntryLock(barEntry)?.CheckIsLockedAndOpenPopup() == true) return;
         var screenParameters = selectScreen == null ? null : new Dictionary<string, object> { ["selectScreen"] = selectScreen };
         ScreenManager.Instance.Show(screen, true, screenParameters, null);
         BottomBarController.Instance?.SetActiveItem(barEntry);
     }
+
+    private static GameLock? BarEntryLock(int entry) =>
+        BottomBarController.Instance is { } bar && entry >= 0 && entry < bar.items.Length ? bar.items[entry].GetComponent<GameLock>() : null;
 
     private static string SpawnUnitName(E_MissionType type, Dictionary<E_MissionParameterType, int>? parameters)
     {

@@ -1,5 +1,7 @@
+using Kalvent.Rewards.Pips;
 using Kalvent.App.Shell;
 using Kalvent.Core;
+using Kalvent.Rewards.BattlePass;
 using Kalvent.Rewards.DailyRewards;
 using Kalvent.Rewards.Display;
 using Kalvent.Rewards.Thresholds;
@@ -13,7 +15,7 @@ using static Kalvent.UI.Kit.UiKit;
 
 namespace Kalvent.Rewards.Missions;
 
-/// <summary>"Screen_Missions": four tabs over the daily, weekly and achievement pages and the calendar page.</summary>
+/// <summary>"Screen_Missions": four tabs over the daily, weekly and achievement pages and the calendar page, and the battle pass's entry.</summary>
 public static class MissionsScreenBuilder
 {
     private const float TabsHeight = 150;
@@ -92,20 +94,20 @@ public static class MissionsScreenBuilder
         return page;
     }
 
-    private static (SwitchScreensButtons, Node?[]) TabStrip(Node body, UI_Screen_Missions screen)
+    private static (SwitchScreensButtons, PipEnabler[]) TabStrip(Node body, UI_Screen_Missions screen)
     {
         var strip = Rect(body, "Tabs", Top, new Vector2(0, -TabsHeight / 2), new Vector2(1040, 116));
         var switcher = strip.Node.AddComponent<SwitchScreensButtons>();
         var states = new ButtonStateController[TabTitles.Length];
-        var pips = new Node?[TabTitles.Length];
+        var pips = new PipEnabler[TabTitles.Length];
         for (var i = 0; i < TabTitles.Length; i++)
         {
-            var x = (i - 1.5f) * 262;
-            var tab = Rect(strip.Node, "Tab_" + TabTitles[i], Centre, new Vector2(x, 0), new Vector2(250, 108));
-            var normal = Panel(tab.Node, "Normal", Centre, Vector2.Zero, new Vector2(250, 108), Palette.Bar, Palette.BarEdge, 34, 8);
-            var selected = Panel(tab.Node, "Selected", Centre, Vector2.Zero, new Vector2(250, 108), Palette.Orange, Palette.OrangeDark, 34, 8);
+            var x = -414 + i * 220;
+            var tab = Rect(strip.Node, "Tab_" + TabTitles[i], Centre, new Vector2(x, 0), new Vector2(212, 108));
+            var normal = Panel(tab.Node, "Normal", Centre, Vector2.Zero, new Vector2(212, 108), Palette.Bar, Palette.BarEdge, 34, 8);
+            var selected = Panel(tab.Node, "Selected", Centre, Vector2.Zero, new Vector2(212, 108), Palette.Orange, Palette.OrangeDark, 34, 8);
             selected.Node.Find("Face")!.GetComponent<Image>()!.GradientBottom = Palette.OrangeDark;
-            Text(Rect(tab.Node, "Label", Centre, new Vector2(0, 2), new Vector2(226, 80)).Node, "Text", TabTitles[i], 42, Color.White, shadow: Palette.BarEdge);
+            Text(Rect(tab.Node, "Label", Centre, new Vector2(0, 2), new Vector2(196, 80)).Node, "Text", TabTitles[i], 42, Color.White, shadow: Palette.BarEdge);
             var button = tab.Node.AddComponent<Button>();
             button.TargetGraphic = normal.Node.Find("Face")!.GetComponent<Image>();
             button.PressedScale = 0.94f;
@@ -115,9 +117,25 @@ public static class MissionsScreenBuilder
             var state = tab.Node.AddComponent<ButtonStateController>();
             state.stateObjects = [normal.Node, selected.Node];
             states[i] = state;
-            pips[i] = RewardsLook.Pip(tab.Node, Vector2.One, new Vector2(-14, -12), 46);
+            var enabler = tab.Node.AddComponent<PipEnabler>();
+            enabler.pip = PipLook.Badge(tab.Node, Vector2.One, new Vector2(-14, -12), 46);
+            enabler.pipType = UI_Screen_Missions.TabPipTypes[i];
+            pips[i] = enabler;
         }
         switcher.buttonStateController = states;
+        PassButton(strip.Node);
         return (switcher, pips);
+    }
+
+    // The battle pass's entry at the end of the tab strip; its dot shows while a reached level has a reward to claim.
+    private static void PassButton(Node strip)
+    {
+        var button = Button(strip, "BattlePassButton", "", Centre, new Vector2(440, 0), new Vector2(160, 108), Palette.Gold, Palette.OrangeDark);
+        Icon(button.Node, "Icon", "battle_pass", Centre, new Vector2(0, 12), 70);
+        Text(Rect(button.Node, "LabelArea", Bottom, new Vector2(0, 20), new Vector2(150, 36)).Node, "Label", "Pass", 32, Palette.Ink);
+        button.OnClick.AddListener(() => Kalvent.UI.Navigation.ScreenManager.Instance.Show(BattlePassScreenBuilder.ScreenName, false, null));
+        var enabler = button.Node.AddComponent<PipEnabler>();
+        enabler.pip = PipLook.Badge(button.Node, Vector2.One, new Vector2(-12, -12), 46);
+        enabler.pipType = PipEnabler.E_PipType.BATTLE_PASS;
     }
 }

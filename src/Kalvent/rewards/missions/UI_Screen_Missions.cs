@@ -1,8 +1,9 @@
 using Kalvent.Core;
 using Kalvent.Rewards.DailyRewards;
 using Kalvent.UI.Navigation;
+using Kalvent.Rewards.Pips;
 using Kalvent.UI.Tabs;
-using Stage;
+using static Kalvent.Rewards.Pips.PipEnabler;
 
 namespace Kalvent.Rewards.Missions;
 
@@ -17,11 +18,12 @@ public sealed class UI_Screen_Missions : UI_Screen_Base
     public const int BottomBarIndex = 0;
     public const string SELECT_SCREEN = "selectScreen";
     public static readonly string[] TabKeys = ["daily", "weekly", "achievements", "calendar"];
+    public static readonly E_PipType[] TabPipTypes = [E_PipType.DAILY_MISSIONS, E_PipType.WEEKLY_MISSIONS, E_PipType.ACHIEVEMENTS, E_PipType.DAILY_REWARDS];
 
     public TabContainer? tabs;
     public SwitchScreensButtons? tabButtons;
-    /// <summary>The dot on each tab button, shown while its page has something to claim.</summary>
-    public Node?[] tabPips = [];
+    /// <summary>The badge of each tab button, on while its page has something to claim.</summary>
+    public PipEnabler[] tabPips = [];
     public int currentTab;
 
     public override void OnShow()
@@ -37,16 +39,6 @@ public sealed class UI_Screen_Missions : UI_Screen_Base
         currentTab = index;
         tabs?.ShowTab(index);
         tabButtons?.SelectButton(index);
-        RefreshPips();
-    }
-
-    // Claims, events and a new day all change what can be claimed; the check is a few flags a frame.
-    protected override void Update() => RefreshPips();
-
-    /// <summary>Shows a tab's dot while its page has a mission, a chest or a day to claim.</summary>
-    public void RefreshPips()
-    {
-        for (var i = 0; i < tabPips.Length && i < TabKeys.Length; i++) tabPips[i]?.SetActive(HasClaimable(i));
     }
 
     private int FirstClaimableTab()

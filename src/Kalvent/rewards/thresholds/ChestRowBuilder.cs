@@ -1,3 +1,4 @@
+using Kalvent.Rewards.Pips;
 using Kalvent.Rewards.Display;
 using Kalvent.UI.Kit;
 using Kalvent.UI.Tooltips;
@@ -71,7 +72,7 @@ public static class ChestRowBuilder
         chest.claimButton = button;
         chest.rewardImage = image;
         chest.thresholdText = text;
-        chest.pipImage = RewardsLook.Pip(slot.Node, new Vector2(1, 1), new Vector2(-8, -8), 44);
+        chest.pipImage = PipLook.Badge(slot.Node, new Vector2(1, 1), new Vector2(-8, -8), 44);
         chest.chestPending = glow.Node;
         chest.chestOpen = tick.Node;
         chest.chestClosed = closed.Node;

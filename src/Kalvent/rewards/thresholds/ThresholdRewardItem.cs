@@ -1,3 +1,4 @@
+using Kalvent.Rewards.Pips;
 using Kalvent.Rewards.Display;
 using Stage;
 using Stage.UI;
@@ -9,7 +10,7 @@ public sealed class ThresholdRewardItem : RewardItem
 {
     public Image? rewardImage;
     public Label? thresholdText;
-    public Node? pipImage;
+    public PipImage? pipImage;
     public Node? chestOpen;
     public Node? chestClosed;
     public Node? chestPending;
@@ -28,7 +29,7 @@ public sealed class ThresholdRewardItem : RewardItem
     public override void SetState(E_RewardState newState)
     {
         base.SetState(newState);
-        pipImage?.SetActive(newState == E_RewardState.Pending);
+        pipImage?.SetPip(newState);
         chestPending?.SetActive(newState == E_RewardState.Pending);
         chestOpen?.SetActive(newState == E_RewardState.Claimed);
         chestClosed?.SetActive(newState == E_RewardState.Locked);

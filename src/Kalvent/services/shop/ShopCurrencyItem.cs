@@ -1,3 +1,4 @@
+using Kalvent.Rewards.Pips;
 using Kalvent.Core;
 using Kalvent.Core.Currencies;
 using Kalvent.Rewards;
@@ -38,7 +39,7 @@ public sealed class ShopCurrencyItem : Component
     /// <summary>Background and shadow colours of a card the desktop cannot sell.</summary>
     public Color[] unavailableColor = [Color.FromHex("#9AA3B5"), Color.FromHex("#3E4657")];
     public ShopOfferItem? offerItem;
-    public Node? pipImage;
+    public PipImage? pipImage;
     public Node? freeButton;
     public Label? freeItemsCount;
     public BuyWithAdButton? freeBuyWithAdButton;
@@ -90,7 +91,7 @@ public sealed class ShopCurrencyItem : Component
     public void SetPip(E_RewardState state)
     {
         pipState = state;
-        if (pipImage != null) ShopHooks.SetPip?.Invoke(pipImage, state);
+        pipImage?.SetPip(state);
     }
 
     /// <summary>Pays the gems and claims the coins; the card is pressable only when affordable, so nothing is checked again.</summary>

@@ -1,3 +1,4 @@
+using Kalvent.Rewards.Pips;
 using Kalvent.App.Shell;
 using Kalvent.UI.Ads;
 using Kalvent.UI.Kit;
@@ -93,7 +94,7 @@ public static class ShopScreenBuilder
         item.freeItemsCount = Text(Rect(left.Node, "Text", UiKit.Centre, Vector2.Zero, new Vector2(116, 42)).Node, "Text", "0", 34, Palette.Gold);
         item.freeCostContainer = left.Node;
 
-        item.pipImage = Rect(card.Node, "Pip", Vector2.One, new Vector2(-24, -24), new Vector2(64, 64)).Node;
+        item.pipImage = PipLook.Badge(card.Node, Vector2.One, new Vector2(-24, -24), 64, PipLook.WithAds);
         var ribbon = Panel(card.Node, "Offer", Top, new Vector2(0, 6), new Vector2(220, 56), Palette.Red, Color.FromHex("#8E2620"), 28, 4);
         var offer = ribbon.Node.AddComponent<ShopOfferItem>();
         offer.offerText = Text(ribbon.Node, "Text", "", 36, Color.White);

@@ -5,12 +5,14 @@ namespace Kalvent.Battle.Management.Units;
 
 /// <summary>
 /// One side's live units for one battle, element 0 being the side's base: stepping them, spawning
-/// and despawning through the spawner, and stopping, pausing and clearing them with the battle.
+/// and despawning through the spawner, the side's skill effects, and stopping, pausing and clearing
+/// them with the battle.
 /// </summary>
 public sealed class BattleUnitsManager
 {
     public readonly LaneUnits units = new();
     public readonly BattleUnitsSpawner spawner = new();
+    public readonly BattleUnitsSkillsPlayer skillsPlayer = new();
 
     private readonly Action stopAll;
     private readonly Action<bool> pauseAll;
@@ -30,6 +32,7 @@ public sealed class BattleUnitsManager
         units.Clear();
         units.Add(baseUnit);
         spawner.Initialize(owner, spawnPoint, possibleUnits);
+        skillsPlayer.Initialize(this);
         BattleEvents.OnBattleStopRunning += stopAll;
         BattleEvents.OnBattlePause += pauseAll;
         BattleEvents.OnBaseDestroyed += onBaseDestroyed;
@@ -69,12 +72,12 @@ public sealed class BattleUnitsManager
     }
 
     public LaneUnits GetUnits() => units;
+    public BattleUnitsSkillsPlayer GetSkillsPlayer() => skillsPlayer;
 
-    /// <summary>One frame of the side: every unit in list order, looking for targets among <paramref name="rivalUnits"/>.</summary>
-#pragma warning disable IDE0060 // deltaTime is for the skills player, which advances its effects here first
+    /// <summary>One frame of the side: its skill effects first, then every unit in list order, looking for targets among <paramref name="rivalUnits"/>.</summary>
     public void UpdateMe(LaneUnits rivalUnits, float deltaTime)
-#pragma warning restore IDE0060
     {
+        skillsPlayer.UpdateEffects(deltaTime);
         for (var i = 0; i < units.Count; i++) units[i].UpdateMe(rivalUnits);
     }
 

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Kalvent.Battle.Units;
 using Kalvent.Battle.Units.Visuals;
+using Kalvent.Battle.Visuals;
 using Stage;
 using Stage.Physics;
 
@@ -8,8 +9,8 @@ namespace Kalvent.Battle.Management.Units;
 
 /// <summary>
 /// Pool templates of fighters: a root with the battle's components (body, collider, unit, targeting,
-/// movement, animation, effects, health bar, shooting for ranged units) and, as its child, the look
-/// registered under the unit's template id. One per unit record and engine.
+/// movement, animation, effects with every skill's particles, health bar, shooting for ranged units) and,
+/// as its child, the look registered under the unit's template id. One per unit record and engine.
 /// </summary>
 public static class UnitPrefabs
 {
@@ -25,11 +26,13 @@ public static class UnitPrefabs
         var ranged = unit.IsRanged();
         prefab = new Prefab(lookId.Length > 0 ? lookId : unit.unitData.name, root =>
         {
-            if (engine.Prefabs.TryGet(lookId, out var look)) look.Instantiate(root);
+            Node? drawn = null;
+            if (engine.Prefabs.TryGet(lookId, out var look)) drawn = look.Instantiate(root).Find("Drawn");
             root.AddComponent<Rigidbody2D>();
             root.AddComponent<CircleCollider2D>().Radius = ColliderRadius;
             root.AddComponent<BattleUnitUI>();
-            root.AddComponent<BattleUnitVFX>();
+            // Skill particles follow the drawn figure, which stands lower than the root in the far rows.
+            root.AddComponent<BattleUnitVFX>().skillParticles = SkillLooks.AddTo(drawn ?? root);
             root.AddComponent<BattleUnitTargetManager>();
             root.AddComponent<BattleUnitMovement>();
             root.AddComponent<BattleUnitAnimation>();
