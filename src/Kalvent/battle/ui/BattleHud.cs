@@ -31,6 +31,9 @@ public static class BattleHud
         ui.goldUI = Gold(hud.Node);
         ui.wavesUI = Waves(hud.Node);
         manager.rewardsManager = Speed(hud.Node);
+        manager.missionsManager = Kalvent.Battle.Missions.BattleMissionsPanelBuilder.Build(hud.Node);
+        // Kill coins fly over the gold counter they land in, but under the buttons and panels made after this.
+        ui.coinLayer = UiKit.Fill(hud.Node, "Coins").Node;
         AdButtons(hud.Node, manager.rewardsManager);
         var pause = Pause(hud.Node);
 
@@ -40,7 +43,6 @@ public static class BattleHud
         ui.foodUI = Food(bottom.Node);
         ui.unitCardsUI = Cards(bottom.Node);
 
-        manager.missionsManager = Kalvent.Battle.Missions.BattleMissionsPanelBuilder.Build(hud.Node);
         manager.skillsManager = BattleSkillBarBuilder.Build(hud.Node, washes.Node);
         Hint(hud.Node);
 
