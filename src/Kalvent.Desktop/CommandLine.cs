@@ -14,7 +14,7 @@ public static class CommandLine
 
     private static Row[] Rows() =>
     [
-        Set(Flags.Text("--data-dir", "DIR", "where user files go (default: the per-user data folder)"), (o, v) => o.DataDir = v),
+        Set(Flags.Text("--data-dir", "DIR", "where user files go, the font cache in DIR/cache included (default: the per-user data and cache folders)"), (o, v) => (o.DataDir, o.CacheDir) = (v, Path.Combine(v, "cache"))),
         Set(Flags.Text("--content-dir", "DIR", "read the game data (*.json) from DIR instead of the shipped data/config"), (o, v) => o.ContentDir = v),
         Set(Flags.Switch("--verbose", "write the game's log to standard error"), (o, v) => o.Verbose = v),
         Set(Flags.Text("--remote-config", "FILE", "remote configuration values (JSON key/value file or http(s) address)"), (o, v) => o.RemoteConfig = v),
@@ -24,7 +24,7 @@ public static class CommandLine
         Set(Flags.Number("--exit-after", "SECONDS", "quit after SECONDS of real time", 0, inclusive: false), (o, v) => o.ExitAfterSeconds = v),
         Set(Flags.Switch("--log-input", "print pointer presses and releases in canvas pixels (for input checks)"), (o, v) => o.LogInput = v),
         Set(WindowSize(), (o, v) => (o.WindowWidth, o.WindowHeight) = v),
-        Set(Flags.Number("--bench-render", "N", "draw N animated sprites and 60 labels uncapped, print frame times", 0, inclusive: false), (o, v) => o.BenchSprites = (int)v),
+        Set(Flags.Number("--bench-render", "N", "draw N animated sprites and 60 labels uncapped, straight into the draw list and as the battle draws them (sorted world renderers, flashing ones with their own material), and print frame times", 0, inclusive: false), (o, v) => o.BenchSprites = (int)v),
         Set(Flags.Number("--frames", "F", "frames the render benchmark runs (default 300)", 0, inclusive: false), (o, v) => o.BenchFrames = (int)v),
         Set(Flags.Text("--export-sounds", "DIR", "write every game sound as a 16-bit WAV file into DIR and exit"), (o, v) => o.ExportSoundsDir = v),
         Set(Flags.Between("--clock-offset", "DAYS", "run the game's clock DAYS days ahead (negative: behind) of the computer's, to try the daily features", -MaxClockOffsetDays, MaxClockOffsetDays), (o, v) => o.ClockOffsetDays = v),
@@ -37,6 +37,7 @@ public static class CommandLine
         Set(Flags.Text("--screenshot-dir", "DIR", "folder for the --screenshot-every pictures"), (o, v) => o.ScreenshotDir = v),
         Set(Flags.Whole("--speed", "N", "run N fixed 1/60 s game frames per drawn frame, uncapped", min: 1), (o, v) => o.Speed = v),
         Set(Flags.Text("--from-notification", "ID", "start as if opened from the local notification ID (as planned in notifications.json)"), (o, v) => o.FromNotification = v),
+        Set(Flags.Text("--perf-log", "FILE", "write frame times (mean, p99), draw calls, texture and shader switches, allocation and collections per second, and start-up times, as JSON lines into FILE (F3 shows them in the window)"), (o, v) => o.PerfLogPath = v),
         Set(Flags.Switch("--raw", "with --bench-render: draw the same picture with direct Raylib calls"), (o, v) => o.BenchRaw = v),
     ];
 

@@ -5,6 +5,7 @@ using Stage;
 using Stage.Platform;
 using Stage.RaylibBackend;
 using Stage.RaylibBackend.Bench;
+using Stage.RaylibBackend.Perf;
 using Kalvent.Desktop.Autoplay;
 
 namespace Kalvent.Desktop;
@@ -15,24 +16,36 @@ public sealed class DesktopHost
     private const float FixedStep = 1f / 60f;
 
     private readonly DesktopOptions _options;
+    private readonly StartupTimes _startup;
     private volatile bool _signalled;
 
-    public DesktopHost(DesktopOptions options) => _options = options;
+    public DesktopHost(DesktopOptions options, StartupTimes startup)
+    {
+        _options = options;
+        _startup = startup;
+    }
 
     /// <summary>Runs until the window closes, the game quits or --exit-after ends it; returns the exit code.</summary>
     public int Run()
     {
         var clock = Stopwatch.StartNew();
         Directory.CreateDirectory(_options.DataDir);
+        using var perfLog = _options.PerfLogPath != null ? PerfLog.Open(_options.PerfLogPath) : null;
+        if (perfLog != null) _startup.WriteTo(perfLog);
         using var window = RaylibWindow.Open("Kalvent", _options.WindowWidth, _options.WindowHeight, _options.Verbose);
         window.SetIcon(AppIconPath);
+        _startup.Mark("windowOpen");
         var engine = new Engine();
         // Audio first: opened after the font and shaders were built, the device was seen to stall.
         engine.Audio = RaylibAudio.Create(engine.Time, _options.Verbose);
-        var graphics = new RaylibGraphics(DefaultFontPath);
+        var graphics = new RaylibGraphics(DefaultFontPath, _options.CacheDir, Directory.EnumerateFiles(DataFolder.Combine("fonts"), "*.ttf"));
         engine.Graphics = graphics;
+        _startup.Mark("graphicsReady");
         using var input = new RaylibInput();
-        GameBootstrap.Start(engine, _options);
+        var meter = new PerfMeter();
+        var overlay = new PerfOverlay();
+        var firstFrame = true;
+        GameBootstrap.Start(engine, _options, () => _startup.Mark("menuVisible"));
         var run = _options.Autoplay || _options.ScreenshotEverySeconds != null ? new UnattendedRun(engine, _options) : null;
         // Ctrl+C and a polite kill leave through the quit path too, so the game can save.
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
@@ -49,6 +62,7 @@ public sealed class DesktopHost
                 window.SetTargetFrameRate(_options.Speed != null ? 0 : frameRate > 0 ? frameRate : 60);
             }
             window.PollEvents(engine.Application);
+            overlay.PollKey();
             if (window.CloseRequested || engine.Application.IsQuitRequested || _signalled) break;
             // --speed runs several fixed game frames per drawn frame; the devices are read once per drawn frame.
             var frames = _options.Speed ?? 1;
@@ -66,10 +80,21 @@ public sealed class DesktopHost
             window.BeginFrame();
             graphics.Letterbox = window.Letterbox;
             engine.Render();
+            overlay.Draw();
             var timeUp = _options.ExitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit;
             if (timeUp && _options.ScreenshotPath != null) exitCode = Screenshot(_options.ScreenshotPath);
             if (run?.ScreenshotDue() is { } shot && Screenshot(shot) != 0) exitCode = 1;
             window.EndFrame();
+            if (firstFrame)
+            {
+                firstFrame = false;
+                _startup.Mark("firstFrame");
+            }
+            if (meter.Mark(graphics.DrawCalls, graphics.TextureSwitches, graphics.ShaderSwitches, out var second))
+            {
+                overlay.Show(second);
+                perfLog?.Second(second);
+            }
             if (timeUp) break;
         }
         engine.Application.RaiseQuitting();

@@ -9,6 +9,12 @@ public sealed class DesktopOptions
     public string DataDir { get; set; } =
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Kalvent");
 
+    /// <summary>Where built font glyphs are kept: the user's cache folder, or "cache" in a given data folder.</summary>
+    public string CacheDir { get; set; } = Path.Combine(
+        Environment.GetEnvironmentVariable("XDG_CACHE_HOME") is { Length: > 0 } xdg ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), ".cache"),
+        "Kalvent");
+
     /// <summary>Send the framework's log to standard error (support runs).</summary>
     public bool Verbose { get; set; }
     /// <summary>Remote configuration source: a JSON file or an http(s) address; null for the user's config folder.</summary>
@@ -48,6 +54,8 @@ public sealed class DesktopOptions
     public double? ClockOffsetDays { get; set; }
     /// <summary>Adds the developer cheat button and panel to the menus.</summary>
     public bool Cheats { get; set; }
+    /// <summary>Where per-second frame figures and start-up milestones are written; null for nowhere.</summary>
+    public string? PerfLogPath { get; set; }
     /// <summary>The local notification the game was opened from; null when it was not.</summary>
     public string? FromNotification { get; set; }
     /// <summary>A screen or popup opened once the first screen is up; null for none.</summary>

@@ -11,7 +11,7 @@ namespace Kalvent.Desktop;
 public static class GameBootstrap
 {
     /// <summary>Points the game's services at the user's folders, then opens the loading scene, which starts the game.</summary>
-    public static void Start(Engine engine, DesktopOptions options)
+    public static void Start(Engine engine, DesktopOptions options, Action? onMenuShown = null)
     {
         // Even the developer views read the player's options (side colours) from the user's folder, never a default one.
         Saving.UseDataDirectory(options.DataDir);
@@ -41,7 +41,7 @@ public static class GameBootstrap
         NotificationLaunch.OpenedFrom = options.FromNotification;
         DeveloperOptions.Cheats = options.Cheats;
         DeveloperOptions.ShowOnStart = options.ShowPopup;
-        GameScenes.Register(engine);
+        GameScenes.Register(engine, onMenuShown);
         engine.Scenes.Load(GameScenes.LoadingSceneName);
     }
 }

@@ -12,6 +12,8 @@ public static class Program
     public static int Main(string[] args)
     {
         if (WindowProbe.IsProbeRun) return WindowProbe.RunChild();
+        var startup = new StartupTimes();
+        startup.Mark("main");
         // The shipped data travels beside this program.
         DataFolder.Root = Path.Combine(AppContext.BaseDirectory, "data");
         var options = CommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
@@ -20,6 +22,7 @@ public static class Program
         // The one session of this process: the save store, remote values and event hubs of the run.
         using var session = GameSession.Start();
         if (!GameContent.Load(options.ContentDir, Console.Error)) return ExitBadContent;
+        startup.Mark("contentLoaded");
         var noDisplay = DisplayProbe.FindProblem() ?? WindowProbe.FindProblem();
         if (noDisplay != null)
         {
@@ -36,7 +39,7 @@ public static class Program
                 Console.Error.WriteLine(folderProblem);
                 return ExitCannotStart;
             }
-            return new DesktopHost(options).Run();
+            return new DesktopHost(options, startup).Run();
         }
         catch (NoDisplayException e)
         {

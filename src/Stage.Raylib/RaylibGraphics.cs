@@ -20,18 +20,36 @@ public sealed unsafe class RaylibGraphics : IGraphics
     private readonly SpriteEffectMaterial? _effect;
     private readonly Stage.Font _defaultStageFont;
     private readonly Dictionary<string, Stage.Font> _fonts = new();
+    private readonly string? _fontCache;
+    // Fonts being read or built on worker threads, uploaded when first loaded.
+    private readonly Dictionary<string, Task<SdfFontData>> _preparing = new();
     private readonly RectF[] _scissors = new RectF[32];
+    // The still run a frame starts with (a battlefield's backdrop), drawn once into a texture on the window's pixel grid.
+    private readonly StaticRun _staticRun = new();
+    private RenderTexture2D _staticPicture;
     private int _scissorDepth;
     private int _scissorOverflow;
     private ShaderMode _mode;
     private uint _lastTexture;
+    private uint _boundTexture;
 
     private enum ShaderMode { Plain, Text, Effect }
 
-    /// <summary>Needs an open window. <paramref name="defaultFontPath"/> draws text whose font is null.</summary>
-    public RaylibGraphics(string defaultFontPath)
+    /// <summary>
+    /// Needs an open window. <paramref name="defaultFontPath"/> draws text whose font is null. Fonts'
+    /// glyphs are kept in <paramref name="fontCacheFolder"/> (null builds them every time);
+    /// <paramref name="laterFonts"/> are prepared on worker threads now, to be loaded without a wait.
+    /// </summary>
+    public RaylibGraphics(string defaultFontPath, string? fontCacheFolder = null, IEnumerable<string>? laterFonts = null)
     {
-        _defaultFont = SdfFont.Load(defaultFontPath);
+        _fontCache = fontCacheFolder;
+        var defaultFull = Path.GetFullPath(defaultFontPath);
+        foreach (var path in laterFonts ?? [])
+        {
+            var full = Path.GetFullPath(path);
+            if (full != defaultFull && !_preparing.ContainsKey(full)) _preparing[full] = Task.Run(() => SdfFont.Prepare(full, fontCacheFolder));
+        }
+        _defaultFont = SdfFont.Create(SdfFont.Prepare(defaultFull, fontCacheFolder));
         _defaultStageFont = new Stage.Font(Path.GetFileNameWithoutExtension(defaultFontPath), _defaultFont);
         _fonts[Path.GetFullPath(defaultFontPath)] = _defaultStageFont;
         _sdfShader = Raylib.LoadShaderFromMemory(null, Shaders.SdfText);
@@ -48,6 +66,12 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     /// <summary>Estimated GPU draw calls of the last frame (texture, shader and scissor changes).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Times the last frame's drawing moved to a different texture.</summary>
+    public int TextureSwitches { get; private set; }
+
+    /// <summary>Times the last frame's drawing changed shader or the sprite-effect material's values.</summary>
+    public int ShaderSwitches { get; private set; }
 
     public Stage.Texture LoadTexture(string path)
     {
@@ -82,7 +106,8 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         var full = Path.GetFullPath(path);
         if (_fonts.TryGetValue(full, out var known)) return known;
-        var font = new Stage.Font(Path.GetFileNameWithoutExtension(path), SdfFont.Load(full));
+        var data = _preparing.Remove(full, out var preparing) ? preparing.GetAwaiter().GetResult() : SdfFont.Prepare(full, _fontCache);
+        var font = new Stage.Font(Path.GetFileNameWithoutExtension(path), SdfFont.Create(data));
         _fonts[full] = font;
         return font;
     }
@@ -93,25 +118,89 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         var box = Letterbox;
         DrawCalls = 0;
+        TextureSwitches = 0;
+        ShaderSwitches = 0;
         _lastTexture = 0;
+        _boundTexture = 0;
         _mode = ShaderMode.Plain;
         _scissorDepth = 0;
         _scissorOverflow = 0;
         _effect?.SetTime((float)Raylib.GetTime());
 
-        // Clearing to the canvas colour and painting only the bars saves a full-window fill under software GL.
-        Raylib.ClearBackground(CanvasClear);
+        // Clearing to the canvas colour and painting only the bars saves a full-window fill under software GL;
+        // so does starting at the last full-canvas cover, and clearing to its colour when it is plain.
+        var items = list.Items;
+        var first = CoveredDrawing.FirstVisible(items, out var cover);
+        Raylib.ClearBackground(cover is { } plain ? RaylibColor.From(plain) : CanvasClear);
         if (DrawBars(box, BarColor)) UseTexture(Raylib.GetShapesTexture().Id);
         var camera = new Camera2D(box.Origin, Vector2.Zero, 0, box.Scale);
         Raylib.BeginMode2D(camera);
         ApplyScissor(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
 
-        var items = list.Items;
-        for (var i = 0; i < items.Length; i++) Execute(in items[i]);
+        var end = StaticRun.End(items, first);
+        if (end > first)
+        {
+            var rows = CoveredDrawing.UncoveredRows(items, end + 1);
+            DrawStaticRun(items[(first + 1)..end], box, cover ?? Stage.Color.FromBytes(CanvasClear.R, CanvasClear.G, CanvasClear.B, CanvasClear.A), camera, rows);
+            first = end + 1;
+        }
+        else _staticRun.Forget();
+        for (var i = first; i < items.Length; i++) Execute(in items[i]);
 
         SetMode(ShaderMode.Plain);
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
+    }
+
+    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>
+    /// Shows the still run the frame starts with: drawn into an opaque texture over the clear colour
+    /// when it changed (or the window did), then copied 1:1 onto the window's pixels, which gives the
+    /// same pixels as drawing it and shades each one once.
+    /// </summary>
+    private void DrawStaticRun(ReadOnlySpan<DrawCommand> run, Letterbox box, Stage.Color clear, Camera2D camera, (float Top, float Bottom) rows)
+    {
+        var x0 = MathF.Floor(box.Origin.X);
+        var y0 = MathF.Floor(box.Origin.Y);
+        var width = (int)MathF.Ceiling(box.Origin.X + Letterbox.CanvasWidth * box.Scale - x0);
+        var height = (int)MathF.Ceiling(box.Origin.Y + Letterbox.CanvasHeight * box.Scale - y0);
+        SetMode(ShaderMode.Plain);
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+        if (!_staticRun.Matches(run, box, clear) || _staticPicture.Texture.Width != width || _staticPicture.Texture.Height != height)
+        {
+            if (_staticPicture.Texture.Width != width || _staticPicture.Texture.Height != height)
+            {
+                if (_staticPicture.Id != 0) Raylib.UnloadRenderTexture(_staticPicture);
+                _staticPicture = Raylib.LoadRenderTexture(width, height);
+            }
+            Raylib.BeginTextureMode(_staticPicture);
+            Raylib.ClearBackground(RaylibColor.From(clear));
+            Raylib.BeginMode2D(new Camera2D(box.Origin - new Vector2(x0, y0), Vector2.Zero, 0, box.Scale));
+            // Colours blend as on the window; the picture's alpha stays the clear's 1, so copying it changes nothing.
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            _lastTexture = 0;
+            foreach (ref readonly var c in run) Execute(in c);
+            SetMode(ShaderMode.Plain);
+            Raylib.EndBlendMode();
+            Raylib.EndMode2D();
+            Raylib.EndTextureMode();
+            _staticRun.Keep(run, box, clear);
+        }
+        // Only the rows that later opaque bands leave open are copied.
+        _scissorDepth = 0;
+        ApplyScissor(new RectF(0, rows.Top, Letterbox.CanvasWidth, rows.Bottom - rows.Top));
+        if (rows.Bottom > rows.Top)
+            Raylib.DrawTexturePro(_staticPicture.Texture, new Rectangle(0, 0, width, -height), new Rectangle(x0, y0, width, height),
+                Vector2.Zero, 0, RColor.White);
+        Raylib.EndScissorMode();
+        _scissorDepth = 0;
+        ApplyScissor(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
+        DrawCalls++;
+        _lastTexture = 0;
+        Raylib.BeginMode2D(camera);
     }
 
     private void Execute(in DrawCommand c)
@@ -135,7 +224,8 @@ public sealed unsafe class RaylibGraphics : IGraphics
                 Shapes();
                 var rect = new Rectangle(c.Dest.X, c.Dest.Y, c.Dest.Width, c.Dest.Height);
                 var segments = RoundSegments(c.Dest, c.Size);
-                Raylib.DrawRectangleRounded(rect, c.Size, segments, RaylibColor.From(c.Color));
+                // An outline-only box has a clear fill: shading it would change no pixel.
+                if (c.Color.A > 0) Raylib.DrawRectangleRounded(rect, c.Size, segments, RaylibColor.From(c.Color));
                 if (c.P0.X > 0) Raylib.DrawRectangleRoundedLinesEx(rect, c.Size, segments, c.P0.X, RaylibColor.From(c.Color2));
                 break;
             case DrawKind.GradientRect:
@@ -186,7 +276,11 @@ public sealed unsafe class RaylibGraphics : IGraphics
         if (_effect != null && !c.Effect.IsNone)
         {
             SetMode(ShaderMode.Effect);
-            if (_effect.Apply(in c.Effect)) _lastTexture = 0; // flushed: the next sprite starts a new draw
+            if (_effect.Apply(in c.Effect))
+            {
+                _lastTexture = 0; // flushed: the next sprite starts a new draw
+                ShaderSwitches++;
+            }
         }
         else SetMode(ShaderMode.Plain);
         UseTexture(tex.Id);
@@ -261,11 +355,15 @@ public sealed unsafe class RaylibGraphics : IGraphics
         if (id == _lastTexture) return;
         _lastTexture = id;
         DrawCalls++;
+        if (id == _boundTexture) return;
+        if (_boundTexture != 0) TextureSwitches++;
+        _boundTexture = id;
     }
 
     private void SetMode(ShaderMode mode)
     {
         if (mode == _mode) return;
+        ShaderSwitches++;
         if (_mode != ShaderMode.Plain) Raylib.EndShaderMode();
         if (mode == ShaderMode.Text) Raylib.BeginShaderMode(_sdfShader);
         else if (mode == ShaderMode.Effect) Raylib.BeginShaderMode(_effect!.Shader);

@@ -33,11 +33,32 @@ internal sealed unsafe class SdfFont
 
     public Texture2D Atlas => _font.Texture;
 
-    public static SdfFont Load(string path)
+    /// <summary>
+    /// The glyphs of the TTF at <paramref name="path"/>: read from the cache in <paramref name="cacheFolder"/>
+    /// when it holds them for this file and these settings, else built (and stored there). Touches no
+    /// GL state, so fonts can be prepared on worker threads while the window opens.
+    /// </summary>
+    public static SdfFontData Prepare(string path, string? cacheFolder)
     {
         if (!File.Exists(path)) throw new FileNotFoundException($"Font file '{path}' not found.", path);
         var bytes = File.ReadAllBytes(path);
         var codepoints = Codepoints();
+        if (cacheFolder == null) return Build(path, bytes, codepoints);
+        var (file, key) = SdfFontCache.Locate(cacheFolder, bytes, Settings(codepoints));
+        if (SdfFontCache.TryRead(file, key) is { } cached && cached.Glyphs.Length == codepoints.Length
+            && cached.AtlasPixels.Length == Raylib.GetPixelDataSize(cached.AtlasWidth, cached.AtlasHeight, (PixelFormat)cached.AtlasFormat))
+            return cached;
+        var built = Build(path, bytes, codepoints);
+        SdfFontCache.Write(file, key, built);
+        return built;
+    }
+
+    // Everything the glyphs depend on besides the font file; bump the version when the building changes.
+    private static string Settings(int[] codepoints) =>
+        $"sdf 1; base {BaseSize}; padding 0; pack 1; field {FieldPerPixel}; drawn symbols 1; codepoints {string.Join(',', codepoints)}";
+
+    private static SdfFontData Build(string path, byte[] bytes, int[] codepoints)
+    {
         GlyphInfo* glyphs;
         fixed (byte* data = bytes)
         fixed (int* cps = codepoints)
@@ -47,10 +68,41 @@ internal sealed unsafe class SdfFont
 
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, 0, 1);
+        var result = new SdfGlyph[codepoints.Length];
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            var g = glyphs[i];
+            var r = recs[i];
+            result[i] = new SdfGlyph(g.Value, g.OffsetX, g.OffsetY, g.AdvanceX, r.X, r.Y, r.Width, r.Height);
+        }
+        var pixels = new byte[Raylib.GetPixelDataSize(atlas.Width, atlas.Height, atlas.Format)];
+        new ReadOnlySpan<byte>(atlas.Data, pixels.Length).CopyTo(pixels);
+        var font = new SdfFontData(result, atlas.Width, atlas.Height, (int)atlas.Format, pixels);
+        Raylib.UnloadImage(atlas);
+        Raylib.UnloadFontData(glyphs, codepoints.Length);
+        Raylib.MemFree(recs);
+        return font;
+    }
+
+    /// <summary>Uploads prepared glyphs as a font; needs the window's GL context.</summary>
+    public static SdfFont Create(SdfFontData data)
+    {
+        var count = data.Glyphs.Length;
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            var g = data.Glyphs[i];
+            glyphs[i] = new GlyphInfo { Value = g.Value, OffsetX = g.OffsetX, OffsetY = g.OffsetY, AdvanceX = g.AdvanceX };
+            recs[i] = new Rectangle(g.X, g.Y, g.Width, g.Height);
+        }
+        var pixels = (byte*)Raylib.MemAlloc((uint)data.AtlasPixels.Length);
+        data.AtlasPixels.CopyTo(new Span<byte>(pixels, data.AtlasPixels.Length));
+        var atlas = new Image { Data = pixels, Width = data.AtlasWidth, Height = data.AtlasHeight, Mipmaps = 1, Format = (PixelFormat)data.AtlasFormat };
         var font = new Raylib_cs.Font
         {
             BaseSize = BaseSize,
-            GlyphCount = codepoints.Length,
+            GlyphCount = count,
             GlyphPadding = 0,
             Glyphs = glyphs,
             Recs = recs,
@@ -63,7 +115,7 @@ internal sealed unsafe class SdfFont
         // draw the fallback glyph instead of nothing.
         var glyphOf = new short[TableSize];
         Array.Fill(glyphOf, (short)-1);
-        for (var i = 0; i < codepoints.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             var g = glyphs[i];
             if (g.Value <= 0 || g.Value >= TableSize) continue;

@@ -10,6 +10,9 @@ public sealed class Node
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
+    // The UI walks every canvas each frame: its node's rectangle and canvas are kept at hand.
+    private UI.RectTransform? _uiRect;
+    private UI.Canvas? _uiCanvas;
 
     /// <summary>Creates a node at the root of the engine's active scene.</summary>
     public Node(string name = "Node") : this(name, Engine.Current) { }
@@ -119,6 +122,8 @@ public sealed class Node
         if (component.Node != null) throw new InvalidOperationException("Component already attached.");
         component.Attach(this);
         _components.Add(component);
+        if (component is UI.RectTransform rect) _uiRect ??= rect;
+        else if (component is UI.Canvas canvas) _uiCanvas ??= canvas;
         if (_activeInHierarchy)
         {
             component.RunAwake();
@@ -126,6 +131,12 @@ public sealed class Node
         }
         return component;
     }
+
+    /// <summary>This node's rectangle, as <c>GetComponent&lt;RectTransform&gt;()</c> finds it.</summary>
+    internal UI.RectTransform? UIRect => _uiRect == null ? null : !_uiRect.IsDestroyed ? _uiRect : GetComponent<UI.RectTransform>();
+
+    /// <summary>True when a canvas roots its own UI tree here.</summary>
+    internal bool HasCanvas => _uiCanvas != null && (!_uiCanvas.IsDestroyed || GetComponent<UI.Canvas>() != null);
 
     public T? GetComponent<T>() where T : class
     {
@@ -269,9 +280,13 @@ public sealed class Node
     {
         var p = Parent == null ? world : Parent.InverseTransformPoint(world);
         p -= LocalPosition;
-        var (sin, cos) = MathF.SinCos(-LocalRotation * MathF.PI / 180f);
-        var r = new Vector3(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos, p.Z);
-        return new Vector3(Safe(r.X, LocalScale.X), Safe(r.Y, LocalScale.Y), Safe(r.Z, LocalScale.Z));
+        var rot = LocalRotation;
+        if (rot != 0)
+        {
+            var (sin, cos) = MathF.SinCos(-rot * MathF.PI / 180f);
+            p = new Vector3(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos, p.Z);
+        }
+        return new Vector3(Safe(p.X, LocalScale.X), Safe(p.Y, LocalScale.Y), Safe(p.Z, LocalScale.Z));
     }
 
     private Vector3 ApplyLocal(Vector3 v)

@@ -14,9 +14,9 @@ namespace Kalvent.Sim.Battles;
 public sealed class BattleBenchCommand : ISimCommand
 {
     public string Name => "bench battle";
-    public string Summary => "A crowded battle's mean µs and managed bytes per frame, its battle seconds per wall second, and a normal battle's speed (goals: 0 bytes, under 1 ms, 500x real time).";
+    public string Summary => "A crowded battle's mean µs and managed bytes per frame, its battle seconds per wall second, the deaths in the measured frames, and a normal battle's speed (goals: 0 bytes; at most 250 µs at 320 units, and at most 2.2 times the cost for twice the units; 2000x real time).";
 
-        private readonly Option<int> unitsOption = Flags.Whole("--units", "N", "units in the crowd, both sides together", min: 2, fallback: 320);
+    private readonly Option<int> unitsOption = Flags.Whole("--units", "N", "units in the crowd, half on each side", min: 2, fallback: 320);
     private readonly Option<int> framesOption = Flags.Whole("--frames", "N", "frames measured", min: 1, fallback: 3000);
     private readonly Option<int> warmupOption = Flags.Whole("--warmup", "N", "frames run before measuring", min: 0, fallback: 600);
     private readonly Option<int> eraOption = Flags.Whole("--era", "E", "era of both sides of the crowd", min: 0, fallback: 2);
@@ -54,8 +54,10 @@ public sealed class BattleBenchCommand : ISimCommand
             settled = crowd.UnitsMade() == made ? settled + 1 : 0;
         }
         var madeBefore = crowd.UnitsMade();
+        var framesRun = 0;
         var stats = FrameMeter.Measure(() =>
         {
+            if (framesRun++ == warmup) crowd.CountDeathsFromNow();
             Frame();
             alive.Add(session.AliveUnits());
         }, warmup, frames, progress, "bench battle");
@@ -125,7 +127,10 @@ public sealed class BattleBenchCommand : ISimCommand
             Kalvent.Battle.Management.BattleEvents.OnUnitDeath += countDeath;
         }
 
+        /// <summary>Fighters killed since <see cref="CountDeathsFromNow"/>.</summary>
         public int Deaths { get; private set; }
+
+        public void CountDeathsFromNow() => Deaths = 0;
 
         /// <summary>Units made by both sides' pools so far.</summary>
         public int UnitsMade()

@@ -16,9 +16,11 @@ public static class GameSounds
 
     /// <summary>Synthesises every recipe of <paramref name="folder"/> (default: the shipped data/sounds).</summary>
     /// <exception cref="SoundDataException">A recipe file is broken.</exception>
-    public static void Load(string? folder = null)
+    public static void Load(string? folder = null) => Use(SoundLibrary.Load(folder ?? SoundLibrary.DefaultFolder));
+
+    /// <summary>Makes <paramref name="library"/>'s clips this session's sounds (a library can be synthesised on another thread).</summary>
+    public static void Use(SoundLibrary library)
     {
-        var library = SoundLibrary.Load(folder ?? SoundLibrary.DefaultFolder);
         var sounds = Sounds;
         sounds.Infos.Clear();
         sounds.EffectInfos.Clear();

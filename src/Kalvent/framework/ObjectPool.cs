@@ -53,6 +53,8 @@ public sealed class ObjectPool<T> where T : Component
         var component = node.GetComponent<T>()
             ?? throw new InvalidOperationException("Prefab '" + prefab.Name + "' has no " + typeof(T).Name + " on its root.");
         CreatedCount++;
+        // Room for every object made, so releasing them all later never grows the queue.
+        pool.EnsureCapacity(CreatedCount);
         pool.Enqueue(component);
         return component;
     }

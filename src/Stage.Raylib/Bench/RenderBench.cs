@@ -3,7 +3,11 @@ using Stage.Platform;
 
 namespace Stage.RaylibBackend.Bench;
 
-/// <summary>Runs the render benchmark in the open window, uncapped, and prints frame times and draw calls.</summary>
+/// <summary>
+/// Runs the render benchmark in the open window, uncapped, and prints frame times and draw calls: the
+/// picture drawn straight into Stage's draw list, as the battle draws it (world renderers, sorted,
+/// some flashing through their own material), and with <c>raw</c> through bare Raylib.
+/// </summary>
 public static class RenderBench
 {
     // With both paths, they take turns in blocks so a change in machine load hits both alike.
@@ -15,10 +19,12 @@ public static class RenderBench
         var scene = new BenchScene(sprites);
         window.SetTargetFrameRate(0);
         var stage = new StageRenderBench(scene, graphics);
+        var world = new WorldRenderBench(scene, graphics);
         var bare = raw ? new RawRenderBench(scene, fontPath) : null;
         var stageTimes = new FrameTimes(frames);
+        var worldTimes = new FrameTimes(frames);
         var rawTimes = new FrameTimes(frames);
-        var blocks = raw ? Blocks : 1;
+        var blocks = Blocks;
         var app = new ApplicationEvents();
         for (var b = 0; b < blocks && !window.CloseRequested; b++)
         {
@@ -29,11 +35,20 @@ public static class RenderBench
                 stage.Frame();
                 return graphics.DrawCalls;
             });
+            Measure(window, app, worldTimes, frames * (b + 1) / blocks, last && screenshot != null ? ShotPath(screenshot, "world") : null, () =>
+            {
+                graphics.Letterbox = window.Letterbox;
+                world.Frame();
+                return graphics.DrawCalls;
+            });
             if (bare != null)
-                Measure(window, app, rawTimes, frames * (b + 1) / blocks, last && screenshot != null ? RawShotPath(screenshot) : null,
+                Measure(window, app, rawTimes, frames * (b + 1) / blocks, last && screenshot != null ? ShotPath(screenshot, "raw") : null,
                     () => bare.Frame(window.Letterbox));
         }
         Report("stage", sprites, frames, stageTimes);
+        Report("world", sprites, frames, worldTimes);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"world / stage: mean {worldTimes.Mean / stageTimes.Mean:0.00}x, p99 {worldTimes.P99 / stageTimes.P99:0.00}x"));
         if (bare == null) return 0;
         Report("raw", sprites, frames, rawTimes);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -56,8 +71,8 @@ public static class RenderBench
         }
     }
 
-    private static string RawShotPath(string path) =>
-        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileNameWithoutExtension(path) + "-raw" + Path.GetExtension(path));
+    private static string ShotPath(string path, string kind) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileNameWithoutExtension(path) + "-" + kind + Path.GetExtension(path));
 
     private static void Report(string path, int sprites, int frames, FrameTimes t) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -19,12 +19,18 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Rigidbody2D> _bodies = new();
     private Solid[] _solid = new Solid[64];
+    private Solid[] _sortedSolid = new Solid[64];
+    private Rigidbody2D[] _solidBodies = new Rigidbody2D[64];
     private float[] _solidKeys = new float[64];
+    private int[] _solidOrder = new int[64];
     private readonly uint[] _collides = Enumerable.Repeat(uint.MaxValue, MaxLayers).ToArray();
     private long _steppedFrame = -1;
 
     /// <summary>The world of <paramref name="engine"/>, created on first use.</summary>
     public static PhysicsWorld Of(Engine engine) => engine.Physics;
+
+    /// <summary>Steps run so far: positions read after a step stay true until the next one moves the bodies.</summary>
+    public long Steps { get; private set; }
 
     /// <summary>Enabled colliders in creation order.</summary>
     public IReadOnlyList<Collider2D> Colliders => _colliders;
@@ -106,35 +112,37 @@ public sealed class PhysicsWorld
     {
         if (frame == _steppedFrame) return;
         _steppedFrame = frame;
+        Steps++;
         foreach (var b in _bodies) b.Integrate(dt);
         Separate();
     }
 
-    // Sort-and-sweep on x over the circles of enabled bodies, with centres cached for the pass.
+    // Sort-and-sweep on x over the circles of enabled bodies, with centres cached for the pass. The
+    // sort moves plain numbers only (keys and indices), and the sweep reads a sorted copy of the
+    // circles that holds no references.
     private void Separate()
     {
         var n = 0;
         foreach (var c in _colliders)
         {
             if (c is not CircleCollider2D circle || circle.AttachedRigidbody is not { IsActiveAndEnabled: true } body) continue;
-            if (n == _solid.Length)
-            {
-                Array.Resize(ref _solid, n * 2);
-                Array.Resize(ref _solidKeys, n * 2);
-            }
+            if (n == _solid.Length) Grow(n * 2);
             var center = circle.WorldCenter;
             var radius = circle.WorldRadius;
-            _solid[n] = new Solid(body, center, radius, body.InverseMass, circle.Layer);
+            _solidBodies[n] = body;
+            _solid[n] = new Solid(n, body.Id, center, radius, body.InverseMass, circle.Layer);
+            _solidOrder[n] = n;
             _solidKeys[n++] = center.X - radius;
         }
-        Array.Sort(_solidKeys, _solid, 0, n);
+        Array.Sort(_solidKeys, _solidOrder, 0, n);
+        for (var i = 0; i < n; i++) _sortedSolid[i] = _solid[_solidOrder[i]];
         for (var i = 0; i < n; i++)
         {
-            ref var a = ref _solid[i];
+            ref var a = ref _sortedSolid[i];
             for (var j = i + 1; j < n && _solidKeys[j] <= a.Center.X + a.Radius; j++)
             {
-                ref var b = ref _solid[j];
-                if (a.Body == b.Body || (_collides[a.Layer] & (1u << b.Layer)) == 0 || a.InverseMass + b.InverseMass <= 0) continue;
+                ref var b = ref _sortedSolid[j];
+                if (a.BodyId == b.BodyId || (_collides[a.Layer] & (1u << b.Layer)) == 0 || a.InverseMass + b.InverseMass <= 0) continue;
                 var d = b.Center - a.Center;
                 var reach = a.Radius + b.Radius;
                 var dist2 = d.LengthSquared();
@@ -146,21 +154,32 @@ public sealed class PhysicsWorld
                 if (a.InverseMass > 0)
                 {
                     a.Center -= push * a.InverseMass;
-                    a.Body.Position -= push * a.InverseMass;
+                    _solidBodies[a.Body].Position -= push * a.InverseMass;
                 }
                 if (b.InverseMass > 0)
                 {
                     b.Center += push * b.InverseMass;
-                    b.Body.Position += push * b.InverseMass;
+                    _solidBodies[b.Body].Position += push * b.InverseMass;
                 }
             }
         }
-        Array.Clear(_solid, 0, n);
+        Array.Clear(_solidBodies, 0, n);
     }
 
-    private struct Solid(Rigidbody2D body, Vector2 center, float radius, float inverseMass, int layer)
+    private void Grow(int size)
     {
-        public readonly Rigidbody2D Body = body;
+        Array.Resize(ref _solid, size);
+        Array.Resize(ref _sortedSolid, size);
+        Array.Resize(ref _solidBodies, size);
+        Array.Resize(ref _solidKeys, size);
+        Array.Resize(ref _solidOrder, size);
+    }
+
+    // A circle of the pass: Body indexes the pass's bodies, BodyId tells circles of one body apart from others.
+    private struct Solid(int body, long bodyId, Vector2 center, float radius, float inverseMass, int layer)
+    {
+        public readonly int Body = body;
+        public readonly long BodyId = bodyId;
         public Vector2 Center = center;
         public readonly float Radius = radius;
         public readonly float InverseMass = inverseMass;
@@ -168,21 +187,29 @@ public sealed class PhysicsWorld
     }
 
     internal void Add(Collider2D c) => InsertById(_colliders, c, static x => x.Id);
-    internal void Remove(Collider2D c) => _colliders.Remove(c);
+    internal void Remove(Collider2D c) => RemoveById(_colliders, c, static x => x.Id);
     internal void Add(Rigidbody2D b) => InsertById(_bodies, b, static x => x.Id);
-    internal void Remove(Rigidbody2D b) => _bodies.Remove(b);
+    internal void Remove(Rigidbody2D b) => RemoveById(_bodies, b, static x => x.Id);
 
-    private static void InsertById<T>(List<T> list, T item, Func<T, long> id)
+    private static void InsertById<T>(List<T> list, T item, Func<T, long> id) => list.Insert(FirstNotBelow(list, id(item), id), item);
+
+    // Found by its id, since a crowded battle disables bodies and colliders every frame.
+    private static void RemoveById<T>(List<T> list, T item, Func<T, long> id) where T : class
+    {
+        var i = FirstNotBelow(list, id(item), id);
+        if (i < list.Count && ReferenceEquals(list[i], item)) list.RemoveAt(i);
+    }
+
+    private static int FirstNotBelow<T>(List<T> list, long key, Func<T, long> id)
     {
         var lo = 0;
         var hi = list.Count;
-        var key = id(item);
         while (lo < hi)
         {
             var mid = (lo + hi) / 2;
             if (id(list[mid]) < key) lo = mid + 1; else hi = mid;
         }
-        list.Insert(lo, item);
+        return lo;
     }
 
     private void CheckLayer(int layer)

@@ -127,8 +127,8 @@ public sealed class Canvas : Component, IDrawLayer
         {
             var child = children[i];
             if (!child.ActiveInHierarchy) continue;
-            var crt = child.GetComponent<RectTransform>();
-            if (crt == null || child.GetComponent<Canvas>() != null) continue;
+            var crt = child.UIRect;
+            if (crt == null || child.HasCanvas) continue;
             if (crt.SeenIndex != i)
             {
                 if (crt.SeenIndex >= 0) LayoutRebuilder.MarkLayoutForRebuild(rt);
@@ -170,8 +170,8 @@ public sealed class Canvas : Component, IDrawLayer
         {
             var child = children[i];
             if (!child.ActiveInHierarchy) continue;
-            var crt = child.GetComponent<RectTransform>();
-            if (crt == null || child.GetComponent<Canvas>() != null) continue;
+            var crt = child.UIRect;
+            if (crt == null || child.HasCanvas) continue;
             DrawNode(crt, alpha);
         }
         if (mask != null) _painter.List.PopScissor();
@@ -198,8 +198,8 @@ public sealed class Canvas : Component, IDrawLayer
         {
             var child = children[i];
             if (!child.ActiveInHierarchy) continue;
-            var crt = child.GetComponent<RectTransform>();
-            if (crt == null || child.GetComponent<Canvas>() != null) continue;
+            var crt = child.UIRect;
+            if (crt == null || child.HasCanvas) continue;
             var hit = RaycastNode(crt, pixel);
             if (hit != null) return hit;
         }

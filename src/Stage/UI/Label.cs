@@ -15,6 +15,8 @@ public sealed class Label : Graphic, ILayoutElement
     // The shown text as a string, made only when asked for after characters were set.
     private string? _text = "";
     private char[] _chars = [];
+    // Enough for any counter's text, so a counter that grows a digit later does not grow its buffer.
+    private const int MinBuffer = 16;
     private Font? _font;
     private float _fontSize = 40;
     private float _lineSpacing = 1.15f;
@@ -47,7 +49,7 @@ public sealed class Label : Graphic, ILayoutElement
     public void SetText(ReadOnlySpan<char> text)
     {
         if (text.SequenceEqual(_shown.Span)) return;
-        if (text.Length > _chars.Length) _chars = new char[Math.Max(text.Length, 2 * _chars.Length)];
+        if (text.Length > _chars.Length) _chars = new char[Math.Max(Math.Max(text.Length, MinBuffer), 2 * _chars.Length)];
         text.CopyTo(_chars);
         _shown = _chars.AsMemory(0, text.Length);
         _text = null;

@@ -25,6 +25,22 @@ public class FirstBattleHintTests
     }
 
     [Fact]
+    public void TheGoalLineLeavesTheBattleMissionUnderTheWaveRibbonInSight()
+    {
+        using var f = new BattleFixture(drawnLooks: true);
+        f.Launch();
+        BattleEvents.RaiseUnitCardClicked(0);
+        f.Host.RunFrame();
+        var panel = f.Manager.missionsManager!.missionsUI!.Node;
+        Assert.True(panel.ActiveSelf);
+        var goal = f.Host.FindNode("BattleHUD/HUD/FirstBattleGoal/Bubble").GetComponent<RectTransform>()!.ScreenRect;
+        var mission = panel.GetComponent<RectTransform>()!.ScreenRect;
+        var ribbon = f.Host.FindNode("BattleHUD/HUD/Wave").GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(0, goal.Intersect(mission).Height);
+        Assert.Equal(0, goal.Intersect(ribbon).Height);
+    }
+
+    [Fact]
     public void ALaterBattleShowsNoHint()
     {
         using var f = new BattleFixture(p => p.totalFinishedBattles = 1, drawnLooks: true);

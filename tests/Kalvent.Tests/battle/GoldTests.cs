@@ -1,6 +1,7 @@
 using Kalvent.Battle.Management;
 using Kalvent.Battle.Units;
 using Kalvent.Core;
+using Kalvent.Tests.Support;
 using NDR;
 using Stage.UI;
 using static Kalvent.Battle.Units.UnitConfigSO;
@@ -104,6 +105,27 @@ public class GoldTests
         f.Manager.aiBase!.DamageUnit(1e9f);
         Assert.Equal(9, changes[0]);
         Assert.Equal(2, changes.Count);
+    }
+
+    [Fact]
+    public void ACoinOverTheFoodBoostPassesUnderItSoTheButtonTakesTheTap()
+    {
+        using var f = new BattleFixture();
+        new AdsRig(f.Host).LoadAds();
+        f.Launch();
+        var food = f.Manager.rewardsManager!.foodButton!;
+        f.Host.RunSeconds(5.05f);
+        Assert.True(food.ActiveSelf);
+        KillRival(9);
+        var coin = f.Manager.goldManager.coinList[0];
+        f.Host.RunSeconds(0.5f);
+        coin.Node.WorldPosition = food.WorldPosition;
+        var tapped = 0;
+        food.GetComponent<Button>()!.OnClick.AddListener(() => tapped++);
+
+        f.Host.Click(food);
+        Assert.Equal(1, tapped);
+        Assert.False(coin.Sending);
     }
 
     [Fact]

@@ -124,5 +124,17 @@ public class WaveClockTests
     [InlineData(4, 10, "Wave 4/10")]
     [InlineData(10, 10, "Last Wave!")]
     public void TheCounterReadsWavesSentOfAll(int current, int total, string text) =>
-        Assert.Equal(text, BattleWavesUI.WaveText(current, total));
+        Assert.Equal(text, new string(BattleWavesUI.WaveText(current, total, stackalloc char[BattleWavesUI.MaxTextLength])));
+
+    [Fact]
+    public void ANewWaveOnTheCounterAllocatesNothing()
+    {
+        using var f = new BattleFixture();
+        f.Launch();
+        BattleEvents.RaiseWaveChanged(1, 12);
+        var before = Stage.Headless.ThreadAllocations.Start();
+        for (var wave = 2; wave <= 12; wave++) BattleEvents.RaiseWaveChanged(wave, 12);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Last Wave!", f.Manager.uiManager!.wavesUI!.wavesText!.Text);
+    }
 }

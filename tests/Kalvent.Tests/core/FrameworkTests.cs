@@ -58,6 +58,21 @@ public class FrameworkTests
         Assert.Equal(new[] { "Coin 0", "Coin 1" }, new[] { warm.Get(true).Node.Name, warm.Get(true).Node.Name });
     }
 
+    // Objects made one by one while all are out, then all handed back at once, as shots of a crowd are.
+    [Fact]
+    public void HandingBackEveryObjectMadeAllocatesNothing()
+    {
+        using var scope = new GameTestScope();
+        var host = new TestHost();
+        var pool = new ObjectPool<Pooled>(new Prefab("Shot", n => n.AddComponent<Pooled>()), null, 2);
+        var taken = new List<Pooled>(40);
+        for (var i = 0; i < 40; i++) taken.Add(pool.Get(true));
+        var before = Stage.Headless.ThreadAllocations.Start();
+        foreach (var p in taken) pool.Release(p);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, pool.AvailableCount);
+    }
+
     [Fact]
     public void LoopingTimerFiresOncePerScaledSecondAndStopsWhilePaused()
     {

@@ -1,5 +1,6 @@
 using Kalvent.App.Startup;
 using Kalvent.Core;
+using Kalvent.Rewards.BattlePass;
 using Kalvent.Rewards.Missions;
 using Kalvent.Tests.Support;
 using Kalvent.UI.Locks;
@@ -103,6 +104,37 @@ public class GameLockTests
         rig.Host.Click(rig.BarLock(3).lockedObject!);
         rig.Host.RunSeconds(0.3f);
         Assert.Null(TemporalPopup.CurrentlyOpen);
+    }
+
+    [Fact]
+    public void ThePassEntryOpensWithTheFifthVictoryAndUntilThenItsTapShowsTheTooltipInsideTheScreen()
+    {
+        using var rig = new LevelRig();
+        (rig.Player.totalFinishedBattles, rig.Player.totalVictories) = (8, 4);
+        ScreenManager.Instance.Show(UI_Screen_Missions.ScreenName, true, null, null);
+        rig.Host.RunFrames(2);
+        var screen = ScreenManager.Instance.instantiatedScreens[UI_Screen_Missions.ScreenName].Node;
+        var pass = screen.Find("Body/Tabs/BattlePassButton")!;
+        var passLock = pass.GetComponent<GameLock>()!;
+
+        rig.Host.Click(passLock.lockedObject!);
+        rig.Host.RunSeconds(0.3f);
+        var tooltip = passLock._temporalPopup!;
+        Assert.Same(tooltip, TemporalPopup.CurrentlyOpen);
+        Assert.Equal("Unlocked after 5 victories", tooltip._text!.Text);
+        Assert.False(ScreenManager.Instance.IsScreenOpen(BattlePassScreenBuilder.ScreenName));
+        var bounds = screen.GetComponent<RectTransform>()!.ScreenRect;
+        var shown = tooltip.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(shown, bounds.Intersect(shown));
+        rig.Host.Click(passLock.lockedObject!);
+        rig.Host.RunSeconds(0.3f);
+
+        rig.Player.totalVictories++;
+        MissionsEvents.RaiseGameWon();
+        Assert.False(passLock.lockedObject!.ActiveSelf);
+        rig.Host.Click(pass);
+        rig.Host.RunSeconds(0.5f);
+        Assert.True(ScreenManager.Instance.IsScreenOpen(BattlePassScreenBuilder.ScreenName));
     }
 
     [Fact]

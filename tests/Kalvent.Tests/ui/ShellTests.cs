@@ -112,4 +112,40 @@ public class ShellTests
             DeveloperOptions.Cheats = false;
         }
     }
+
+    [Fact]
+    public void TheDeveloperButtonKeepsToTheTopBarsFreeStripAndThePanelsButtonsDoNotOverlap()
+    {
+        using var scope = new GameTestScope(withConfig: true);
+        DeveloperOptions.Cheats = true;
+        try
+        {
+            var host = new TestHost();
+            GameScenes.Register(host.Engine);
+            host.Engine.Scenes.Load(GameScenes.LevelSceneName);
+            host.RunFrames(2);
+            static Stage.RectF RectOf(Stage.Node node) => node.GetComponent<RectTransform>()!.ScreenRect;
+            static bool Overlap(Stage.RectF a, Stage.RectF b) => a.Intersect(b) is { Width: > 0, Height: > 0 };
+
+            // Every screen's own tabs and arrows start under the top bar, so inside it the button covers none of them.
+            var dev = host.FindNode("UICanvas/Developer/CheatButton");
+            var bar = host.FindNode("UICanvas/Frame/TopBar");
+            Assert.Equal(RectOf(dev), RectOf(bar).Intersect(RectOf(dev)));
+            foreach (var control in bar.GetComponentsInChildren<RectTransform>())
+                if (control.Node.Name is "SettingsButton" || control.Node.Name.StartsWith("Counter_"))
+                    Assert.False(Overlap(RectOf(dev), control.ScreenRect), control.Node.Name);
+
+            host.Click(dev);
+            host.RunSeconds(0.5f);
+            var buttons = host.FindNode("UICanvas/Screens/Popup_Cheats(Clone)/PanelHolder/Panel").GetComponentsInChildren<Button>().Select(b => b.Node).ToArray();
+            Assert.Contains(buttons, b => b.Name == "Close");
+            for (var i = 0; i < buttons.Length; i++)
+                for (var j = i + 1; j < buttons.Length; j++)
+                    Assert.False(Overlap(RectOf(buttons[i]), RectOf(buttons[j])), buttons[i].Name + " / " + buttons[j].Name);
+        }
+        finally
+        {
+            DeveloperOptions.Cheats = false;
+        }
+    }
 }

@@ -19,13 +19,14 @@ public static class GameScenes
     public const string LoadingSceneName = "Loading";
     public const string LevelSceneName = "Level";
 
-    public static void Register(Engine engine)
+    /// <summary>Registers both scenes; <paramref name="onMenuShown"/> runs once the menu starts to show through the loading screen.</summary>
+    public static void Register(Engine engine, Action? onMenuShown = null)
     {
-        engine.Scenes.Register(LoadingSceneName, BuildLoading);
+        engine.Scenes.Register(LoadingSceneName, _ => BuildLoading(onMenuShown));
         engine.Scenes.Register(LevelSceneName, BuildLevel);
     }
 
-    private static void BuildLoading(Scene scene)
+    private static void BuildLoading(Action? onMenuShown)
     {
         var canvas = Canvas.Create("LoadingCanvas", sortOrder: 100);
         var root = canvas.Node;
@@ -35,6 +36,7 @@ public static class GameScenes
         var loading = root.AddComponent<LoadingScreen>();
         loading.canvasGroup = group;
         loading.gameSceneName = LevelSceneName;
+        loading.OnMenuShown = onMenuShown;
     }
 
     private static void BuildLevel(Scene scene)

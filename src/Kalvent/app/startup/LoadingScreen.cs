@@ -17,6 +17,8 @@ public sealed class LoadingScreen : Component
     public float fadeOutTime = 1f;
     public Ease fadeOutEase = Ease.Linear;
     public Action? OnLoadManagers;
+    /// <summary>Raised as the loading screen starts to fade and the menu shows through it.</summary>
+    public Action? OnMenuShown;
     public string gameSceneName = "Level";
 
     protected override void Start()
@@ -38,6 +40,7 @@ public sealed class LoadingScreen : Component
         OnLoadManagers?.Invoke();
         await Engine.Scenes.LoadAsync(gameSceneName);
         await Engine.Scheduler.Seconds(0.25f);
+        OnMenuShown?.Invoke();
         if (canvasGroup != null)
         {
             await canvasGroup.FadeTo(0f, fadeOutTime).SetEase(fadeOutEase).AwaitCompletion();

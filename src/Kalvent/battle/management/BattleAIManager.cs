@@ -30,6 +30,15 @@ public class BattleAIManager : BattlePlayerManager
     {
         base.Initialize(side, baseSpawnPoint, era, unlockedUnits, ownBase, rivalBase, rivalManager);
         waves = era.eraData.waves ?? [];
+        // Room for the largest wave at the start, so sending a bigger wave than the last allocates nothing.
+        var largest = 0;
+        foreach (var wave in waves)
+        {
+            var size = 0;
+            foreach (var entry in wave.waveUnits) size += Math.Max(0, entry.amount);
+            largest = Math.Max(largest, size);
+        }
+        waveTiers.EnsureCapacity(largest);
         currentWave = 0;
         if (waves.Length > 0) spawnWaveTime = waves[0].spawnDelay;
         BattleEvents.OnBattleStart += () => BattleEvents.RaiseWaveChanged(currentWave, waves.Length);

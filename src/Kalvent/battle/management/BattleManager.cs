@@ -109,7 +109,7 @@ public sealed partial class BattleManager : Component
         foodManager = new BattleFoodManager();
         foodManager.Initialize(config.unitStatsConfig.GetInitialFood(config.currentPlayerEra), config.foodPerSecond);
         goldManager.coinsTargetPosition ??= uiManager?.goldUI?.CoinTarget;
-        goldManager.Initialize(uiManager?.Node);
+        goldManager.Initialize(uiManager?.coinLayer);
         resultManager = new BattleResultManager();
         missionsManager?.Initialize();
         skillsManager?.Initialize(playerManager, aiManager);

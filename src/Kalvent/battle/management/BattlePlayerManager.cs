@@ -51,7 +51,7 @@ public class BattlePlayerManager
     }
 
     public Dictionary<int, UnitConfigSO> GetPossibleUnits() => possibleUnits;
-    public List<BattleUnit> GetActiveUnits() => unitsManager.GetUnits();
+    public LaneUnits GetActiveUnits() => unitsManager.GetUnits();
     public BattleUnitsManager GetUnitsManager() => unitsManager;
 
     private void OnUnitCardClicked(int tier)

@@ -31,6 +31,9 @@ public static class BattleHud
         ui.goldUI = Gold(hud.Node);
         ui.wavesUI = Waves(hud.Node);
         manager.rewardsManager = Speed(hud.Node);
+        manager.missionsManager = Kalvent.Battle.Missions.BattleMissionsPanelBuilder.Build(hud.Node);
+        // Kill coins fly over the gold counter they land in, but under the buttons and panels made after this.
+        ui.coinLayer = UiKit.Fill(hud.Node, "Coins").Node;
         AdButtons(hud.Node, manager.rewardsManager);
         var pause = Pause(hud.Node);
 
@@ -40,7 +43,6 @@ public static class BattleHud
         ui.foodUI = Food(bottom.Node);
         ui.unitCardsUI = Cards(bottom.Node);
 
-        manager.missionsManager = Kalvent.Battle.Missions.BattleMissionsPanelBuilder.Build(hud.Node);
         manager.skillsManager = BattleSkillBarBuilder.Build(hud.Node, washes.Node);
         Hint(hud.Node);
 
@@ -63,17 +65,18 @@ public static class BattleHud
         var foodRing = UiKit.Shape(UiKit.Rect(send, "FoodRing", UiKit.Bottom, new Vector2(0, 408), new Vector2(1010, 104)), Color.White.WithAlpha(0), 52, 8, Palette.Gold);
         cardRing.RaycastTarget = false;
         foodRing.RaycastTarget = false;
-        HintBubble(send, new Vector2(-90, 640), FirstBattleHint.SendText);
+        HintBubble(send, UiKit.Bottom, new Vector2(-90, 640), FirstBattleHint.SendText);
         var goal = UiKit.Fill(hud, "FirstBattleGoal").Node;
-        HintBubble(goal, new Vector2(0, 1500), FirstBattleHint.GoalText);
+        // Held from the top, under the battle mission's panel, so the two never meet whatever the screen's height.
+        HintBubble(goal, UiKit.Top, new Vector2(0, -540), FirstBattleHint.GoalText);
         hint.sendStep = send;
         hint.goalStep = goal;
     }
 
     // One label per line: a label with a line break lays its lines out anew whenever the HUD's canvas changes.
-    private static void HintBubble(Node parent, Vector2 position, string text)
+    private static void HintBubble(Node parent, Vector2 anchor, Vector2 position, string text)
     {
-        var bubble = UiKit.Panel(parent, "Bubble", UiKit.Bottom, position, new Vector2(860, 170), Palette.Cream, Palette.PanelEdge, 40, 8);
+        var bubble = UiKit.Panel(parent, "Bubble", anchor, position, new Vector2(860, 170), Palette.Cream, Palette.PanelEdge, 40, 8);
         bubble.Node.Find("Face")!.GetComponent<Image>()!.RaycastTarget = false;
         bubble.Node.Find("Shadow")!.GetComponent<Image>()!.RaycastTarget = false;
         var lines = text.Split('\n');

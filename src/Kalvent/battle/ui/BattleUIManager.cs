@@ -10,6 +10,8 @@ public sealed class BattleUIManager : Component
     public BattleUnitCardsUI? unitCardsUI;
     public BattleWavesUI? wavesUI;
     public BattleGoldUI? goldUI;
+    /// <summary>Where the battle's coins are drawn: over the gold counter, under the HUD's buttons.</summary>
+    public Node? coinLayer;
     /// <summary>The HUD's root that is shown during a battle.</summary>
     public Node? root;
 

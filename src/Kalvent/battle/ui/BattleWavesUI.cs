@@ -21,10 +21,25 @@ public sealed class BattleWavesUI : Component
         BattleEvents.OnBattleEnd += onEnd;
     }
 
-    public static string WaveText(int current, int total) => current == total ? "Last Wave!" : string.Format(System.Globalization.CultureInfo.InvariantCulture, "Wave {0}/{1}", current, total);
+    /// <summary>Room for any wave counter's text.</summary>
+    public const int MaxTextLength = 32;
+
+    /// <summary>The counter's text written into <paramref name="destination"/>, so a new wave makes no string.</summary>
+    public static ReadOnlySpan<char> WaveText(int current, int total, Span<char> destination)
+    {
+        if (current == total) return "Last Wave!";
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        "Wave ".CopyTo(destination);
+        var at = 5;
+        current.TryFormat(destination[at..], out var written, provider: invariant);
+        at += written;
+        destination[at++] = '/';
+        total.TryFormat(destination[at..], out written, provider: invariant);
+        return destination[..(at + written)];
+    }
 
     private void OnWaveChanged(int current, int total)
     {
-        if (wavesText != null) wavesText.Text = WaveText(current, total);
+        wavesText?.SetText(WaveText(current, total, stackalloc char[MaxTextLength]));
     }
 }

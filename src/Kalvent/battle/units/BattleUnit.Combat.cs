@@ -10,6 +10,7 @@ public partial class BattleUnit
 {
     // Scratch for splash hits, one per thread: battles on two threads (parallel tests) never share it.
     [ThreadStatic] private static List<Collider2D>? splashScratch;
+    private const int SplashScratchCapacity = 64;
 
     /// <summary>
     /// The single entry for damage (positive) and healing (negative). Dead units and a damage of 0 are
@@ -85,7 +86,8 @@ public partial class BattleUnit
         if (!HasSplash) return;
         var data = currentUnitData!;
         var damage = data[E_UnitStat.SPLASH_DAMAGE_PERCENT] / 100 * data[E_UnitStat.ATTACK_DMG];
-        var splashHits = splashScratch ??= new List<Collider2D>();
+        // Room for a crowd under one blast from the start: growing it in a battle would allocate.
+        var splashHits = splashScratch ??= new List<Collider2D>(SplashScratchCapacity);
         Physics2D.OverlapCircleAll(new Vector2(point.X, point.Y), data[E_UnitStat.SPLASH_AREA], splashHits);
         for (var i = 0; i < splashHits.Count; i++)
         {

@@ -32,7 +32,7 @@ public partial class BattleUnit : Component
     public BattleUnitState unitState = new();
     public float originalYPosition;
     public bool validTarget = true;
-    public List<BattleUnit> rivalUnits = new();
+    public LaneUnits rivalUnits = new();
 
     private Rigidbody2D? body;
     private UnitRig? rig;
@@ -158,7 +158,7 @@ public partial class BattleUnit : Component
     }
 
     /// <summary>One frame: find a target, then stop and attack in range or walk towards it.</summary>
-    public void UpdateMe(List<BattleUnit> rivals)
+    public void UpdateMe(LaneUnits rivals)
     {
         if (IsBase) return;
         unitState.AdvancePush(Time.DeltaTime);

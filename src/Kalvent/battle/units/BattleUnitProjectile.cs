@@ -31,7 +31,7 @@ public sealed class BattleUnitProjectile : Component
         shooter = unit;
         projectileConfig = unit.unitConfig?.projectileConfig ?? projectileConfig;
         shootPoint ??= BattleNodes.FindDeep(Node, ShootPointName);
-        projectilePool ??= new ObjectPool<Projectile>(ProjectilePrefabs.For(Engine, projectileConfig.sprite), Node, PreparedProjectiles);
+        projectilePool ??= new ObjectPool<Projectile>(ProjectilePrefabs.For(Engine, projectileConfig.sprite), BattleNodes.Shots(Engine), PreparedProjectiles);
         currentWeaponSocketIndex = 0;
         RemoveArrived();
     }
@@ -42,7 +42,6 @@ public sealed class BattleUnitProjectile : Component
         shooter = unit;
         if (projectilePool == null) Initialize(unit);
         var projectile = projectilePool!.Get(false);
-        projectile.Node.SetParent(null);
         activeProjectiles.Add(projectile);
         var sockets = projectileConfig.weaponSockets;
         Vector3 launch;
@@ -80,7 +79,6 @@ public sealed class BattleUnitProjectile : Component
                 target.DamageUnit(shooter.currentUnitData[E_UnitStat.ATTACK_DMG] / shooter.currentUnitData[E_UnitStat.NUMBER_OF_ATTACKS]);
             shooter.ApplySplashDamage(impact, target);
         }
-        if (Node.IsAlive) projectile.Node.SetParent(Node);
         projectilesToRemove.Add(projectile);
     }
 
@@ -93,7 +91,6 @@ public sealed class BattleUnitProjectile : Component
             if (!p.Node.IsAlive || !p.isMoving) continue;
             p.isMoving = false;
             projectilePool?.Release(p);
-            if (Node.IsAlive) p.Node.SetParent(Node);
         }
         activeProjectiles.Clear();
         projectilesToRemove.Clear();
@@ -101,9 +98,10 @@ public sealed class BattleUnitProjectile : Component
 
     protected override void OnDestroy()
     {
-        // Shots detached into the world do not go down with the unit's tree.
+        // Shots live outside the unit's tree: they go with it, flying or pooled.
         for (var i = 0; i < activeProjectiles.Count; i++)
-            if (activeProjectiles[i].Node.IsAlive && activeProjectiles[i].Node.Parent != Node) activeProjectiles[i].Node.Destroy();
+            if (activeProjectiles[i].Node.IsAlive) activeProjectiles[i].Node.Destroy();
+        projectilePool?.Destroy();
     }
 
     private void RemoveArrived()

@@ -32,28 +32,13 @@ public sealed class BattleUnitTargetManager : Component
     /// Replaces the target with the nearest candidate; ties keep list order (the base, element 0,
     /// first, then earlier spawns). With no candidate the target is element 0 without any check.
     /// </summary>
-    public void FindTarget(List<BattleUnit> possibleTargets, bool force)
+    public void FindTarget(LaneUnits possibleTargets, bool force)
     {
         var now = (float)Engine.Time.GameSeconds;
         if (!force && now - lastTargetChangeTime < targetChangeCooldown) return;
         lastTargetChangeTime = now;
         if (possibleTargets.Count == 0) return;
-        var position = Node.WorldPosition;
-        BattleUnit? best = null;
-        var bestSqr = float.MaxValue;
-        for (var i = 0; i < possibleTargets.Count; i++)
-        {
-            var candidate = possibleTargets[i];
-            if (!IsLive(candidate) || !candidate.GetValidTarget()) continue;
-            var sqr = (candidate.Node.WorldPosition - position).LengthSquared();
-            // Strictly smaller keeps the earlier of equal distances, as a stable sort would.
-            if (sqr <= targetRangeSqr && sqr < bestSqr)
-            {
-                best = candidate;
-                bestSqr = sqr;
-            }
-        }
-        target = best ?? possibleTargets[0];
+        target = possibleTargets.Nearest(Node.WorldPosition, targetRange, targetRangeSqr) ?? possibleTargets[0];
     }
 
     public bool HasTarget() => target != null;

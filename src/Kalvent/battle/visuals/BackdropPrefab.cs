@@ -7,7 +7,8 @@ namespace Kalvent.Battle.Visuals;
 /// <summary>
 /// Builds an era's battlefield: sky with sun or moon and stars, clouds, two far ridges, era props on a
 /// strip of land behind the lane, the ground, the lane band (world y −2.3 to 0.4, wide enough for the
-/// fighters' drawn rows) and clutter in front.
+/// fighters' drawn rows) and clutter in front. Everything but the clouds, lights and smoke is still, so
+/// the renderer may draw it once; those moving parts draw over it (<see cref="DrawDepth.BackdropMotion"/>).
 /// </summary>
 public static class BackdropPrefab
 {
@@ -100,7 +101,8 @@ public static class BackdropPrefab
         for (var i = 0; i < at.Length; i++)
         {
             var size = 3.2f + 1.2f * (i % 3);
-            var r = Place(root, "Cloud", puff, at[i], new Vector2(size * 1.6f, size), new Vector2(0.5f, 0.5f), DrawDepth.Sky, 4);
+            // High enough that no ridge or prop reaches a cloud, so it can draw over the still picture.
+            var r = Moving(Place(root, "Cloud", puff, at[i], new Vector2(size * 1.6f, size), new Vector2(0.5f, 0.5f), DrawDepth.Sky, 4));
             r.Color = Color.Lerp(Color.White, era.SkyHorizon, 0.25f).WithAlpha(0.85f);
             var drift = r.Node.AddComponent<Drift>();
             drift.Speed = 0.08f + 0.03f * i;
@@ -115,12 +117,12 @@ public static class BackdropPrefab
         {
             var chimney = UnitPrefab.Child(prop, "Chimney", new Vector3(size.X * 0.36f, size.Y * 0.98f, 0));
             new Emitter(Color.FromHex("#6E6C68").WithAlpha(0.6f), 0, new(2.2f, 3f), new(0.4f, 0.7f), new(0.4f, 0.55f), 3.4f, 80, 20, 0.05f, Rate: 3f)
-                .AddTo(chimney, art, looping: true).SortingLayer = DrawDepth.Props;
+                .AddTo(chimney, art, looping: true).SortingLayer = DrawDepth.BackdropMotion;
             return;
         }
         if (name is not ("modern_antenna" or "future_tower" or "future_dish" or "future_city")) return;
         var top = name == "future_dish" ? new Vector3(size.X * 0.2f, size.Y * 0.95f, 0) : new Vector3(0, size.Y * 0.99f, 0);
-        var light = Place(prop, "Light", glow, top, new Vector2(0.45f, 0.45f), new Vector2(0.5f, 0.5f), DrawDepth.Props, 50);
+        var light = Moving(Place(prop, "Light", glow, top, new Vector2(0.45f, 0.45f), new Vector2(0.5f, 0.5f), DrawDepth.Props, 50));
         light.Color = name.StartsWith("future", StringComparison.Ordinal) ? Color.FromHex("#FF5FD2") : Color.FromHex("#FF4A3A");
         var blink = light.Node.AddComponent<Blink>();
         blink.Offset = index * 1.3f;
@@ -146,6 +148,15 @@ public static class BackdropPrefab
         r.Pivot = pivot;
         r.SortingLayer = layer;
         r.SortingOrder = order;
+        r.Static = true;
+        return r;
+    }
+
+    // Keeps its order among the moving parts, over the still picture.
+    private static SpriteRenderer Moving(SpriteRenderer r)
+    {
+        r.Static = false;
+        r.SortingLayer = DrawDepth.BackdropMotion;
         return r;
     }
 }

@@ -9,6 +9,11 @@ public static class DrawDepth
     public const int Props = -70;
     public const int Ground = -60;
     public const int GroundDetail = -55;
+    /// <summary>
+    /// The backdrop's moving parts (drifting clouds, blinking lights, chimney smoke): drawn over its still
+    /// picture, which can then be drawn once; they stand where no later part of the backdrop overlaps them.
+    /// </summary>
+    public const int BackdropMotion = -52;
     public const int Bases = 0;
     public const int Shadows = 5;
     public const int Units = 10;

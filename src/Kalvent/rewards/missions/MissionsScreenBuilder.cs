@@ -6,6 +6,7 @@ using Kalvent.Rewards.DailyRewards;
 using Kalvent.Rewards.Display;
 using Kalvent.Rewards.Thresholds;
 using Kalvent.UI.Kit;
+using Kalvent.UI.Locks;
 using Kalvent.UI.Tabs;
 using System.Numerics;
 using Stage;
@@ -128,6 +129,7 @@ public static class MissionsScreenBuilder
     }
 
     // The battle pass's entry at the end of the tab strip; its dot shows while a reached level has a reward to claim.
+    // Locked until enough victories, its tooltip opening under the strip and kept inside the screen.
     private static void PassButton(Node strip)
     {
         var button = Button(strip, "BattlePassButton", "", Centre, new Vector2(440, 0), new Vector2(160, 108), Palette.Gold, Palette.OrangeDark);
@@ -137,5 +139,10 @@ public static class MissionsScreenBuilder
         var enabler = button.Node.AddComponent<PipEnabler>();
         enabler.pip = PipLook.Badge(button.Node, Vector2.One, new Vector2(-12, -12), 46);
         enabler.pipType = PipEnabler.E_PipType.BATTLE_PASS;
+        var gameLock = LockLook.Add(button.Node, GameLock.E_GameLockType.WON_BATTLES, BattlePassScreen.LockVictories, strip, Centre, new Vector2(440, -130), 34, 52, new Vector2(0, 14));
+        var tooltip = gameLock._temporalPopup!.GetComponent<RectTransform>()!;
+        var room = strip.GetComponent<RectTransform>()!.SizeDelta.X / 2 - tooltip.SizeDelta.X / 2;
+        tooltip.AnchoredPosition = new Vector2(Math.Min(440, room), tooltip.AnchoredPosition.Y);
+        gameLock.unlockedObject = enabler.pip.Node;
     }
 }

@@ -10,7 +10,7 @@ namespace Kalvent.Battle.Management.Units;
 /// </summary>
 public sealed class BattleUnitsManager
 {
-    public readonly List<BattleUnit> units = new();
+    public readonly LaneUnits units = new();
     public readonly BattleUnitsSpawner spawner = new();
     public readonly BattleUnitsSkillsPlayer skillsPlayer = new();
 
@@ -71,11 +71,11 @@ public sealed class BattleUnitsManager
         spawner.DestroyPools();
     }
 
-    public List<BattleUnit> GetUnits() => units;
+    public LaneUnits GetUnits() => units;
     public BattleUnitsSkillsPlayer GetSkillsPlayer() => skillsPlayer;
 
     /// <summary>One frame of the side: its skill effects first, then every unit in list order, looking for targets among <paramref name="rivalUnits"/>.</summary>
-    public void UpdateMe(List<BattleUnit> rivalUnits, float deltaTime)
+    public void UpdateMe(LaneUnits rivalUnits, float deltaTime)
     {
         skillsPlayer.UpdateEffects(deltaTime);
         for (var i = 0; i < units.Count; i++) units[i].UpdateMe(rivalUnits);

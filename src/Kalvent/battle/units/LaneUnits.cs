@@ -1,0 +1,141 @@
+using System.Collections;
+using System.Numerics;
+using Stage;
+using Stage.Physics;
+
+namespace Kalvent.Battle.Units;
+
+/// <summary>
+/// One side's units in list order (a side's base first) and, for the nearest-enemy search, the same
+/// units ordered along the lane with their positions read once. Units stand on a few lanes and
+/// close only half the height towards a target, so a search walks outwards along x from the seeker,
+/// within reach, and stops on each side once the gap along x alone is longer than the best distance
+/// found. The order is rebuilt when the list changes or the bodies have moved (a new frame or a
+/// physics step): the answers are those of measuring every unit.
+/// </summary>
+public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUnit>
+{
+    // A search window a hair wider than the reach, so rounding never leaves out a unit just in reach.
+    private const float ReachSlack = 1.0001f;
+    private const float ReachMargin = 1e-4f;
+
+    private readonly List<BattleUnit> units = new();
+    private Engine? engine;
+    private float[] xs = [];
+    private int[] ranks = [];
+    private Vector3[] positions = [];
+    private int sorted;
+    private int version;
+    private int builtVersion = -1;
+    private long builtFrame = -1;
+    private long builtSteps = -1;
+
+    public int Count => units.Count;
+    public BattleUnit this[int index] => units[index];
+
+    public void Add(BattleUnit unit)
+    {
+        engine ??= unit.Engine;
+        units.Add(unit);
+        version++;
+    }
+
+    public bool Remove(BattleUnit unit)
+    {
+        if (!units.Remove(unit)) return false;
+        version++;
+        return true;
+    }
+
+    public void Clear()
+    {
+        units.Clear();
+        version++;
+    }
+
+    public bool Contains(BattleUnit unit) => units.Contains(unit);
+
+    /// <summary>Copies in list order; <c>List.AddRange</c> takes this path and allocates nothing.</summary>
+    public void CopyTo(BattleUnit[] array, int arrayIndex) => units.CopyTo(array, arrayIndex);
+
+    bool ICollection<BattleUnit>.IsReadOnly => false;
+
+    public List<BattleUnit>.Enumerator GetEnumerator() => units.GetEnumerator();
+    IEnumerator<BattleUnit> IEnumerable<BattleUnit>.GetEnumerator() => GetEnumerator();
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>
+    /// The live, targetable unit nearest to <paramref name="from"/> within <paramref name="range"/>
+    /// (<paramref name="rangeSqr"/> is its square, compared as given); of equal distances the earlier
+    /// in list order; null when none is in reach.
+    /// </summary>
+    public BattleUnit? Nearest(Vector3 from, float range, float rangeSqr)
+    {
+        Refresh();
+        var reach = range * ReachSlack + ReachMargin;
+        BattleUnit? best = null;
+        var bestSqr = float.MaxValue;
+        var bestRank = int.MaxValue;
+        var right = FirstAtOrAfter(from.X);
+        var left = right - 1;
+        // A unit's squared distance is never below its squared gap along x, so the walk on a side
+        // ends where that gap passes the best distance (or the reach) and nothing further can win or tie.
+        while (true)
+        {
+            var rightGap = right < sorted ? xs[right] - from.X : float.PositiveInfinity;
+            var leftGap = left >= 0 ? from.X - xs[left] : float.PositiveInfinity;
+            int i;
+            float gap;
+            if (rightGap <= leftGap) { i = right++; gap = rightGap; }
+            else { i = left--; gap = leftGap; }
+            if (gap > reach || gap * gap > bestSqr) break;
+            var rank = ranks[i];
+            var sqr = (positions[rank] - from).LengthSquared();
+            if (sqr > rangeSqr || sqr > bestSqr || (sqr == bestSqr && rank > bestRank)) continue;
+            var candidate = units[rank];
+            if (!BattleUnitTargetManager.IsLive(candidate) || !candidate.GetValidTarget()) continue;
+            best = candidate;
+            bestSqr = sqr;
+            bestRank = rank;
+        }
+        return best;
+    }
+
+    private void Refresh()
+    {
+        var frame = engine?.Time.FrameCount ?? 0;
+        var steps = engine != null ? PhysicsWorld.Of(engine).Steps : 0;
+        if (version == builtVersion && frame == builtFrame && steps == builtSteps) return;
+        builtVersion = version;
+        builtFrame = frame;
+        builtSteps = steps;
+        var n = units.Count;
+        if (xs.Length < n)
+        {
+            var size = Math.Max(n, 2 * xs.Length);
+            xs = new float[size];
+            ranks = new int[size];
+            positions = new Vector3[size];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var p = units[i].Node.WorldPosition;
+            positions[i] = p;
+            xs[i] = p.X;
+            ranks[i] = i;
+        }
+        Array.Sort(xs, ranks, 0, n);
+        sorted = n;
+    }
+
+    private int FirstAtOrAfter(float x)
+    {
+        int lo = 0, hi = sorted;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (xs[mid] < x) lo = mid + 1; else hi = mid;
+        }
+        return lo;
+    }
+}
