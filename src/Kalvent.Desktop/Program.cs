@@ -19,11 +19,13 @@ public static class Program
         var options = CommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
         if (options == null) return exitCode;
         if (options.ExportSoundsDir != null) return Kalvent.Audio.Synth.SoundExport.Run(options.ExportSoundsDir, Console.Out);
+        // The window check is a child process of its own: it runs while the game data is read.
+        var windowCheck = Task.Run(WindowProbe.FindProblem);
         // The one session of this process: the save store, remote values and event hubs of the run.
         using var session = GameSession.Start();
         if (!GameContent.Load(options.ContentDir, Console.Error)) return ExitBadContent;
         startup.Mark("contentLoaded");
-        var noDisplay = DisplayProbe.FindProblem() ?? WindowProbe.FindProblem();
+        var noDisplay = DisplayProbe.FindProblem() ?? windowCheck.GetAwaiter().GetResult();
         if (noDisplay != null)
         {
             Console.Error.WriteLine(noDisplay);
