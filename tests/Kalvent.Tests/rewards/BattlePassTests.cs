@@ -66,6 +66,8 @@ public class BattlePassTests
         public BattlePassData Data => Controller.battlePassData;
         public BattlePassMenu Menu => Screens.Screen(BattlePassScreenBuilder.ScreenName).GetComponent<BattlePassScreen>()!.menu!;
 
+        public E_RewardState Pip(int level) => Menu.battlePassItems[level].pipImage!.Shown;
+
         public E_RewardState[] States(int level) => Menu.battlePassItems[level].rewardImage.Where(i => i.Node.ActiveSelf).Select(i => i.rewardState).ToArray();
 
         public void Dispose() => Screens.Dispose();
@@ -96,6 +98,8 @@ public class BattlePassTests
         using var rig = new PassRig(SixLevels(), 0);
         Assert.Equal([E_RewardState.Pending], rig.States(0));
         Assert.Equal([E_RewardState.Locked], rig.States(1));
+        Assert.Equal(E_RewardState.Pending, rig.Pip(0));
+        Assert.Equal(E_RewardState.NONE, rig.Pip(1));
 
         var commits = rig.Controller.CommitCount;
         rig.Menu.ClaimReward(0, 0);
@@ -109,6 +113,8 @@ public class BattlePassTests
         Assert.False(rig.Data.IsClaimed(1, 0));
         Assert.Equal(commits + 1, rig.Controller.CommitCount); // the claims of one frame are journaled once
         Assert.False(rig.Menu.claimAllButton!.ActiveSelf);
+        Assert.Equal(E_RewardState.NONE, rig.Pip(0));
+        Assert.Equal(E_RewardState.NONE, rig.Pip(1));
     }
 
     [Fact]

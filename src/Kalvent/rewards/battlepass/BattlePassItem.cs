@@ -1,4 +1,5 @@
 using Kalvent.Rewards.Display;
+using Kalvent.Rewards.Pips;
 using Stage;
 using Stage.UI;
 
@@ -11,6 +12,8 @@ public sealed class BattlePassItem : Component
     public Label? indexText;
     /// <summary>The band that marks the level reached now.</summary>
     public Node? currentMark;
+    /// <summary>The level's badge: on while one of its rewards waits to be claimed.</summary>
+    public PipImage? pipImage;
 
     public void SetData(int index, BattlePassData data, BattlePassConfigSO config, int level, BattlePassMenu menu)
     {
@@ -36,7 +39,11 @@ public sealed class BattlePassItem : Component
                 image.SetButtonListener(() => menu.ClaimReward(index, column));
             }
         }
+        RefreshPip();
     }
+
+    /// <summary>Shows the badge while a reward of this level waits to be claimed.</summary>
+    public void RefreshPip() => pipImage?.SetPip(HasPending() ? E_RewardState.Pending : E_RewardState.NONE);
 
     public bool HasPending()
     {

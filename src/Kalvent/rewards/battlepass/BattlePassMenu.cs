@@ -103,7 +103,10 @@ public sealed class BattlePassMenu : RewardsMenu
         data.ClaimReward(levelIndex, reward);
         ClaimRewards.ClaimReward(config.levels[levelIndex].rewards[reward]);
         if (levelIndex < battlePassItems.Count && reward < battlePassItems[levelIndex].rewardImage.Length)
+        {
             battlePassItems[levelIndex].rewardImage[reward].SetRewardState(E_RewardState.Claimed);
+            battlePassItems[levelIndex].RefreshPip();
+        }
         ScrollToClaimableLevel(0.1f);
         RefreshClaimAll();
         KalventDataController.Instance.CommitAction();
@@ -125,6 +128,7 @@ public sealed class BattlePassMenu : RewardsMenu
                 data.ClaimReward(i, r);
                 images[r].SetRewardState(E_RewardState.Claimed);
             }
+            battlePassItems[i].RefreshPip();
         }
         if (collected.Count > 0) ClaimRewards.ClaimRewardWithPopup(MergeByCurrency(collected));
         ScrollToClaimableLevel(0);

@@ -1,4 +1,5 @@
 using Kalvent.Rewards.Display;
+using Kalvent.Rewards.Pips;
 using Kalvent.UI.Kit;
 using System.Numerics;
 using Stage;
@@ -110,6 +111,7 @@ public static class BattlePassScreenBuilder
         item.currentMark = current.Node;
         var index = Panel(root, "Index", new Vector2(0, 0.5f), new Vector2(RowX(0), 0), new Vector2(120, 120), Palette.Blue, Palette.BlueDark, 60, 6);
         item.indexText = Text(index.Node, "Text", "1", 56, Color.White, shadow: Palette.BlueDark);
+        item.pipImage = PipLook.Badge(index.Node, Vector2.One, new Vector2(-6, -6), 44);
         item.rewardImage = new RewardImage[BattlePassConfigSO.BattlePassLevel.MaxRewards];
         for (var i = 0; i < item.rewardImage.Length; i++) item.rewardImage[i] = Cell(root, i);
     });
