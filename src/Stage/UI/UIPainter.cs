@@ -54,6 +54,16 @@ public sealed class UIPainter
         }
         // Rounded caps in the end colours, the gradient in between.
         var r = MathF.Min(radius * PixelScale, MathF.Min(px.Width, px.Height) / 2);
+        if (Fade(top).A >= 1 && Fade(bottom).A >= 1 && px.Height > 4 * r)
+        {
+            // Opaque: only the caps show around the gradient, so each pixel is shaded about once.
+            var cap = px with { Height = 2 * r };
+            List.RoundedRect(cap, Roundness(cap, radius), Fade(top));
+            var foot = cap with { Y = px.YMax - 2 * r };
+            List.RoundedRect(foot, Roundness(foot, radius), Fade(bottom));
+            List.GradientRect(new RectF(px.X, px.Y + r, px.Width, px.Height - 2 * r), Fade(top), Fade(bottom));
+            return;
+        }
         var roundness = Roundness(px, radius);
         List.RoundedRect(px, roundness, Fade(bottom));
         List.RoundedRect(px with { Height = px.Height / 2 }, Roundness(px with { Height = px.Height / 2 }, radius), Fade(top));

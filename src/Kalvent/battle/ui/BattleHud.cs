@@ -18,7 +18,8 @@ public static class BattleHud
     /// <summary>Under the menus' canvas, so popups cover the HUD.</summary>
     public const int CanvasSortOrder = 5;
     public const float BottomPanelHeight = 470;
-    private static readonly Color PanelFace = Color.FromHex("#2B1A10").WithAlpha(0.92f);
+    // Opaque, in the colours the translucent face once showed over the edge, so the panel shades each pixel once.
+    private static readonly Color PanelFace = Color.FromHex("#2B1A10");
 
     public static BattleUIManager Build(BattleManager manager)
     {
@@ -38,7 +39,8 @@ public static class BattleHud
         var pause = Pause(hud.Node);
 
         var bottom = UiKit.Rect(hud.Node, "BottomPanel", UiKit.Bottom, new Vector2(0, BottomPanelHeight / 2 - 20), new Vector2(1120, BottomPanelHeight + 40));
-        UiKit.Shape(UiKit.Fill(bottom.Node, "Edge", 0, 0, 0, -8), Palette.BarEdge, 40);
+        // Only the rim above the face shows: the edge is a strip as tall as its rounded top.
+        UiKit.Shape(UiKit.Rect(bottom.Node, "Edge", UiKit.Top, new Vector2(0, -36), new Vector2(1120, 88)), Palette.BarEdge, 40);
         UiKit.Shape(UiKit.Fill(bottom.Node, "Face"), PanelFace, 40, gradientBottom: Color.FromHex("#160C06"));
         ui.foodUI = Food(bottom.Node);
         ui.unitCardsUI = Cards(bottom.Node);
