@@ -70,7 +70,8 @@ public static class BottomBar
         bar.AnchorMax = new Vector2(1, 0);
         bar.Pivot = new Vector2(0.5f, 0);
         bar.SizeDelta = new Vector2(0, Height);
-        UiKit.Shape(UiKit.Fill(bar.Node, "Edge", 0, 0, 0, -8), Palette.BarEdge).RaycastTarget = true;
+        // The edge is only the strip above the opaque face, which catches taps over the rest.
+        UiKit.Shape(UiKit.Fill(bar.Node, "Edge", 0, Height, 0, -8), Palette.BarEdge);
         UiKit.Shape(UiKit.Fill(bar.Node, "Face"), Color.FromHex("#2A180D"), gradientBottom: Palette.Bar);
 
         var row = UiKit.Fill(bar.Node, "Entries", 12, 10, 12, 14);

@@ -25,7 +25,8 @@ public static class TopBar
         bar.AnchorMax = new Vector2(1, 1);
         bar.Pivot = new Vector2(0.5f, 1);
         bar.SizeDelta = new Vector2(0, Height);
-        UiKit.Shape(UiKit.Fill(bar.Node, "Edge", 0, -8, 0, 0), Palette.BarEdge).RaycastTarget = true;
+        // The edge is only the strip under the opaque face, which catches taps over the rest.
+        UiKit.Shape(UiKit.Fill(bar.Node, "Edge", 0, -8, 0, Height), Palette.BarEdge);
         UiKit.Shape(UiKit.Fill(bar.Node, "Face"), Palette.Bar, gradientBottom: Color.FromHex("#2A180D"));
 
         var targets = new Node[Currencies.Length];
