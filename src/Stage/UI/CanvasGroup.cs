@@ -7,10 +7,24 @@ public sealed class CanvasGroup : Component
     public float Alpha { get; set; } = 1f;
     /// <summary>False makes every selectable below non-interactable; they still catch the pointer.</summary>
     public bool Interactable { get; set; } = true;
+    private bool _blocksRaycasts = true;
+
     /// <summary>False lets the pointer pass through every graphic below.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            if (_blocksRaycasts == value) return;
+            _blocksRaycasts = value;
+            if (Node != null) Engine.UI.HitTestChanged = true;
+        }
+    }
     /// <summary>Stops alpha and interactability of groups above from reaching below.</summary>
     public bool IgnoreParentGroups { get; set; }
+
+    protected override void OnEnable() => Engine.UI.HitTestChanged = true;
+    protected override void OnDisable() => Engine.UI.HitTestChanged = true;
 
     /// <summary>True when no enabled group at or above <paramref name="node"/> turns interaction off.</summary>
     public static bool AllowsInteraction(Node node)
