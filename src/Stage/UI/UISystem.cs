@@ -29,6 +29,8 @@ public sealed class UISystem
     internal bool Rebuilding;
     /// <summary>Set by every change a raycast could see (pixel bounds, tree order, activity, raycast flags, canvases); the event pass raycasts again only then or when the pointer moved.</summary>
     internal bool HitTestChanged = true;
+    /// <summary>Enabled canvas groups with interaction off.</summary>
+    internal int NonInteractableGroups;
     /// <summary>Canvas pixel of the last raycast of the event pass.</summary>
     internal System.Numerics.Vector2 HitTestPoint;
     internal bool HasPendingLayout => _pendingLayouts.Count > 0;

@@ -209,6 +209,38 @@ public class CanvasChangeTrackingTests
     }
 
     [Fact]
+    public void A_group_turns_interaction_off_for_as_long_as_it_is_enabled_and_says_so()
+    {
+        var host = new TestHost();
+        var canvas = Canvas.Create("Canvas");
+        var panel = Box(canvas.Node, "Panel", new Vector2(400, 400));
+        var button = Button(panel.Node, "Button", new Vector2(100, 100));
+        var group = panel.Node.AddComponent<CanvasGroup>();
+        var other = Box(canvas.Node, "Other", new Vector2(10, 10)).Node.AddComponent<CanvasGroup>();
+        other.Interactable = false;
+        Assert.True(button.IsInteractable());
+
+        // Null: the panel is off, nothing to ask.
+        var steps = new (Action Change, bool? Interactable)[]
+        {
+            (() => group.Interactable = false, false),
+            (() => group.Enabled = false, true),
+            (() => group.Enabled = true, false),
+            (() => panel.Node.SetActive(false), null),
+            (() => panel.Node.SetActive(true), false),
+            (() => other.Interactable = true, false),
+            (() => group.Interactable = true, true),
+            (() => { group.Interactable = false; group.DestroySelf(); }, true),
+        };
+        for (var i = 0; i < steps.Length; i++)
+        {
+            steps[i].Change();
+            host.RunFrame();
+            if (steps[i].Interactable is { } expected) Assert.True(button.IsInteractable() == expected, $"step {i}");
+        }
+    }
+
+    [Fact]
     public void A_press_on_a_resting_pointer_reaches_a_button_that_moved_under_it()
     {
         var host = new TestHost();
