@@ -126,7 +126,9 @@ public sealed class Canvas : Component, IDrawLayer
         var oldSize = rt.CachedRect.Size;
         var point = ui.HitTestPoint;
         var wasInside = Contains(rt.PixelRect, point);
-        if (rt.Refresh(parentRect, parentToPixels) && Contains(rt.PixelRect, point) != wasInside) ui.HitTestChanged = true;
+        var recomputed = rt.Refresh(parentRect, parentToPixels);
+        if (recomputed && Contains(rt.PixelRect, point) != wasInside) ui.HitTestChanged = true;
+        rt.SubtreeChanged = false;
         var node = rt.Node;
         if (rt.SeenParent != node.Parent)
         {
@@ -154,7 +156,7 @@ public sealed class Canvas : Component, IDrawLayer
                 crt.SeenIndex = i;
                 ui.HitTestChanged = true;
             }
-            Walk(ui, crt, rt.CachedRect, rt.ToPixels);
+            if (recomputed || crt.SubtreeChanged) Walk(ui, crt, rt.CachedRect, rt.ToPixels);
         }
     }
 

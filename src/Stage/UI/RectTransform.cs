@@ -21,6 +21,7 @@ public sealed class RectTransform : Component
     // What the last walk computed from. The walk recomputes only when one of these or a field above
     // changed (every write to those marks the rectangle stale), so a still UI costs a comparison per node.
     private bool _stale = true;
+    private bool _refreshing;
     private RectF _walkParentRect;
     private Matrix3x2 _walkParentToPixels;
     private Vector2 _walkLocal;
@@ -34,6 +35,8 @@ public sealed class RectTransform : Component
     internal Node? SeenParent;
     internal int SeenIndex = -1;
     internal int SeenChildCount;
+    /// <summary>Something at or under this rectangle changed since the last walk; the walk passes over a subtree without it whose parent kept its rectangle.</summary>
+    internal bool SubtreeChanged = true;
     internal bool LayoutQueued;
 
     /// <summary>Creates a node with a rectangle under <paramref name="parent"/>.</summary>
@@ -93,7 +96,7 @@ public sealed class RectTransform : Component
         {
             if (_feedbackScale == value) return;
             _feedbackScale = value;
-            _stale = true;
+            MarkChanged();
         }
     }
 
@@ -205,7 +208,10 @@ public sealed class RectTransform : Component
             && rotation == _walkRotation && parentRect == _walkParentRect && parentToPixels == _walkParentToPixels) return false;
         SyncFromNode();
         CachedRect = ComputeRect(parentRect);
+        // The walk is here already: its own write of the node position needs no mark.
+        _refreshing = true;
         WriteNodePosition(parentRect);
+        _refreshing = false;
         ToPixels = LocalMatrix() * parentToPixels;
         PixelRect = Bounds(CachedRect, ToPixels);
         _stale = false;
@@ -274,9 +280,27 @@ public sealed class RectTransform : Component
         _writtenLocal = new Vector2(lp.X, lp.Y);
     }
 
+    /// <summary>
+    /// An input of this rectangle, the node's transform, its place among its siblings or its children
+    /// changed: the next walk recomputes it and visits every rectangle above it on the way.
+    /// </summary>
+    internal void MarkChanged()
+    {
+        if (_refreshing) return;
+        _stale = true;
+        // Always up to the root: a rectangle the walk did not reach (inactive, under a switched-off
+        // canvas) can stay marked while the ones above it were cleared.
+        for (var n = Node; n != null; n = n.Parent)
+        {
+            var rect = n.UIRect;
+            if (rect == null) return;
+            rect.SubtreeChanged = true;
+        }
+    }
+
     private void Changed(bool sizeChanged)
     {
-        _stale = true;
+        MarkChanged();
         if (Node == null) return;
         WriteNodePosition(ParentRectOrZero());
         if (sizeChanged) LayoutRebuilder.MarkParentForRebuild(this);
@@ -284,7 +308,7 @@ public sealed class RectTransform : Component
 
     protected override void OnEnable()
     {
-        _stale = true;
+        MarkChanged();
         Engine.UI.HitTestChanged = true;
         LayoutRebuilder.MarkParentForRebuild(this);
     }

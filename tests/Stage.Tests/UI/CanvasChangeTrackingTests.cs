@@ -37,7 +37,7 @@ public class CanvasChangeTrackingTests
         "anchor min", "anchor max", "both anchors", "pivot", "size", "anchored position", "offset min", "stretch",
         "node position", "node world position", "node scale", "node rotation",
         "parent size", "parent position", "parent scale", "parent rotation",
-        "new parent", "canvas resolution", "resized while inactive",
+        "new parent", "canvas resolution", "resized while inactive", "resized while its canvas was off",
     };
 
     [Theory]
@@ -70,6 +70,12 @@ public class CanvasChangeTrackingTests
             case "parent rotation": t.Parent.Node.LocalRotation = 90; break;
             case "new parent": child.Node.SetParent(t.Other.Node); break;
             case "canvas resolution": t.Canvas.ReferenceResolution = new Vector2(540, 960); break;
+            case "resized while its canvas was off":
+                t.Canvas.Enabled = false;
+                t.Host.RunFrame();
+                child.SizeDelta = new Vector2(10, 10);
+                t.Canvas.Enabled = true;
+                break;
             case "resized while inactive":
                 t.Parent.Node.SetActive(false);
                 t.Host.RunFrame();
