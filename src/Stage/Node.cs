@@ -47,10 +47,10 @@ public sealed class Node
     public bool ActiveInHierarchy => _activeInHierarchy;
 
     // A UI node's rectangle is told of every move, so the canvas walk can pass over still subtrees.
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; UIRect?.MarkChanged(); } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; if (_uiRect != null) UIChanged(); } }
     /// <summary>Euler angles in degrees; 2D drawing uses z.</summary>
-    public Vector3 LocalEulerAngles { get => _localEulerAngles; set { _localEulerAngles = value; UIRect?.MarkChanged(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; UIRect?.MarkChanged(); } }
+    public Vector3 LocalEulerAngles { get => _localEulerAngles; set { _localEulerAngles = value; if (_uiRect != null) UIChanged(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; if (_uiRect != null) UIChanged(); } }
 
     public Node GetChild(int index) => _children[index];
 
@@ -88,7 +88,7 @@ public sealed class Node
             var ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Safe(worldScale.X, ps.X), Safe(worldScale.Y, ps.Y), Safe(worldScale.Z, ps.Z));
         }
-        UIRect?.MarkChanged();
+        UIChanged();
         RefreshActive();
     }
 
@@ -113,7 +113,7 @@ public sealed class Node
         var list = Parent?._children ?? Scene.RootList;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        Parent?.UIRect?.MarkChanged();
+        Parent?.UIChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -316,7 +316,7 @@ public sealed class Node
         if (Parent != null)
         {
             Parent._children.Remove(this);
-            Parent.UIRect?.MarkChanged();
+            Parent.UIChanged();
             Parent = null;
         }
         else
@@ -368,4 +368,8 @@ public sealed class Node
     }
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    // Kept out of the transform setters, so a world node's move stays a store and a null test.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void UIChanged() => UIRect?.MarkChanged();
 }
