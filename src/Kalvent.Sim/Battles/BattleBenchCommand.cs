@@ -35,6 +35,7 @@ public sealed class BattleBenchCommand : ISimCommand
         var seed = parsed.GetValue(seedOption);
         var json = parsed.GetValue(jsonOption);
 
+        WarmUpRuntime((ulong)seed);
         using var session = new BattleSession((ulong)seed);
         var normal = NormalBattle(session, progress);
 
@@ -82,35 +83,39 @@ public sealed class BattleBenchCommand : ISimCommand
         return 0;
     }
 
-    // A new player's first battle: played for a few seconds first, since the runtime's tiered compiler
-    // promotes the hot paths in the background over far longer than a few battles take, then timed
-    // from launch to the fallen base over three more.
     private const int SettledFrames = 1200;
     private const int MaxSettleFrames = 30_000;
-    private const double NormalWarmupWallSeconds = 3;
-    private const int NormalWarmupMinBattles = 3;
+    private const double WarmupWallSeconds = 3;
 
+    // The runtime's tiered compiler promotes the hot paths in the background, over far longer than a
+    // few battles take: first battles in a session of their own run for a few seconds first, so the
+    // figures measure the game and not the compiler, and the measured session plays as it always did.
+    private static void WarmUpRuntime(ulong seed)
+    {
+        using var session = new BattleSession(seed);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < WarmupWallSeconds)
+        {
+            session.Player.currentAIEra = session.Player.maxAIEra = 0;
+            session.Play();
+        }
+    }
+
+    // A new player's first battle: played a few times, then timed from launch to the fallen base over three more.
     private static (BattleOutcome Outcome, double WallSeconds) NormalBattle(BattleSession session, TextWriter progress)
     {
         var player = session.Player;
         BattleOutcome outcome = default;
-        var warmupClock = Stopwatch.StartNew();
-        var warmupBattles = 0;
-        while (warmupBattles < NormalWarmupMinBattles || warmupClock.Elapsed.TotalSeconds < NormalWarmupWallSeconds)
-        {
-            player.currentAIEra = player.maxAIEra = 0;
-            session.Play();
-            warmupBattles++;
-        }
         double wall = 0, seconds = 0;
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 6; i++)
         {
             player.currentAIEra = player.maxAIEra = 0;
             outcome = session.Play();
+            if (i < 3) continue;
             wall += outcome.WallSeconds;
             seconds += outcome.Seconds;
         }
-        progress.WriteLine(string.Format(CultureInfo.InvariantCulture, "bench battle: three first battles after {2} to warm up, {0:0} s of battle in {1:0.000} s", seconds, wall, warmupBattles));
+        progress.WriteLine(string.Format(CultureInfo.InvariantCulture, "bench battle: three first battles, {0:0} s of battle in {1:0.000} s", seconds, wall));
         return (outcome with { Seconds = (float)(seconds / 3) }, wall / 3);
     }
 
