@@ -14,13 +14,13 @@ namespace Stage;
 /// </summary>
 public sealed class Engine
 {
-    private readonly List<Component?> _updating = new();
+    private readonly TickList _updating = new(late: false);
+    private readonly TickList _lateUpdating = new(late: true);
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
     private readonly List<Node> _destroyNodes = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<IDrawLayer> _layers = new();
-    private int _holes;
     private PhysicsWorld? _physics;
     private RenderWorld? _renderWorld;
 
@@ -92,10 +92,10 @@ public sealed class Engine
         }
         Scheduler.Tick();
         Tweens.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
-        count = _updating.Count;
+        count = _lateUpdating.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _updating[i];
+            var c = _lateUpdating[i];
             if (c == null || !c.IsActiveAndEnabled || c.NeedsStart) continue;
             try
             {
@@ -107,7 +107,8 @@ public sealed class Engine
             }
         }
         FlushDestroys();
-        Compact();
+        _updating.Compact();
+        _lateUpdating.Compact();
         Input.EndFrame();
         FrameEnded?.Invoke();
     }
@@ -143,29 +144,30 @@ public sealed class Engine
 
     internal void Register(Component c)
     {
-        if (c.UpdateSlot < 0 && Ticks(c.GetType()))
-        {
-            c.UpdateSlot = _updating.Count;
-            _updating.Add(c);
-        }
+        var phases = Phases(c.GetType());
+        if ((phases & FramePhases.Update) != 0) _updating.Add(c);
+        if ((phases & FramePhases.LateUpdate) != 0) _lateUpdating.Add(c);
         if (c.NeedsStart) _pendingStart.Add(c);
     }
 
-    // Most components (transforms, renderers, images) have no per-frame work; leaving them out of the
-    // frame loop saves a virtual call and an active check each per frame.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> TickingTypes = new();
+    // Most components (transforms, renderers, images) have no per-frame work, and many have only one
+    // of the two phases; each phase calls only the components that override it, which saves a
+    // virtual call and an active check per component and phase.
+    [Flags]
+    private enum FramePhases { None = 0, Update = 1, LateUpdate = 2 }
 
-    private static bool Ticks(Type type) => TickingTypes.GetOrAdd(type, static t => Overrides(t, "Update") || Overrides(t, "LateUpdate"));
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FramePhases> PhasesByType = new();
+
+    private static FramePhases Phases(Type type) => PhasesByType.GetOrAdd(type, static t =>
+        (Overrides(t, "Update") ? FramePhases.Update : FramePhases.None) | (Overrides(t, "LateUpdate") ? FramePhases.LateUpdate : FramePhases.None));
 
     private static bool Overrides(Type type, string method) =>
         type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
     internal void Unregister(Component c)
     {
-        if (c.UpdateSlot < 0) return;
-        _updating[c.UpdateSlot] = null;
-        c.UpdateSlot = -1;
-        _holes++;
+        _updating.Remove(c);
+        _lateUpdating.Remove(c);
     }
 
     internal void QueueDestroy(Node node) => _destroyNodes.Add(node);
@@ -209,20 +211,5 @@ public sealed class Engine
         {
             _startBatch.Clear();
         }
-    }
-
-    private void Compact()
-    {
-        if (_holes < 64 || _holes * 4 < _updating.Count) return;
-        var w = 0;
-        for (var r = 0; r < _updating.Count; r++)
-        {
-            var c = _updating[r];
-            if (c == null) continue;
-            c.UpdateSlot = w;
-            _updating[w++] = c;
-        }
-        _updating.RemoveRange(w, _updating.Count - w);
-        _holes = 0;
     }
 }
