@@ -16,7 +16,8 @@ for rid in "${rids[@]}"; do
   rm -rf "$stage"
   echo "package: publishing $name"
   dotnet publish "$root/src/Kalvent.Desktop" -c Release -r "$rid" --self-contained -o "$stage" -nologo -v quiet \
-    -p:DebugType=none -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false
+    -p:DebugType=none -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false \
+    -p:PublishReadyToRun=true
   case "$rid" in
     linux-*)
       cp "$root/tools/package/kalvent.desktop" "$root/tools/package/install.sh" "$stage/"
