@@ -14,13 +14,16 @@ namespace Stage;
 /// </summary>
 public sealed class Engine
 {
-    private readonly TickList _updating = new(late: false);
-    private readonly TickList _lateUpdating = new(late: true);
+    // Each in the order the components were enabled; a component is only in the lists of the calls it overrides.
+    private readonly List<Component?> _updating = new();
+    private readonly List<Component?> _lateUpdating = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
     private readonly List<Node> _destroyNodes = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<IDrawLayer> _layers = new();
+    private int _holes;
+    private int _lateHoles;
     private PhysicsWorld? _physics;
     private RenderWorld? _renderWorld;
 
@@ -107,8 +110,8 @@ public sealed class Engine
             }
         }
         FlushDestroys();
-        _updating.Compact();
-        _lateUpdating.Compact();
+        Compact(_updating, ref _holes, static c => ref c.UpdateSlot);
+        Compact(_lateUpdating, ref _lateHoles, static c => ref c.LateUpdateSlot);
         Input.EndFrame();
         FrameEnded?.Invoke();
     }
@@ -144,30 +147,43 @@ public sealed class Engine
 
     internal void Register(Component c)
     {
-        var phases = Phases(c.GetType());
-        if ((phases & FramePhases.Update) != 0) _updating.Add(c);
-        if ((phases & FramePhases.LateUpdate) != 0) _lateUpdating.Add(c);
+        var ticks = Ticks(c.GetType());
+        if (c.UpdateSlot < 0 && ticks.Update)
+        {
+            c.UpdateSlot = _updating.Count;
+            _updating.Add(c);
+        }
+        if (c.LateUpdateSlot < 0 && ticks.LateUpdate)
+        {
+            c.LateUpdateSlot = _lateUpdating.Count;
+            _lateUpdating.Add(c);
+        }
         if (c.NeedsStart) _pendingStart.Add(c);
     }
 
-    // Most components (transforms, renderers, images) have no per-frame work, and many have only one
-    // of the two phases; each phase calls only the components that override it, which saves a
-    // virtual call and an active check per component and phase.
-    [Flags]
-    private enum FramePhases { None = 0, Update = 1, LateUpdate = 2 }
+    // Most components (transforms, renderers, images) have no per-frame work, and most that have
+    // override only one of the two calls; each call skipped saves a virtual call and an active check.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> TickingTypes = new();
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FramePhases> PhasesByType = new();
-
-    private static FramePhases Phases(Type type) => PhasesByType.GetOrAdd(type, static t =>
-        (Overrides(t, "Update") ? FramePhases.Update : FramePhases.None) | (Overrides(t, "LateUpdate") ? FramePhases.LateUpdate : FramePhases.None));
+    private static (bool Update, bool LateUpdate) Ticks(Type type) => TickingTypes.GetOrAdd(type, static t => (Overrides(t, "Update"), Overrides(t, "LateUpdate")));
 
     private static bool Overrides(Type type, string method) =>
         type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
     internal void Unregister(Component c)
     {
-        _updating.Remove(c);
-        _lateUpdating.Remove(c);
+        if (c.UpdateSlot >= 0)
+        {
+            _updating[c.UpdateSlot] = null;
+            c.UpdateSlot = -1;
+            _holes++;
+        }
+        if (c.LateUpdateSlot >= 0)
+        {
+            _lateUpdating[c.LateUpdateSlot] = null;
+            c.LateUpdateSlot = -1;
+            _lateHoles++;
+        }
     }
 
     internal void QueueDestroy(Node node) => _destroyNodes.Add(node);
@@ -211,5 +227,22 @@ public sealed class Engine
         {
             _startBatch.Clear();
         }
+    }
+
+    private delegate ref int SlotOf(Component c);
+
+    private static void Compact(List<Component?> list, ref int holes, SlotOf slot)
+    {
+        if (holes < 64 || holes * 4 < list.Count) return;
+        var w = 0;
+        for (var r = 0; r < list.Count; r++)
+        {
+            var c = list[r];
+            if (c == null) continue;
+            slot(c) = w;
+            list[w++] = c;
+        }
+        list.RemoveRange(w, list.Count - w);
+        holes = 0;
     }
 }
