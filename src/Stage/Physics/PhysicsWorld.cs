@@ -23,6 +23,9 @@ public sealed class PhysicsWorld
     private Rigidbody2D[] _solidBodies = new Rigidbody2D[64];
     private float[] _solidKeys = new float[64];
     private int[] _solidOrder = new int[64];
+    private int[] _byLayer = new int[64];
+    private readonly int[] _layerNext = new int[MaxLayers];
+    private readonly int[] _layerEnd = new int[MaxLayers];
     private readonly uint[] _collides = Enumerable.Repeat(uint.MaxValue, MaxLayers).ToArray();
     private long _steppedFrame = -1;
 
@@ -119,10 +122,17 @@ public sealed class PhysicsWorld
 
     // Sort-and-sweep on x over the circles of enabled bodies, with centres cached for the pass. The
     // sort moves plain numbers only (keys and indices), and the sweep reads a sorted copy of the
-    // circles that holds no references.
+    // circles that holds no references. Each circle meets only the circles after it on the layers it
+    // collides with, in sweep order: a crowd whose sides pass through each other costs no pair at all.
     private void Separate()
     {
+        var circleLayers = 0u;
+        foreach (var c in _colliders)
+            if (c is CircleCollider2D) circleLayers |= 1u << c.Layer;
+        if (!AnyLayersCollide(circleLayers)) return;
+
         var n = 0;
+        var layers = 0u;
         foreach (var c in _colliders)
         {
             if (c is not CircleCollider2D circle || circle.AttachedRigidbody is not { IsActiveAndEnabled: true } body) continue;
@@ -133,37 +143,104 @@ public sealed class PhysicsWorld
             _solid[n] = new Solid(n, body.Id, center, radius, body.InverseMass, circle.Layer);
             _solidOrder[n] = n;
             _solidKeys[n++] = center.X - radius;
+            layers |= 1u << circle.Layer;
         }
         Array.Sort(_solidKeys, _solidOrder, 0, n);
         for (var i = 0; i < n; i++) _sortedSolid[i] = _solid[_solidOrder[i]];
+        GroupByLayer(n);
         for (var i = 0; i < n; i++)
         {
             ref var a = ref _sortedSolid[i];
-            for (var j = i + 1; j < n && _solidKeys[j] <= a.Center.X + a.Radius; j++)
-            {
-                ref var b = ref _sortedSolid[j];
-                if (a.BodyId == b.BodyId || (_collides[a.Layer] & (1u << b.Layer)) == 0 || a.InverseMass + b.InverseMass <= 0) continue;
-                var d = b.Center - a.Center;
-                var reach = a.Radius + b.Radius;
-                var dist2 = d.LengthSquared();
-                if (dist2 >= reach * reach) continue;
-                var dist = MathF.Sqrt(dist2);
-                // Exactly on top of each other: part along x, the same way every run.
-                var normal = dist > 1e-6f ? d / dist : Vector2.UnitX;
-                var push = normal * ((reach - dist) / (a.InverseMass + b.InverseMass));
-                if (a.InverseMass > 0)
-                {
-                    a.Center -= push * a.InverseMass;
-                    _solidBodies[a.Body].Position -= push * a.InverseMass;
-                }
-                if (b.InverseMass > 0)
-                {
-                    b.Center += push * b.InverseMass;
-                    _solidBodies[b.Body].Position += push * b.InverseMass;
-                }
-            }
+            _layerNext[a.Layer]++;
+            var meets = _collides[a.Layer] & layers;
+            // Array.Sort puts NaN keys first, and a NaN next key ends a circle's sweep at once.
+            if (meets == 0 || (i + 1 < n && float.IsNaN(_solidKeys[i + 1]))) continue;
+            if (meets == layers) SweepAll(ref a, i, n);
+            else SweepLayers(ref a, meets);
         }
         Array.Clear(_solidBodies, 0, n);
+    }
+
+    private bool AnyLayersCollide(uint layers)
+    {
+        for (var rest = layers; rest != 0; rest &= rest - 1)
+            if ((_collides[BitOperations.TrailingZeroCount(rest)] & layers) != 0) return true;
+        return false;
+    }
+
+    // _byLayer lists the sorted indices layer by layer, each layer's run in sweep order;
+    // _layerNext[l] is the next of layer l's entries that the sweep has not passed yet.
+    private void GroupByLayer(int n)
+    {
+        Array.Clear(_layerEnd);
+        for (var i = 0; i < n; i++) _layerEnd[_sortedSolid[i].Layer]++;
+        var start = 0;
+        for (var l = 0; l < MaxLayers; l++)
+        {
+            _layerNext[l] = start;
+            start += _layerEnd[l];
+            _layerEnd[l] = _layerNext[l];
+        }
+        for (var i = 0; i < n; i++) _byLayer[_layerEnd[_sortedSolid[i].Layer]++] = i;
+    }
+
+    private void SweepAll(ref Solid a, int i, int n)
+    {
+        for (var j = i + 1; j < n && _solidKeys[j] <= a.Center.X + a.Radius; j++) Meet(ref a, ref _sortedSolid[j]);
+    }
+
+    // The same pairs, in the same order, as sweeping every circle after a and skipping the layers it
+    // ignores: the bound moves only when a is pushed, and those it skips push nothing.
+    private void SweepLayers(ref Solid a, uint meets)
+    {
+        Span<int> next = stackalloc int[MaxLayers];
+        Span<int> end = stackalloc int[MaxLayers];
+        var streams = 0;
+        for (var rest = meets; rest != 0; rest &= rest - 1)
+        {
+            var l = BitOperations.TrailingZeroCount(rest);
+            if (_layerNext[l] == _layerEnd[l]) continue;
+            next[streams] = _layerNext[l];
+            end[streams++] = _layerEnd[l];
+        }
+        while (streams > 0)
+        {
+            var s = 0;
+            for (var k = 1; k < streams; k++)
+                if (_byLayer[next[k]] < _byLayer[next[s]]) s = k;
+            var j = _byLayer[next[s]];
+            if (!(_solidKeys[j] <= a.Center.X + a.Radius)) return;
+            Meet(ref a, ref _sortedSolid[j]);
+            if (++next[s] == end[s])
+            {
+                streams--;
+                next[s] = next[streams];
+                end[s] = end[streams];
+            }
+        }
+    }
+
+    private void Meet(ref Solid a, ref Solid b)
+    {
+        if (a.BodyId == b.BodyId || (_collides[a.Layer] & (1u << b.Layer)) == 0 || a.InverseMass + b.InverseMass <= 0) return;
+        var d = b.Center - a.Center;
+        var reach = a.Radius + b.Radius;
+        var dist2 = d.LengthSquared();
+        if (dist2 >= reach * reach) return;
+        var dist = MathF.Sqrt(dist2);
+        // Exactly on top of each other: part along x, the same way every run.
+        var normal = dist > 1e-6f ? d / dist : Vector2.UnitX;
+        var push = normal * ((reach - dist) / (a.InverseMass + b.InverseMass));
+        if (a.InverseMass > 0)
+        {
+            a.Center -= push * a.InverseMass;
+            _solidBodies[a.Body].Position -= push * a.InverseMass;
+        }
+        if (b.InverseMass > 0)
+        {
+            b.Center += push * b.InverseMass;
+            _solidBodies[b.Body].Position += push * b.InverseMass;
+        }
     }
 
     private void Grow(int size)
@@ -173,6 +250,7 @@ public sealed class PhysicsWorld
         Array.Resize(ref _solidBodies, size);
         Array.Resize(ref _solidKeys, size);
         Array.Resize(ref _solidOrder, size);
+        Array.Resize(ref _byLayer, size);
     }
 
     // A circle of the pass: Body indexes the pass's bodies, BodyId tells circles of one body apart from others.

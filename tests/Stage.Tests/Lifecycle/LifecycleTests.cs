@@ -203,10 +203,34 @@ public class LifecycleTests
         Assert.Equal(3, inherited.Calls);
     }
 
+    // Each phase calls, in the order they were last enabled, only the components that override it.
+    [Fact]
+    public void Each_phase_runs_in_the_order_components_were_last_enabled()
+    {
+        var host = new TestHost();
+        var log = new List<string>();
+        var node = new Node("n");
+        var a = Recorder.On(node, log, "a");
+        node.AddComponent(new LateOnly { Log = log });
+        var b = Recorder.On(node, log, "b");
+        host.RunFrame();
+        a.Enabled = false;
+        a.Enabled = true;
+        log.Clear();
+        host.RunFrame();
+        Assert.Equal(new[] { "b.Update", "a.Update", "late.LateUpdate", "b.LateUpdate", "a.LateUpdate" }, log);
+    }
+
     private sealed class LateOnly : Component
     {
         public int Calls;
-        protected internal override void LateUpdate() => Calls++;
+        public List<string>? Log;
+
+        protected internal override void LateUpdate()
+        {
+            Calls++;
+            Log?.Add("late.LateUpdate");
+        }
     }
 
     private class CountsUpdates : Component
