@@ -26,6 +26,8 @@ public sealed unsafe class RaylibGraphics : IGraphics
     private readonly RectF[] _scissors = new RectF[32];
     // The still run a frame starts with (a battlefield's backdrop), drawn once into a texture on the window's pixel grid.
     private readonly StaticRun _staticRun = new();
+    // Rows of large commands that later opaque shapes hide, left undrawn.
+    private readonly HiddenRows _hidden = new();
     private RenderTexture2D _staticPicture;
     private int _scissorDepth;
     private int _scissorOverflow;
@@ -145,12 +147,29 @@ public sealed unsafe class RaylibGraphics : IGraphics
             first = end + 1;
         }
         else _staticRun.Forget();
-        for (var i = first; i < items.Length; i++) Execute(in items[i]);
+        _hidden.Find(items, first, HiddenRowsMargin / box.Scale);
+        for (var i = first; i < items.Length; i++)
+        {
+            if (!_hidden.IsCut(i, out var open) || _scissorDepth == _scissors.Length)
+            {
+                Execute(in items[i]);
+                continue;
+            }
+            if (open.Y <= open.X) continue;
+            var clip = _scissors[_scissorDepth - 1];
+            ApplyScissor(new RectF(clip.X, open.X, clip.Width, open.Y - open.X).Intersect(clip));
+            Execute(in items[i]);
+            _scissorDepth -= 2;
+            ApplyScissor(_scissors[_scissorDepth]);
+        }
 
         SetMode(ShaderMode.Plain);
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
     }
+
+    // Window pixels kept open beside a cut, so rounding its clip to whole pixels never opens a gap.
+    private const float HiddenRowsMargin = 2;
 
     private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
@@ -205,6 +224,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     private void Execute(in DrawCommand c)
     {
+        if (Clear(in c)) return;
         switch (c.Kind)
         {
             case DrawKind.Sprite: DrawSprite(in c); break;
@@ -269,6 +289,14 @@ public sealed unsafe class RaylibGraphics : IGraphics
                 break;
         }
     }
+
+    // Fully see-through paint changes no pixel (the shaders scale their alpha by the colour's too).
+    private static bool Clear(in DrawCommand c) => c.Kind switch
+    {
+        DrawKind.Sprite or DrawKind.Text or DrawKind.Rect or DrawKind.Circle or DrawKind.Line or DrawKind.Triangle => RaylibColor.From(c.Color).A == 0,
+        DrawKind.GradientRect => RaylibColor.From(c.Color).A == 0 && RaylibColor.From(c.Color2).A == 0,
+        _ => false,
+    };
 
     private void DrawSprite(in DrawCommand c)
     {
