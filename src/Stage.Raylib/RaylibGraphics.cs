@@ -24,11 +24,13 @@ public sealed unsafe class RaylibGraphics : IGraphics
     // Fonts being read or built on worker threads, uploaded when first loaded.
     private readonly Dictionary<string, Task<SdfFontData>> _preparing = new();
     private readonly RectF[] _scissors = new RectF[32];
-    // The still run a frame starts with (a battlefield's backdrop), drawn once into a texture on the window's pixel grid.
-    private readonly StaticRun _staticRun = new();
+    // The leading commands that stay the same from frame to frame, drawn once into a texture on the window's pixel grid.
+    private readonly StillPrefix _still = new();
     // Rows of large commands that later opaque shapes hide, left undrawn.
     private readonly HiddenRows _hidden = new();
-    private RenderTexture2D _staticPicture;
+    private RenderTexture2D _stillPicture;
+    // Where the window's pixel (0, 0) lies on the render target: the picture's corner while drawing into it.
+    private Vector2 _targetOrigin;
     private int _scissorDepth;
     private int _scissorOverflow;
     private ShaderMode _mode;
@@ -139,14 +141,14 @@ public sealed unsafe class RaylibGraphics : IGraphics
         Raylib.BeginMode2D(camera);
         ApplyScissor(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
 
-        var end = StaticRun.End(items, first);
-        if (end > first)
+        var clear = cover ?? Stage.Color.FromBytes(CanvasClear.R, CanvasClear.G, CanvasClear.B, CanvasClear.A);
+        var held = _still.Plan(items[first..], box, clear, out var redraw);
+        if (held > 0)
         {
-            var rows = CoveredDrawing.UncoveredRows(items, end + 1);
-            DrawStaticRun(items[(first + 1)..end], box, cover ?? Stage.Color.FromBytes(CanvasClear.R, CanvasClear.G, CanvasClear.B, CanvasClear.A), camera, rows);
-            first = end + 1;
+            var rows = CoveredDrawing.UncoveredRows(items, first + held);
+            DrawStill(items.Slice(first, held), box, clear, camera, rows, redraw);
+            first += held;
         }
-        else _staticRun.Forget();
         _hidden.Find(items, first, HiddenRowsMargin / box.Scale);
         for (var i = first; i < items.Length; i++)
         {
@@ -174,11 +176,11 @@ public sealed unsafe class RaylibGraphics : IGraphics
     private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     /// <summary>
-    /// Shows the still run the frame starts with: drawn into an opaque texture over the clear colour
-    /// when it changed (or the window did), then copied 1:1 onto the window's pixels, which gives the
-    /// same pixels as drawing it and shades each one once.
+    /// Shows the frame's still leading commands: drawn into an opaque texture over the clear colour
+    /// when they changed (or the window did), then copied 1:1 onto the window's pixels, which gives
+    /// the same pixels as drawing them and shades each one once.
     /// </summary>
-    private void DrawStaticRun(ReadOnlySpan<DrawCommand> run, Letterbox box, Stage.Color clear, Camera2D camera, (float Top, float Bottom) rows)
+    private void DrawStill(ReadOnlySpan<DrawCommand> run, Letterbox box, Stage.Color clear, Camera2D camera, (float Top, float Bottom) rows, bool redraw)
     {
         var x0 = MathF.Floor(box.Origin.X);
         var y0 = MathF.Floor(box.Origin.Y);
@@ -187,32 +189,35 @@ public sealed unsafe class RaylibGraphics : IGraphics
         SetMode(ShaderMode.Plain);
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
-        if (!_staticRun.Matches(run, box, clear) || _staticPicture.Texture.Width != width || _staticPicture.Texture.Height != height)
+        if (redraw || _stillPicture.Texture.Width != width || _stillPicture.Texture.Height != height)
         {
-            if (_staticPicture.Texture.Width != width || _staticPicture.Texture.Height != height)
+            if (_stillPicture.Texture.Width != width || _stillPicture.Texture.Height != height)
             {
-                if (_staticPicture.Id != 0) Raylib.UnloadRenderTexture(_staticPicture);
-                _staticPicture = Raylib.LoadRenderTexture(width, height);
+                if (_stillPicture.Id != 0) Raylib.UnloadRenderTexture(_stillPicture);
+                _stillPicture = Raylib.LoadRenderTexture(width, height);
             }
-            Raylib.BeginTextureMode(_staticPicture);
+            Raylib.BeginTextureMode(_stillPicture);
             Raylib.ClearBackground(RaylibColor.From(clear));
             Raylib.BeginMode2D(new Camera2D(box.Origin - new Vector2(x0, y0), Vector2.Zero, 0, box.Scale));
             // Colours blend as on the window; the picture's alpha stays the clear's 1, so copying it changes nothing.
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            _lastTexture = 0;
+            _targetOrigin = new Vector2(x0, y0);
+            _scissorDepth = 0;
+            ApplyScissor(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
             foreach (ref readonly var c in run) Execute(in c);
             SetMode(ShaderMode.Plain);
+            Raylib.EndScissorMode();
+            _targetOrigin = Vector2.Zero;
             Raylib.EndBlendMode();
             Raylib.EndMode2D();
             Raylib.EndTextureMode();
-            _staticRun.Keep(run, box, clear);
         }
         // Only the rows that later opaque bands leave open are copied.
         _scissorDepth = 0;
         ApplyScissor(new RectF(0, rows.Top, Letterbox.CanvasWidth, rows.Bottom - rows.Top));
         if (rows.Bottom > rows.Top)
-            Raylib.DrawTexturePro(_staticPicture.Texture, new Rectangle(0, 0, width, -height), new Rectangle(x0, y0, width, height),
+            Raylib.DrawTexturePro(_stillPicture.Texture, new Rectangle(0, 0, width, -height), new Rectangle(x0, y0, width, height),
                 Vector2.Zero, 0, RColor.White);
         Raylib.EndScissorMode();
         _scissorDepth = 0;
@@ -404,6 +409,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         _scissors[_scissorDepth++] = canvasRect;
         var w = Letterbox.ToWindow(canvasRect);
+        w = new RectF(w.X - _targetOrigin.X, w.Y - _targetOrigin.Y, w.Width, w.Height);
         var x0 = (int)MathF.Round(w.X);
         var y0 = (int)MathF.Round(w.Y);
         var x1 = (int)MathF.Round(w.XMax);

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stage.Platform;
 
-public enum DrawKind : byte { Sprite, Text, Rect, RoundedRect, Circle, Line, Triangle, GradientRect, PushScissor, PopScissor, BeginStatic, EndStatic }
+public enum DrawKind : byte { Sprite, Text, Rect, RoundedRect, Circle, Line, Triangle, GradientRect, PushScissor, PopScissor }
 
 /// <summary>
 /// One drawing operation in canvas pixels (1080×1920 reference, y down). Material parameters travel
@@ -133,9 +133,4 @@ public sealed class DrawList
     }
 
     public void PopScissor() => Add(DrawKind.PopScissor);
-
-    /// <summary>Opens a run of commands from still renderers (see <c>WorldRenderer.Static</c>); drawing it is unchanged.</summary>
-    public void BeginStatic() => Add(DrawKind.BeginStatic);
-
-    public void EndStatic() => Add(DrawKind.EndStatic);
 }
