@@ -10,7 +10,7 @@ namespace Stage.RaylibBackend;
 /// zoom = scale) clipped to the canvas area, dark bars around it. Shader and scissor switches are made
 /// only when a command needs a different one, so runs of sprites stay in one batch.
 /// </summary>
-public sealed unsafe class RaylibGraphics : IGraphics
+public sealed unsafe partial class RaylibGraphics : IGraphics
 {
     private static readonly RColor BarColor = new(8, 8, 12, 255);
     private static readonly RColor CanvasClear = new(0, 0, 0, 255);
@@ -28,6 +28,11 @@ public sealed unsafe class RaylibGraphics : IGraphics
     private readonly StillPrefix _still = new();
     // Rows of large commands that later opaque shapes hide, left undrawn.
     private readonly HiddenRows _hidden = new();
+    // The last layers (the UI) kept as a see-through picture, drawn again only where they change.
+    private readonly OverlayPicture _overlay = new();
+    private readonly OverlayPicture.Bounds _paintBounds;
+    private RenderTexture2D _overlayPicture;
+    private bool[] _overlayTiles = [];
     private RenderTexture2D _stillPicture;
     // Where the window's pixel (0, 0) lies on the render target: the picture's corner while drawing into it.
     private Vector2 _targetOrigin;
@@ -60,6 +65,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         if (!Raylib.IsShaderValid(_sdfShader))
             Console.Error.WriteLine("Text shader failed to build; text is drawn from the raw distance field.");
         _effect = SpriteEffectMaterial.TryCreate();
+        _paintBounds = PaintBounds;
     }
 
     /// <summary>The canvas fit for this frame; the host sets it from the window before rendering.</summary>
@@ -149,8 +155,9 @@ public sealed unsafe class RaylibGraphics : IGraphics
             DrawStill(items.Slice(first, held), box, clear, camera, rows, redraw);
             first += held;
         }
+        var overlay = _overlay.Plan(items, list.LayerStarts, first, box, _paintBounds, out var whole);
         _hidden.Find(items, first, HiddenRowsMargin / box.Scale);
-        for (var i = first; i < items.Length; i++)
+        for (var i = first; i < overlay; i++)
         {
             if (!_hidden.IsCut(i, out var open) || _scissorDepth == _scissors.Length)
             {
@@ -164,6 +171,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
             _scissorDepth -= 2;
             ApplyScissor(_scissors[_scissorDepth]);
         }
+        if (overlay < items.Length) DrawOverlay(items[overlay..], box, camera, whole);
 
         SetMode(ShaderMode.Plain);
         Raylib.EndScissorMode();
@@ -172,60 +180,6 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     // Window pixels kept open beside a cut, so rounding its clip to whole pixels never opens a gap.
     private const float HiddenRowsMargin = 2;
-
-    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-
-    /// <summary>
-    /// Shows the frame's still leading commands: drawn into an opaque texture over the clear colour
-    /// when they changed (or the window did), then copied 1:1 onto the window's pixels, which gives
-    /// the same pixels as drawing them and shades each one once.
-    /// </summary>
-    private void DrawStill(ReadOnlySpan<DrawCommand> run, Letterbox box, Stage.Color clear, Camera2D camera, (float Top, float Bottom) rows, bool redraw)
-    {
-        var x0 = MathF.Floor(box.Origin.X);
-        var y0 = MathF.Floor(box.Origin.Y);
-        var width = (int)MathF.Ceiling(box.Origin.X + Letterbox.CanvasWidth * box.Scale - x0);
-        var height = (int)MathF.Ceiling(box.Origin.Y + Letterbox.CanvasHeight * box.Scale - y0);
-        SetMode(ShaderMode.Plain);
-        Raylib.EndScissorMode();
-        Raylib.EndMode2D();
-        if (redraw || _stillPicture.Texture.Width != width || _stillPicture.Texture.Height != height)
-        {
-            if (_stillPicture.Texture.Width != width || _stillPicture.Texture.Height != height)
-            {
-                if (_stillPicture.Id != 0) Raylib.UnloadRenderTexture(_stillPicture);
-                _stillPicture = Raylib.LoadRenderTexture(width, height);
-            }
-            Raylib.BeginTextureMode(_stillPicture);
-            Raylib.ClearBackground(RaylibColor.From(clear));
-            Raylib.BeginMode2D(new Camera2D(box.Origin - new Vector2(x0, y0), Vector2.Zero, 0, box.Scale));
-            // Colours blend as on the window; the picture's alpha stays the clear's 1, so copying it changes nothing.
-            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            _targetOrigin = new Vector2(x0, y0);
-            _scissorDepth = 0;
-            ApplyScissor(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
-            foreach (ref readonly var c in run) Execute(in c);
-            SetMode(ShaderMode.Plain);
-            Raylib.EndScissorMode();
-            _targetOrigin = Vector2.Zero;
-            Raylib.EndBlendMode();
-            Raylib.EndMode2D();
-            Raylib.EndTextureMode();
-        }
-        // Only the rows that later opaque bands leave open are copied.
-        _scissorDepth = 0;
-        ApplyScissor(new RectF(0, rows.Top, Letterbox.CanvasWidth, rows.Bottom - rows.Top));
-        if (rows.Bottom > rows.Top)
-            Raylib.DrawTexturePro(_stillPicture.Texture, new Rectangle(0, 0, width, -height), new Rectangle(x0, y0, width, height),
-                Vector2.Zero, 0, RColor.White);
-        Raylib.EndScissorMode();
-        _scissorDepth = 0;
-        ApplyScissor(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
-        DrawCalls++;
-        _lastTexture = 0;
-        Raylib.BeginMode2D(camera);
-    }
 
     private void Execute(in DrawCommand c)
     {

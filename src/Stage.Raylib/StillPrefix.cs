@@ -15,9 +15,7 @@ internal sealed class StillPrefix
     // A picture costs a copy of up to the whole canvas; the commands it replaces must cover more than that.
     private const float MinCover = 1.25f * Letterbox.CanvasWidth * Letterbox.CanvasHeight;
 
-    private DrawCommand[] _last = [];
-    private int _lastCount;
-    private char[] _chars = new char[256];
+    private readonly KeptCommands _last = new();
     private Letterbox _box;
     private Color _clear;
     private int _lastCommon;
@@ -45,16 +43,10 @@ internal sealed class StillPrefix
         }
         else Held = 0;
         _lastCommon = common;
-        Remember(frame, box, clear);
+        _last.Keep(frame);
+        _box = box;
+        _clear = clear;
         return Held;
-    }
-
-    /// <summary>Drops the picture and the last frame (after the window's drawing was lost, say).</summary>
-    public void Forget()
-    {
-        Held = 0;
-        _lastCount = 0;
-        _lastCommon = 0;
     }
 
     // The longest prefix shared with the last frame that ends outside every clip and holds nothing animating
@@ -65,11 +57,11 @@ internal sealed class StillPrefix
         var end = 0;
         var area = 0f;
         var depth = 0;
-        var n = Math.Min(frame.Length, _lastCount);
+        var n = Math.Min(frame.Length, _last.Count);
         for (var i = 0; i < n; i++)
         {
             ref readonly var c = ref frame[i];
-            if (c.Kind == DrawKind.Sprite && !c.Effect.IsNone || !Same(in c, in _last[i])) break;
+            if (c.Kind == DrawKind.Sprite && !c.Effect.IsNone || !KeptCommands.Same(in c, in _last[i])) break;
             if (c.Kind == DrawKind.PushScissor) depth++;
             else if (c.Kind == DrawKind.PopScissor) depth = Math.Max(0, depth - 1);
             area += Area(in c);
@@ -80,29 +72,6 @@ internal sealed class StillPrefix
             }
         }
         return end;
-    }
-
-    private void Remember(ReadOnlySpan<DrawCommand> frame, Letterbox box, Color clear)
-    {
-        if (_last.Length < frame.Length) _last = new DrawCommand[Math.Max(frame.Length, 2 * _last.Length)];
-        var chars = 0;
-        foreach (ref readonly var c in frame) chars += c.Text.Length;
-        if (_chars.Length < chars) _chars = new char[Math.Max(chars, 2 * _chars.Length)];
-        var at = 0;
-        for (var i = 0; i < frame.Length; i++)
-        {
-            ref var kept = ref _last[i];
-            kept = frame[i];
-            if (kept.Text.IsEmpty) continue;
-            // A label may rewrite its characters in place: keep a copy, not the label's buffer.
-            kept.Text.Span.CopyTo(_chars.AsSpan(at));
-            kept.Text = new ReadOnlyMemory<char>(_chars, at, kept.Text.Length);
-            at += kept.Text.Length;
-        }
-        Array.Clear(_last, frame.Length, Math.Max(0, _lastCount - frame.Length));
-        _lastCount = frame.Length;
-        _box = box;
-        _clear = clear;
     }
 
     private static float Area(in DrawCommand c)
@@ -116,11 +85,4 @@ internal sealed class StillPrefix
         r = r.Intersect(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
         return r.Width > 0 && r.Height > 0 ? r.Width * r.Height : 0;
     }
-
-    private static bool Same(in DrawCommand a, in DrawCommand b) =>
-        a.Kind == b.Kind && ReferenceEquals(a.Texture, b.Texture) && ReferenceEquals(a.Font, b.Font)
-        && a.Source.Equals(b.Source) && a.Dest.Equals(b.Dest) && a.Origin == b.Origin && a.Rotation == b.Rotation
-        && a.Color.Equals(b.Color) && a.Color2.Equals(b.Color2) && a.FlipX == b.FlipX && a.FlipY == b.FlipY
-        && a.Size == b.Size && a.P0 == b.P0 && a.P1 == b.P1 && a.P2 == b.P2 && a.Effect.Equals(b.Effect)
-        && a.Text.Span.SequenceEqual(b.Text.Span);
 }
