@@ -8,7 +8,8 @@ namespace Stage.RaylibBackend;
 /// each frame only the rectangles where their commands changed are drawn into it again, and the
 /// picture is laid over the rest. The layers taken are those, counted from the end, whose commands
 /// line up one for one with the last frame's (same kinds, same clips) and changed over little area;
-/// the first frame they line up, the picture is drawn whole.
+/// the first frame they line up, the picture is drawn whole. It may also begin where the frame's
+/// still picture ends (a popup whose reward rings pulse), when the last frame's did too.
 /// </summary>
 internal sealed class OverlayPicture
 {
@@ -22,6 +23,8 @@ internal sealed class OverlayPicture
     private readonly List<RectF> _changed = new(32);
     private int[] _lastLayerEnds = new int[16];
     private int _lastLayers;
+    // Where the last frame's commands after its still picture began, counted from its end.
+    private int _lastFrom;
     private Letterbox _box;
 
     /// <summary>The commands the picture holds, counted from the frame's end (0: none).</summary>
@@ -53,18 +56,22 @@ internal sealed class OverlayPicture
                     || c.Kind == DrawKind.Sprite && !c.Effect.IsNone) break;
                 if (!KeptCommands.Same(in c, in o))
                 {
+                    // Summed over commands that moved together (a pulsing card's parts) this overcounts; the union decides below.
                     area += AddChanged(in c, in o, bounds);
-                    if (area > MaxChanged) break;
+                    if (area > 4 * MaxChanged) break;
                 }
                 while (layer >= 0 && layerStarts[layer] > i) layer--;
-                if (layer >= 0 && layerStarts[layer] == i && LastLayerEndedAt(n - i))
+                if (i == from && n - i == _lastFrom || layer >= 0 && layerStarts[layer] == i && LastLayerEndedAt(n - i))
                 {
+                    MergeOverlapping(_changed);
+                    var union = 0f;
+                    foreach (var r in _changed) union += Area(r);
+                    if (union > MaxChanged) break;
                     start = i;
                     accepted = _changed.Count;
                 }
             }
             _changed.RemoveRange(accepted, _changed.Count - accepted);
-            MergeOverlapping(_changed);
         }
         var length = n - start;
         whole = length > 0 && Held != length;
@@ -75,6 +82,7 @@ internal sealed class OverlayPicture
         for (var k = 0; k < layerStarts.Length; k++) _lastLayerEnds[k] = n - layerStarts[k];
         _lastLayers = layerStarts.Length;
         _box = box;
+        _lastFrom = n - from;
         return start;
     }
 
