@@ -9,13 +9,13 @@ public class OverlayPictureTests
     private static readonly Letterbox Box = Letterbox.Fit(540, 960);
     private static readonly OverlayPicture.Bounds DestOnly = (in DrawCommand c) => c.Dest;
 
-    // A world layer with a unit at x, then a UI layer: a panel, a bar filled to width fill, and whatever the case adds.
+    // A world layer with a crowd moving with x, then a UI layer: a panel, a bar filled to width fill, and whatever the case adds.
     private static DrawList Frame(float x, float fill = 200, Action<DrawList>? ui = null)
     {
         var l = new DrawList();
         l.BeginLayer();
         l.Sprite(Tex, new RectF(0, 0, 8, 8), new RectF(0, 0, 1080, 1920), default, 0, Color.White);
-        l.Sprite(Tex, new RectF(0, 0, 8, 8), new RectF(x, 900, 800, 400), default, 0, Color.White);
+        l.Sprite(Tex, new RectF(0, 0, 8, 8), new RectF(0, 300 + x / 100, 1080, 800), default, 0, Color.White);
         l.BeginLayer();
         l.RoundedRect(new RectF(0, 1500, 1080, 420), 0.2f, Color.Black);
         l.RoundedRect(new RectF(100, 1550, fill, 40), 1, Color.Red);
@@ -75,6 +75,16 @@ public class OverlayPictureTests
         var frame = Ui(true);
         Assert.Equal(frame.Count, Plan(overlay, frame).Start);
         Assert.True(Plan(overlay, Ui(true)).Whole || change == "an effect");
+    }
+
+    [Fact]
+    public void A_picture_may_begin_where_the_still_picture_ends()
+    {
+        var overlay = new OverlayPicture();
+        DrawList Pulse(float scale) => Frame(0, ui: l => l.RoundedRect(new RectF(500, 700, 100 * scale, 100 * scale), 0.5f, Color.Red));
+        for (var i = 0; i < 3; i++) overlay.Plan(Pulse(1 + i / 10f).Items, Pulse(1).LayerStarts, 3, Box, DestOnly, out _);
+        Assert.Equal(3, overlay.Plan(Pulse(2).Items, Pulse(2).LayerStarts, 3, Box, DestOnly, out var whole));
+        Assert.False(whole);
     }
 
     [Fact]
