@@ -75,8 +75,9 @@ internal sealed class HiddenRows
                 _open[i] = Vector2.Zero;
                 continue;
             }
-            top = Math.Max(r.Y, top - margin);
-            bottom = Math.Min(r.YMax, bottom + margin);
+            // The margin reaches past the command's own edges too: a clip edge on them, rounded to whole pixels, could cut its last row.
+            top = Math.Max(0, top - margin);
+            bottom = Math.Min(Letterbox.CanvasHeight, bottom + margin);
             if ((r.Height - (bottom - top)) * r.Width < MinSaved) continue;
             _cut[i] = true;
             _open[i] = new Vector2(top, bottom);

@@ -21,13 +21,14 @@ public class HiddenRowsTests
 
     public static TheoryData<string, Action<DrawList>, Vector2?> Frames => new()
     {
-        // name, the frame (command 0 is the one asked about), the rows it keeps (null: drawn whole)
-        { "a sky under a later ground band", l => { l.GradientRect(Sky, Opaque, SeeThrough); l.Rect(new RectF(0, 1390, 1080, 300), Opaque); }, new Vector2(170, 1394) },
+        // name, the frame (command 0 is the one asked about), the rows it keeps (null: drawn whole); the margin
+        // reaches past its own edges too, so a clip edge rounded to whole pixels never cuts its last row
+        { "a sky under a later ground band", l => { l.GradientRect(Sky, Opaque, SeeThrough); l.Rect(new RectF(0, 1390, 1080, 300), Opaque); }, new Vector2(166, 1394) },
         { "a sky between two bars", l => { l.GradientRect(Sky, Opaque, Opaque); l.Rect(new RectF(-10, 0, 1100, 400), Opaque); l.GradientRect(new RectF(0, 1500, 1080, 420), Opaque, Opaque); }, new Vector2(396, 1504) },
-        { "bands joined edge to edge", l => { l.GradientRect(Sky, Opaque, Opaque); l.Rect(new RectF(0, 1000, 1080, 300), Opaque); l.Rect(new RectF(0, 1300, 1080, 400), Opaque); }, new Vector2(170, 1004) },
+        { "bands joined edge to edge", l => { l.GradientRect(Sky, Opaque, Opaque); l.Rect(new RectF(0, 1000, 1080, 300), Opaque); l.Rect(new RectF(0, 1300, 1080, 400), Opaque); }, new Vector2(166, 1004) },
         { "covered whole", l => { l.GradientRect(Sky, Opaque, Opaque); l.Rect(new RectF(0, 0, 1080, 1920), Opaque); }, Vector2.Zero },
-        { "a rounded panel's straight part", l => { l.GradientRect(Sky, Opaque, Opaque); l.RoundedRect(new RectF(-20, 1200, 1120, 800), 0.25f, Opaque); }, new Vector2(170, 1304) },
-        { "a shadow under its opaque face", l => { l.RoundedRect(new RectF(160, 237, 760, 150), 0.53f, SeeThrough); l.RoundedRect(new RectF(160, 225, 760, 150), 0.53f, Opaque); }, new Vector2(331.25f, 387) },
+        { "a rounded panel's straight part", l => { l.GradientRect(Sky, Opaque, Opaque); l.RoundedRect(new RectF(-20, 1200, 1120, 800), 0.25f, Opaque); }, new Vector2(166, 1304) },
+        { "a shadow under its opaque face", l => { l.RoundedRect(new RectF(160, 237, 760, 150), 0.53f, SeeThrough); l.RoundedRect(new RectF(160, 225, 760, 150), 0.53f, Opaque); }, new Vector2(331.25f, 391) },
         { "a shadow under a face fading in", l => { l.RoundedRect(new RectF(160, 237, 760, 150), 0.53f, SeeThrough); l.RoundedRect(new RectF(160, 225, 760, 150), 0.53f, SeeThrough); }, null },
         { "a shadow under a face of another shape", l => { l.RoundedRect(new RectF(160, 237, 760, 150), 0.53f, SeeThrough); l.RoundedRect(new RectF(160, 225, 760, 150), 0.6f, Opaque); }, null },
         { "a band under a later opaque sky", l => { l.Rect(new RectF(0, 1390, 1080, 300), Opaque); l.GradientRect(Sky, Opaque, Opaque); }, Vector2.Zero },
@@ -58,6 +59,6 @@ public class HiddenRowsTests
             l.PopScissor();
             l.Rect(new RectF(0, 1390, 1080, 300), Opaque);
         }, index: 1);
-        Assert.Equal(new Vector2(170, 1394), rows);
+        Assert.Equal(new Vector2(166, 1394), rows);
     }
 }
