@@ -67,6 +67,7 @@ public abstract class Component
 
     internal bool NeedsStart => !_started;
     internal int UpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
 
     internal void Attach(Node node) => Node = node;
 

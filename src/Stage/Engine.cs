@@ -14,13 +14,16 @@ namespace Stage;
 /// </summary>
 public sealed class Engine
 {
+    // Each in the order the components were enabled; a component is only in the lists of the calls it overrides.
     private readonly List<Component?> _updating = new();
+    private readonly List<Component?> _lateUpdating = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
     private readonly List<Node> _destroyNodes = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<IDrawLayer> _layers = new();
     private int _holes;
+    private int _lateHoles;
     private PhysicsWorld? _physics;
     private RenderWorld? _renderWorld;
 
@@ -92,10 +95,10 @@ public sealed class Engine
         }
         Scheduler.Tick();
         Tweens.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
-        count = _updating.Count;
+        count = _lateUpdating.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _updating[i];
+            var c = _lateUpdating[i];
             if (c == null || !c.IsActiveAndEnabled || c.NeedsStart) continue;
             try
             {
@@ -107,7 +110,8 @@ public sealed class Engine
             }
         }
         FlushDestroys();
-        Compact();
+        Compact(_updating, ref _holes, static c => ref c.UpdateSlot);
+        Compact(_lateUpdating, ref _lateHoles, static c => ref c.LateUpdateSlot);
         Input.EndFrame();
         FrameEnded?.Invoke();
     }
@@ -147,29 +151,43 @@ public sealed class Engine
 
     internal void Register(Component c)
     {
-        if (c.UpdateSlot < 0 && Ticks(c.GetType()))
+        var ticks = Ticks(c.GetType());
+        if (c.UpdateSlot < 0 && ticks.Update)
         {
             c.UpdateSlot = _updating.Count;
             _updating.Add(c);
         }
+        if (c.LateUpdateSlot < 0 && ticks.LateUpdate)
+        {
+            c.LateUpdateSlot = _lateUpdating.Count;
+            _lateUpdating.Add(c);
+        }
         if (c.NeedsStart) _pendingStart.Add(c);
     }
 
-    // Most components (transforms, renderers, images) have no per-frame work; leaving them out of the
-    // frame loop saves a virtual call and an active check each per frame.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> TickingTypes = new();
+    // Most components (transforms, renderers, images) have no per-frame work, and most that have
+    // override only one of the two calls; each call skipped saves a virtual call and an active check.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> TickingTypes = new();
 
-    private static bool Ticks(Type type) => TickingTypes.GetOrAdd(type, static t => Overrides(t, "Update") || Overrides(t, "LateUpdate"));
+    private static (bool Update, bool LateUpdate) Ticks(Type type) => TickingTypes.GetOrAdd(type, static t => (Overrides(t, "Update"), Overrides(t, "LateUpdate")));
 
     private static bool Overrides(Type type, string method) =>
         type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
     internal void Unregister(Component c)
     {
-        if (c.UpdateSlot < 0) return;
-        _updating[c.UpdateSlot] = null;
-        c.UpdateSlot = -1;
-        _holes++;
+        if (c.UpdateSlot >= 0)
+        {
+            _updating[c.UpdateSlot] = null;
+            c.UpdateSlot = -1;
+            _holes++;
+        }
+        if (c.LateUpdateSlot >= 0)
+        {
+            _lateUpdating[c.LateUpdateSlot] = null;
+            c.LateUpdateSlot = -1;
+            _lateHoles++;
+        }
     }
 
     internal void QueueDestroy(Node node) => _destroyNodes.Add(node);
@@ -215,18 +233,20 @@ public sealed class Engine
         }
     }
 
-    private void Compact()
+    private delegate ref int SlotOf(Component c);
+
+    private static void Compact(List<Component?> list, ref int holes, SlotOf slot)
     {
-        if (_holes < 64 || _holes * 4 < _updating.Count) return;
+        if (holes < 64 || holes * 4 < list.Count) return;
         var w = 0;
-        for (var r = 0; r < _updating.Count; r++)
+        for (var r = 0; r < list.Count; r++)
         {
-            var c = _updating[r];
+            var c = list[r];
             if (c == null) continue;
-            c.UpdateSlot = w;
-            _updating[w++] = c;
+            slot(c) = w;
+            list[w++] = c;
         }
-        _updating.RemoveRange(w, _updating.Count - w);
-        _holes = 0;
+        list.RemoveRange(w, list.Count - w);
+        holes = 0;
     }
 }

@@ -13,6 +13,9 @@ public sealed class Node
     // The UI walks every canvas each frame: its node's rectangle and canvas are kept at hand.
     private UI.RectTransform? _uiRect;
     private UI.Canvas? _uiCanvas;
+    private Vector3 _localPosition;
+    private Vector3 _localEulerAngles;
+    private Vector3 _localScale = Vector3.One;
 
     /// <summary>Creates a node at the root of the engine's active scene.</summary>
     public Node(string name = "Node") : this(name, Engine.Current) { }
@@ -43,10 +46,11 @@ public sealed class Node
     /// <summary>True when this node and all its ancestors are active and it is alive.</summary>
     public bool ActiveInHierarchy => _activeInHierarchy;
 
-    public Vector3 LocalPosition { get; set; }
+    // A UI node's rectangle is told of every move, so the canvas walk can pass over still subtrees.
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; if (_uiRect != null) UIChanged(); } }
     /// <summary>Euler angles in degrees; 2D drawing uses z.</summary>
-    public Vector3 LocalEulerAngles { get; set; }
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalEulerAngles { get => _localEulerAngles; set { _localEulerAngles = value; if (_uiRect != null) UIChanged(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; if (_uiRect != null) UIChanged(); } }
 
     public Node GetChild(int index) => _children[index];
 
@@ -84,6 +88,7 @@ public sealed class Node
             var ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Safe(worldScale.X, ps.X), Safe(worldScale.Y, ps.Y), Safe(worldScale.Z, ps.Z));
         }
+        UIChanged();
         RefreshActive();
     }
 
@@ -108,6 +113,7 @@ public sealed class Node
         var list = Parent?._children ?? Scene.RootList;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Parent?.UIChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -310,6 +316,7 @@ public sealed class Node
         if (Parent != null)
         {
             Parent._children.Remove(this);
+            Parent.UIChanged();
             Parent = null;
         }
         else
@@ -361,4 +368,8 @@ public sealed class Node
     }
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    // Kept out of the transform setters, so a world node's move stays a store and a null test.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void UIChanged() => UIRect?.MarkChanged();
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Kalvent.Sim.Bench;
@@ -81,25 +82,35 @@ public sealed class BattleBenchCommand : ISimCommand
         return 0;
     }
 
-    // A new player's first battle: played a few times while the runtime compiles the hot paths, then
-    // timed from launch to the fallen base over three more.
+    // A new player's first battle: played for a few seconds first, since the runtime's tiered compiler
+    // promotes the hot paths in the background over far longer than a few battles take, then timed
+    // from launch to the fallen base over three more.
     private const int SettledFrames = 1200;
     private const int MaxSettleFrames = 30_000;
+    private const double NormalWarmupWallSeconds = 3;
+    private const int NormalWarmupMinBattles = 3;
 
     private static (BattleOutcome Outcome, double WallSeconds) NormalBattle(BattleSession session, TextWriter progress)
     {
         var player = session.Player;
         BattleOutcome outcome = default;
+        var warmupClock = Stopwatch.StartNew();
+        var warmupBattles = 0;
+        while (warmupBattles < NormalWarmupMinBattles || warmupClock.Elapsed.TotalSeconds < NormalWarmupWallSeconds)
+        {
+            player.currentAIEra = player.maxAIEra = 0;
+            session.Play();
+            warmupBattles++;
+        }
         double wall = 0, seconds = 0;
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 3; i++)
         {
             player.currentAIEra = player.maxAIEra = 0;
             outcome = session.Play();
-            if (i < 3) continue;
             wall += outcome.WallSeconds;
             seconds += outcome.Seconds;
         }
-        progress.WriteLine(string.Format(CultureInfo.InvariantCulture, "bench battle: three first battles, {0:0} s of battle in {1:0.000} s", seconds, wall));
+        progress.WriteLine(string.Format(CultureInfo.InvariantCulture, "bench battle: three first battles after {2} to warm up, {0:0} s of battle in {1:0.000} s", seconds, wall, warmupBattles));
         return (outcome with { Seconds = (float)(seconds / 3) }, wall / 3);
     }
 

@@ -19,6 +19,7 @@ public sealed class Canvas : Component, IDrawLayer
 
     private readonly UIPainter _painter = new();
     private Vector2 _referenceResolution = PixelSize;
+    private int _sortOrder;
 
     /// <summary>Creates a root node with a canvas.</summary>
     public static Canvas Create(string name, int sortOrder = 0)
@@ -29,7 +30,15 @@ public sealed class Canvas : Component, IDrawLayer
         return canvas;
     }
 
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            _sortOrder = value;
+            if (Node != null) Engine.UI.HitTestChanged = true;
+        }
+    }
     int IDrawLayer.DrawOrder => DrawOrderBase + SortOrder;
 
     /// <summary>The layout reference the scaler fits into the pixel canvas (portrait 1080×1920).</summary>
@@ -103,26 +112,38 @@ public sealed class Canvas : Component, IDrawLayer
         var ui = Engine.UI;
         for (var pass = 0; pass < 4; pass++)
         {
-            Walk(RectTransform, default, RootMatrix);
+            Walk(ui, RectTransform, default, RootMatrix);
             if (!ui.HasPendingLayout) return;
             ui.RebuildPendingLayouts();
         }
-        Walk(RectTransform, default, RootMatrix);
+        Walk(ui, RectTransform, default, RootMatrix);
     }
 
-    private static void Walk(RectTransform rt, RectF parentRect, in Matrix3x2 parentToPixels)
+    // Also tells the event system when what a raycast reads changed: a rectangle moved across the
+    // pointer's point (a raycast reads rectangles only through that test), a parent, the child order.
+    private static void Walk(UISystem ui, RectTransform rt, RectF parentRect, in Matrix3x2 parentToPixels)
     {
         var oldSize = rt.CachedRect.Size;
-        rt.Refresh(parentRect, parentToPixels);
+        var point = ui.HitTestPoint;
+        var wasInside = Contains(rt.PixelRect, point);
+        var recomputed = rt.Refresh(parentRect, parentToPixels);
+        if (recomputed && Contains(rt.PixelRect, point) != wasInside) ui.HitTestChanged = true;
+        rt.SubtreeChanged = false;
         var node = rt.Node;
         if (rt.SeenParent != node.Parent)
         {
             if (rt.SeenParent?.GetComponent<RectTransform>() is { } old) LayoutRebuilder.MarkLayoutForRebuild(old);
             rt.SeenParent = node.Parent;
             LayoutRebuilder.MarkParentForRebuild(rt);
+            ui.HitTestChanged = true;
         }
         if (oldSize != rt.CachedRect.Size && node.GetComponent<LayoutGroup>() != null) LayoutRebuilder.MarkLayoutForRebuild(rt);
         var children = node.Children;
+        if (rt.SeenChildCount != children.Count)
+        {
+            rt.SeenChildCount = children.Count;
+            ui.HitTestChanged = true;
+        }
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
@@ -133,8 +154,9 @@ public sealed class Canvas : Component, IDrawLayer
             {
                 if (crt.SeenIndex >= 0) LayoutRebuilder.MarkLayoutForRebuild(rt);
                 crt.SeenIndex = i;
+                ui.HitTestChanged = true;
             }
-            Walk(crt, rt.CachedRect, rt.ToPixels);
+            if (recomputed || crt.SubtreeChanged) Walk(ui, crt, rt.CachedRect, rt.ToPixels);
         }
     }
 

@@ -18,12 +18,25 @@ public sealed class RectTransform : Component
     private bool _hasWritten;
     private float _feedbackScale = 1f;
 
-    // Filled by the canvas walk each frame: the rectangle, local-to-pixels matrix and pixel bounds.
+    // What the last walk computed from. The walk recomputes only when one of these or a field above
+    // changed (every write to those marks the rectangle stale), so a still UI costs a comparison per node.
+    private bool _stale = true;
+    private bool _refreshing;
+    private RectF _walkParentRect;
+    private Matrix3x2 _walkParentToPixels;
+    private Vector2 _walkLocal;
+    private Vector2 _walkScale;
+    private float _walkRotation;
+
+    // Filled by the canvas walk: the rectangle, local-to-pixels matrix and pixel bounds.
     internal RectF CachedRect;
     internal Matrix3x2 ToPixels;
     internal RectF PixelRect;
     internal Node? SeenParent;
     internal int SeenIndex = -1;
+    internal int SeenChildCount;
+    /// <summary>Something at or under this rectangle changed since the last walk; the walk passes over a subtree without it whose parent kept its rectangle.</summary>
+    internal bool SubtreeChanged = true;
     internal bool LayoutQueued;
 
     /// <summary>Creates a node with a rectangle under <paramref name="parent"/>.</summary>
@@ -79,7 +92,12 @@ public sealed class RectTransform : Component
     internal float FeedbackScale
     {
         get => _feedbackScale;
-        set => _feedbackScale = value;
+        set
+        {
+            if (_feedbackScale == value) return;
+            _feedbackScale = value;
+            MarkChanged();
+        }
     }
 
     public RectTransform? ParentRect() => Node.Parent?.GetComponent<RectTransform>();
@@ -176,14 +194,33 @@ public sealed class RectTransform : Component
         return RectF.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
-    /// <summary>Canvas walk: computes the rectangle, writes the node position and the pixel matrix.</summary>
-    internal void Refresh(RectF parentRect, in Matrix3x2 parentToPixels)
+    /// <summary>
+    /// Canvas walk: computes the rectangle, writes the node position and the pixel matrix, unless
+    /// nothing they are made from changed since the last walk. True when it computed them.
+    /// </summary>
+    internal bool Refresh(RectF parentRect, in Matrix3x2 parentToPixels)
     {
+        var node = Node;
+        var lp = node.LocalPosition;
+        var scale = node.LocalScale;
+        var rotation = node.LocalRotation;
+        if (!_stale && lp.X == _walkLocal.X && lp.Y == _walkLocal.Y && scale.X == _walkScale.X && scale.Y == _walkScale.Y
+            && rotation == _walkRotation && parentRect == _walkParentRect && parentToPixels == _walkParentToPixels) return false;
         SyncFromNode();
         CachedRect = ComputeRect(parentRect);
+        // The walk is here already: its own write of the node position needs no mark.
+        _refreshing = true;
         WriteNodePosition(parentRect);
+        _refreshing = false;
         ToPixels = LocalMatrix() * parentToPixels;
         PixelRect = Bounds(CachedRect, ToPixels);
+        _stale = false;
+        _walkParentRect = parentRect;
+        _walkParentToPixels = parentToPixels;
+        _walkLocal = _writtenLocal;
+        _walkScale = new Vector2(scale.X, scale.Y);
+        _walkRotation = rotation;
+        return true;
     }
 
     /// <summary>The local-to-pixels matrix computed from the tree now (not from the last walk).</summary>
@@ -239,16 +276,46 @@ public sealed class RectTransform : Component
         var lp = Node.LocalPosition;
         if (lp.X == _writtenLocal.X && lp.Y == _writtenLocal.Y) return;
         _anchoredPosition += new Vector2(lp.X, lp.Y) - _writtenLocal;
+        _stale = true;
         _writtenLocal = new Vector2(lp.X, lp.Y);
+    }
+
+    /// <summary>
+    /// An input of this rectangle, the node's transform, its place among its siblings or its children
+    /// changed: the next walk recomputes it and visits every rectangle above it on the way.
+    /// </summary>
+    internal void MarkChanged()
+    {
+        if (_refreshing) return;
+        _stale = true;
+        // Always up to the root: a rectangle the walk did not reach (inactive, under a switched-off
+        // canvas) can stay marked while the ones above it were cleared.
+        for (var n = Node; n != null; n = n.Parent)
+        {
+            var rect = n.UIRect;
+            if (rect == null) return;
+            rect.SubtreeChanged = true;
+        }
     }
 
     private void Changed(bool sizeChanged)
     {
+        MarkChanged();
         if (Node == null) return;
         WriteNodePosition(ParentRectOrZero());
         if (sizeChanged) LayoutRebuilder.MarkParentForRebuild(this);
     }
 
-    protected override void OnEnable() => LayoutRebuilder.MarkParentForRebuild(this);
-    protected override void OnDisable() => LayoutRebuilder.MarkParentForRebuild(this);
+    protected override void OnEnable()
+    {
+        MarkChanged();
+        Engine.UI.HitTestChanged = true;
+        LayoutRebuilder.MarkParentForRebuild(this);
+    }
+
+    protected override void OnDisable()
+    {
+        Engine.UI.HitTestChanged = true;
+        LayoutRebuilder.MarkParentForRebuild(this);
+    }
 }

@@ -27,14 +27,25 @@ public sealed class UISystem
     internal IReadOnlyList<Canvas> Canvases => _canvases;
 
     internal bool Rebuilding;
+    /// <summary>Set by every change a raycast could see (pixel bounds, tree order, activity, raycast flags, canvases); the event pass raycasts again only then or when the pointer moved.</summary>
+    internal bool HitTestChanged = true;
+    /// <summary>Enabled canvas groups with interaction off.</summary>
+    internal int NonInteractableGroups;
+    /// <summary>Canvas pixel of the last raycast of the event pass.</summary>
+    internal System.Numerics.Vector2 HitTestPoint;
     internal bool HasPendingLayout => _pendingLayouts.Count > 0;
 
     internal void Register(Canvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        HitTestChanged = true;
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        HitTestChanged = true;
+    }
 
     internal void QueueLayout(RectTransform root)
     {

@@ -51,7 +51,14 @@ public sealed class EventSystem
         _data.Position = pos;
         _data.ScrollDelta = input.Wheel;
         _data.DeltaTime = deltaTime;
-        var hit = Raycast(pos);
+        // Nothing a raycast reads changed and the pointer stayed: the same graphic is under it.
+        var hit = HoveredGraphic;
+        if (_ui.HitTestChanged || pos != _ui.HitTestPoint)
+        {
+            _ui.HitTestChanged = false;
+            _ui.HitTestPoint = pos;
+            hit = Raycast(pos);
+        }
         HoveredGraphic = hit;
         _data.Hovered = hit;
 

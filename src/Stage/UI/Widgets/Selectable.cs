@@ -38,7 +38,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     protected override void OnDisable()
     {
         IsPressed = false;
-        if (GetComponent<RectTransform>() is { } rt) rt.FeedbackScale = 1f;
+        if (Node.UIRect is { } rt) rt.FeedbackScale = 1f;
         if (TargetGraphic != null) TargetGraphic.Tint = Color.White;
     }
 
@@ -68,6 +68,6 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         var scaleTarget = IsPressed ? PressedScale : 1f;
         var maxMove = instant ? 1f : MathF.Abs(1 - PressedScale) * step;
         _scale = _scale < scaleTarget ? MathF.Min(scaleTarget, _scale + maxMove) : MathF.Max(scaleTarget, _scale - maxMove);
-        if (GetComponent<RectTransform>() is { } rt) rt.FeedbackScale = _scale;
+        if (Node.UIRect is { } rt) rt.FeedbackScale = _scale;
     }
 }
