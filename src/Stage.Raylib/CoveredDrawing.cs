@@ -76,7 +76,7 @@ internal static class CoveredDrawing
     }
 
     // How far bands joined edge to edge reach from <paramref name="start"/>, going down (or up).
-    private static float Reach(Span<Vector2> bands, float start, bool down)
+    internal static float Reach(Span<Vector2> bands, float start, bool down)
     {
         var reached = start;
         var grew = true;

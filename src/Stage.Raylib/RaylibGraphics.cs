@@ -10,7 +10,7 @@ namespace Stage.RaylibBackend;
 /// zoom = scale) clipped to the canvas area, dark bars around it. Shader and scissor switches are made
 /// only when a command needs a different one, so runs of sprites stay in one batch.
 /// </summary>
-public sealed unsafe class RaylibGraphics : IGraphics
+public sealed unsafe partial class RaylibGraphics : IGraphics
 {
     private static readonly RColor BarColor = new(8, 8, 12, 255);
     private static readonly RColor CanvasClear = new(0, 0, 0, 255);
@@ -24,9 +24,18 @@ public sealed unsafe class RaylibGraphics : IGraphics
     // Fonts being read or built on worker threads, uploaded when first loaded.
     private readonly Dictionary<string, Task<SdfFontData>> _preparing = new();
     private readonly RectF[] _scissors = new RectF[32];
-    // The still run a frame starts with (a battlefield's backdrop), drawn once into a texture on the window's pixel grid.
-    private readonly StaticRun _staticRun = new();
-    private RenderTexture2D _staticPicture;
+    // The leading commands that stay the same from frame to frame, drawn once into a texture on the window's pixel grid.
+    private readonly StillPrefix _still = new();
+    // Rows of large commands that later opaque shapes hide, left undrawn.
+    private readonly HiddenRows _hidden = new();
+    // The last layers (the UI) kept as a see-through picture, drawn again only where they change.
+    private readonly OverlayPicture _overlay = new();
+    private readonly OverlayPicture.Bounds _paintBounds;
+    private RenderTexture2D _overlayPicture;
+    private bool[] _overlayTiles = [];
+    private RenderTexture2D _stillPicture;
+    // Where the window's pixel (0, 0) lies on the render target: the picture's corner while drawing into it.
+    private Vector2 _targetOrigin;
     private int _scissorDepth;
     private int _scissorOverflow;
     private ShaderMode _mode;
@@ -56,6 +65,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         if (!Raylib.IsShaderValid(_sdfShader))
             Console.Error.WriteLine("Text shader failed to build; text is drawn from the raw distance field.");
         _effect = SpriteEffectMaterial.TryCreate();
+        _paintBounds = PaintBounds;
     }
 
     /// <summary>The canvas fit for this frame; the host sets it from the window before rendering.</summary>
@@ -137,74 +147,43 @@ public sealed unsafe class RaylibGraphics : IGraphics
         Raylib.BeginMode2D(camera);
         ApplyScissor(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
 
-        var end = StaticRun.End(items, first);
-        if (end > first)
+        var clear = cover ?? Stage.Color.FromBytes(CanvasClear.R, CanvasClear.G, CanvasClear.B, CanvasClear.A);
+        var held = _still.Plan(items[first..], box, clear, out var redraw);
+        if (held > 0)
         {
-            var rows = CoveredDrawing.UncoveredRows(items, end + 1);
-            DrawStaticRun(items[(first + 1)..end], box, cover ?? Stage.Color.FromBytes(CanvasClear.R, CanvasClear.G, CanvasClear.B, CanvasClear.A), camera, rows);
-            first = end + 1;
+            var rows = CoveredDrawing.UncoveredRows(items, first + held);
+            DrawStill(items.Slice(first, held), box, clear, camera, rows, redraw);
+            first += held;
         }
-        else _staticRun.Forget();
-        for (var i = first; i < items.Length; i++) Execute(in items[i]);
-
-        SetMode(ShaderMode.Plain);
-        Raylib.EndScissorMode();
-        Raylib.EndMode2D();
-    }
-
-    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-
-    /// <summary>
-    /// Shows the still run the frame starts with: drawn into an opaque texture over the clear colour
-    /// when it changed (or the window did), then copied 1:1 onto the window's pixels, which gives the
-    /// same pixels as drawing it and shades each one once.
-    /// </summary>
-    private void DrawStaticRun(ReadOnlySpan<DrawCommand> run, Letterbox box, Stage.Color clear, Camera2D camera, (float Top, float Bottom) rows)
-    {
-        var x0 = MathF.Floor(box.Origin.X);
-        var y0 = MathF.Floor(box.Origin.Y);
-        var width = (int)MathF.Ceiling(box.Origin.X + Letterbox.CanvasWidth * box.Scale - x0);
-        var height = (int)MathF.Ceiling(box.Origin.Y + Letterbox.CanvasHeight * box.Scale - y0);
-        SetMode(ShaderMode.Plain);
-        Raylib.EndScissorMode();
-        Raylib.EndMode2D();
-        if (!_staticRun.Matches(run, box, clear) || _staticPicture.Texture.Width != width || _staticPicture.Texture.Height != height)
+        var overlay = _overlay.Plan(items, list.LayerStarts, first, box, _paintBounds, out var whole);
+        _hidden.Find(items, first, HiddenRowsMargin / box.Scale);
+        for (var i = first; i < overlay; i++)
         {
-            if (_staticPicture.Texture.Width != width || _staticPicture.Texture.Height != height)
+            if (!_hidden.IsCut(i, out var open) || _scissorDepth == _scissors.Length)
             {
-                if (_staticPicture.Id != 0) Raylib.UnloadRenderTexture(_staticPicture);
-                _staticPicture = Raylib.LoadRenderTexture(width, height);
+                Execute(in items[i]);
+                continue;
             }
-            Raylib.BeginTextureMode(_staticPicture);
-            Raylib.ClearBackground(RaylibColor.From(clear));
-            Raylib.BeginMode2D(new Camera2D(box.Origin - new Vector2(x0, y0), Vector2.Zero, 0, box.Scale));
-            // Colours blend as on the window; the picture's alpha stays the clear's 1, so copying it changes nothing.
-            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            _lastTexture = 0;
-            foreach (ref readonly var c in run) Execute(in c);
-            SetMode(ShaderMode.Plain);
-            Raylib.EndBlendMode();
-            Raylib.EndMode2D();
-            Raylib.EndTextureMode();
-            _staticRun.Keep(run, box, clear);
+            if (open.Y <= open.X) continue;
+            var clip = _scissors[_scissorDepth - 1];
+            ApplyScissor(new RectF(clip.X, open.X, clip.Width, open.Y - open.X).Intersect(clip));
+            Execute(in items[i]);
+            _scissorDepth -= 2;
+            ApplyScissor(_scissors[_scissorDepth]);
         }
-        // Only the rows that later opaque bands leave open are copied.
-        _scissorDepth = 0;
-        ApplyScissor(new RectF(0, rows.Top, Letterbox.CanvasWidth, rows.Bottom - rows.Top));
-        if (rows.Bottom > rows.Top)
-            Raylib.DrawTexturePro(_staticPicture.Texture, new Rectangle(0, 0, width, -height), new Rectangle(x0, y0, width, height),
-                Vector2.Zero, 0, RColor.White);
+        if (overlay < items.Length) DrawOverlay(items[overlay..], box, camera, whole);
+
+        SetMode(ShaderMode.Plain);
         Raylib.EndScissorMode();
-        _scissorDepth = 0;
-        ApplyScissor(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
-        DrawCalls++;
-        _lastTexture = 0;
-        Raylib.BeginMode2D(camera);
+        Raylib.EndMode2D();
     }
+
+    // Window pixels kept open beside a cut, so rounding its clip to whole pixels never opens a gap.
+    private const float HiddenRowsMargin = 2;
 
     private void Execute(in DrawCommand c)
     {
+        if (Clear(in c)) return;
         switch (c.Kind)
         {
             case DrawKind.Sprite: DrawSprite(in c); break;
@@ -269,6 +248,14 @@ public sealed unsafe class RaylibGraphics : IGraphics
                 break;
         }
     }
+
+    // Fully see-through paint changes no pixel (the shaders scale their alpha by the colour's too).
+    private static bool Clear(in DrawCommand c) => c.Kind switch
+    {
+        DrawKind.Sprite or DrawKind.Text or DrawKind.Rect or DrawKind.Circle or DrawKind.Line or DrawKind.Triangle => RaylibColor.From(c.Color).A == 0,
+        DrawKind.GradientRect => RaylibColor.From(c.Color).A == 0 && RaylibColor.From(c.Color2).A == 0,
+        _ => false,
+    };
 
     private void DrawSprite(in DrawCommand c)
     {
@@ -376,6 +363,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         _scissors[_scissorDepth++] = canvasRect;
         var w = Letterbox.ToWindow(canvasRect);
+        w = new RectF(w.X - _targetOrigin.X, w.Y - _targetOrigin.Y, w.Width, w.Height);
         var x0 = (int)MathF.Round(w.X);
         var y0 = (int)MathF.Round(w.Y);
         var x1 = (int)MathF.Round(w.XMax);

@@ -175,6 +175,38 @@ internal sealed unsafe class SdfFont
         return new Vector2(MathF.Max(widest, x), size + (lines - 1) * size * LineHeight);
     }
 
+    /// <summary>The rectangle the glyph quads of <see cref="Draw"/> cover (empty for no visible glyph).</summary>
+    public RectF Bounds(ReadOnlySpan<char> text, Vector2 topLeft, float size)
+    {
+        var scale = size / BaseSize;
+        var x = topLeft.X;
+        var y = topLeft.Y;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = NextCodepoint(text, ref i);
+            if (cp == '\n')
+            {
+                x = topLeft.X;
+                y += size * LineHeight;
+                continue;
+            }
+            if (cp < ' ') continue;
+            var gi = GlyphIndex(cp);
+            var rec = _font.Recs[gi];
+            if (cp != ' ' && rec.Width > 0)
+            {
+                var g = _font.Glyphs[gi];
+                x0 = MathF.Min(x0, x + g.OffsetX * scale);
+                y0 = MathF.Min(y0, y + g.OffsetY * scale);
+                x1 = MathF.Max(x1, x + (g.OffsetX + rec.Width) * scale);
+                y1 = MathF.Max(y1, y + (g.OffsetY + rec.Height) * scale);
+            }
+            x += Advance(gi) * scale;
+        }
+        return x1 > x0 ? new RectF(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
     /// <summary>Queues the glyphs; the caller has the SDF shader active.</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, RColor tint)
     {

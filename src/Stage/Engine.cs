@@ -121,7 +121,11 @@ public sealed class Engine
     {
         DrawList.Clear();
         _layers.Sort(static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
-        for (var i = 0; i < _layers.Count; i++) _layers[i].Draw(DrawList);
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            DrawList.BeginLayer();
+            _layers[i].Draw(DrawList);
+        }
         Graphics.Submit(DrawList);
     }
 

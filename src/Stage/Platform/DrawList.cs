@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stage.Platform;
 
-public enum DrawKind : byte { Sprite, Text, Rect, RoundedRect, Circle, Line, Triangle, GradientRect, PushScissor, PopScissor, BeginStatic, EndStatic }
+public enum DrawKind : byte { Sprite, Text, Rect, RoundedRect, Circle, Line, Triangle, GradientRect, PushScissor, PopScissor }
 
 /// <summary>
 /// One drawing operation in canvas pixels (1080×1920 reference, y down). Material parameters travel
@@ -53,13 +53,19 @@ public sealed class DrawList
 {
     private DrawCommand[] _items = new DrawCommand[1024];
 
+    private int[] _layerStarts = new int[16];
+    private int _layerCount;
+
     public int Count { get; private set; }
     public ReadOnlySpan<DrawCommand> Items => _items.AsSpan(0, Count);
+    /// <summary>The index of the first command of each draw layer, in order (see <see cref="BeginLayer"/>).</summary>
+    public ReadOnlySpan<int> LayerStarts => _layerStarts.AsSpan(0, _layerCount);
 
     public void Clear()
     {
         Array.Clear(_items, 0, Count);
         Count = 0;
+        _layerCount = 0;
     }
 
     public ref DrawCommand Add(DrawKind kind)
@@ -134,8 +140,10 @@ public sealed class DrawList
 
     public void PopScissor() => Add(DrawKind.PopScissor);
 
-    /// <summary>Opens a run of commands from still renderers (see <c>WorldRenderer.Static</c>); drawing it is unchanged.</summary>
-    public void BeginStatic() => Add(DrawKind.BeginStatic);
-
-    public void EndStatic() => Add(DrawKind.EndStatic);
+    /// <summary>Marks where the next draw layer (a camera, a canvas) begins; drawing is unchanged.</summary>
+    public void BeginLayer()
+    {
+        if (_layerCount == _layerStarts.Length) Array.Resize(ref _layerStarts, _layerStarts.Length * 2);
+        _layerStarts[_layerCount++] = Count;
+    }
 }

@@ -35,19 +35,12 @@ internal sealed class RenderWorld
         DrawOrder.Sort(_entries, _scratch, count);
         var toCanvas = camera.WorldToCanvasMatrix;
         var view = camera.Viewport;
-        var inStaticRun = false;
         for (var i = 0; i < count; i++)
         {
             var renderer = _entries[i].Renderer;
-            if (renderer.Static != inStaticRun)
-            {
-                if (inStaticRun) list.EndStatic(); else list.BeginStatic();
-                inStaticRun = renderer.Static;
-            }
             renderer.Draw(list, camera, in toCanvas, in view);
             _entries[i].Renderer = null!;
         }
-        if (inStaticRun) list.EndStatic();
     }
 
     private int Collect()

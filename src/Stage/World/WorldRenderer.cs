@@ -20,11 +20,6 @@ public abstract class WorldRenderer : Component
     public int SortingOrder { get; set; }
     /// <summary>False hides the renderer without disabling the component.</summary>
     public bool Visible { get; set; } = true;
-    /// <summary>
-    /// Its picture changes only when what it draws changes (no animation of its own): a run of such
-    /// renderers in draw order is marked in the draw list, and a backend may draw it once and reuse it.
-    /// </summary>
-    public bool Static { get; set; }
 
     /// <summary>Material parameters the backend switches on; renderers without a material report none.</summary>
     internal virtual SpriteEffect EffectKey => default;

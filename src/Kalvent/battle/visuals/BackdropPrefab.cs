@@ -148,14 +148,12 @@ public static class BackdropPrefab
         r.Pivot = pivot;
         r.SortingLayer = layer;
         r.SortingOrder = order;
-        r.Static = true;
         return r;
     }
 
-    // Keeps its order among the moving parts, over the still picture.
+    // Drawn after every still part, so the still ones lead the frame and are kept as one picture by the renderer.
     private static SpriteRenderer Moving(SpriteRenderer r)
     {
-        r.Static = false;
         r.SortingLayer = DrawDepth.BackdropMotion;
         return r;
     }

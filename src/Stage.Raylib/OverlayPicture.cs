@@ -1,0 +1,158 @@
+using System.Numerics;
+using Stage.Platform;
+
+namespace Stage.RaylibBackend;
+
+/// <summary>
+/// The frame's last draw layers (the UI over a moving battlefield) kept as a see-through picture:
+/// each frame only the rectangles where their commands changed are drawn into it again, and the
+/// picture is laid over the rest. The layers taken are those, counted from the end, whose commands
+/// line up one for one with the last frame's (same kinds, same clips) and changed over little area;
+/// the first frame they line up, the picture is drawn whole. It may also begin where the frame's
+/// still picture ends (a popup whose reward rings pulse), when the last frame's did too.
+/// </summary>
+internal sealed class OverlayPicture
+{
+    // Beyond this much changed area a layer is cheaper drawn straight onto the window.
+    private const float MaxChanged = Letterbox.CanvasWidth * Letterbox.CanvasHeight / 8;
+
+    /// <summary>The canvas rectangle a command can paint.</summary>
+    public delegate RectF Bounds(in DrawCommand c);
+
+    private readonly KeptCommands _last = new();
+    private readonly List<RectF> _changed = new(32);
+    private int[] _lastLayerEnds = new int[16];
+    private int _lastLayers;
+    // Where the last frame's commands after its still picture began, counted from its end.
+    private int _lastFrom;
+    private Letterbox _box;
+
+    /// <summary>The commands the picture holds, counted from the frame's end (0: none).</summary>
+    public int Held { get; private set; }
+
+    /// <summary>Where the picture must be drawn again this frame (before and after each change).</summary>
+    public List<RectF> Changed => _changed;
+
+    /// <summary>
+    /// Compares the frame from <paramref name="from"/> on with the last one and remembers it; returns
+    /// the index where the picture's commands begin (the frame's length: no picture), and whether it
+    /// must be drawn whole rather than where it changed.
+    /// </summary>
+    public int Plan(ReadOnlySpan<DrawCommand> items, ReadOnlySpan<int> layerStarts, int from, Letterbox box, Bounds bounds, out bool whole)
+    {
+        _changed.Clear();
+        var n = items.Length;
+        var start = n;
+        if (box.Equals(_box))
+        {
+            var area = 0f;
+            var accepted = 0;
+            var layer = layerStarts.Length - 1;
+            for (int i = n - 1, j = _last.Count - 1; i >= from && j >= 0; i--, j--)
+            {
+                ref readonly var c = ref items[i];
+                ref readonly var o = ref _last[j];
+                if (c.Kind != o.Kind || c.Kind is DrawKind.PushScissor or DrawKind.PopScissor && !c.Dest.Equals(o.Dest)
+                    || c.Kind == DrawKind.Sprite && !c.Effect.IsNone) break;
+                if (!KeptCommands.Same(in c, in o))
+                {
+                    // Summed over commands that moved together (a pulsing card's parts) this overcounts; the union decides below.
+                    area += AddChanged(in c, in o, bounds);
+                    if (area > 4 * MaxChanged) break;
+                }
+                while (layer >= 0 && layerStarts[layer] > i) layer--;
+                if (i == from && n - i == _lastFrom || layer >= 0 && layerStarts[layer] == i && LastLayerEndedAt(n - i))
+                {
+                    MergeOverlapping(_changed);
+                    var union = 0f;
+                    foreach (var r in _changed) union += Area(r);
+                    if (union > MaxChanged) break;
+                    start = i;
+                    accepted = _changed.Count;
+                }
+            }
+            _changed.RemoveRange(accepted, _changed.Count - accepted);
+        }
+        var length = n - start;
+        whole = length > 0 && Held != length;
+        if (whole) _changed.Clear();
+        Held = length;
+        _last.Keep(items);
+        if (_lastLayerEnds.Length < layerStarts.Length) _lastLayerEnds = new int[layerStarts.Length];
+        for (var k = 0; k < layerStarts.Length; k++) _lastLayerEnds[k] = n - layerStarts[k];
+        _lastLayers = layerStarts.Length;
+        _box = box;
+        _lastFrom = n - from;
+        return start;
+    }
+
+    // Adds where a changed command's paint may differ, and returns that area. A box that only moved one
+    // edge (a bar filling, a cooldown shade shrinking) changes between its old and new edge and through
+    // the corners that moved with it; anything else changes wherever it painted before or paints now.
+    private float AddChanged(in DrawCommand now, in DrawCommand before, Bounds bounds)
+    {
+        var a = now.Dest;
+        var b = before.Dest;
+        var moved = before;
+        moved.Dest = a;
+        if (now.Kind is DrawKind.Rect or DrawKind.RoundedRect && now.Rotation == 0 && KeptCommands.Same(in now, in moved)
+            && Radius(in now) == Radius(in before))
+        {
+            var reach = Radius(in now) + (now.Kind == DrawKind.RoundedRect ? MathF.Max(0, now.P0.X) : 0);
+            var grow = now.Kind == DrawKind.RoundedRect ? MathF.Max(0, now.P0.X) : 0;
+            if (a.X == b.X && a.Width == b.Width)
+            {
+                float x0 = a.X - grow, x1 = a.XMax + grow, area = 0;
+                if (a.Y != b.Y) area += Add(RectF.FromMinMax(new Vector2(x0, MathF.Min(a.Y, b.Y) - grow), new Vector2(x1, MathF.Max(a.Y, b.Y) + reach)));
+                if (a.YMax != b.YMax) area += Add(RectF.FromMinMax(new Vector2(x0, MathF.Min(a.YMax, b.YMax) - reach), new Vector2(x1, MathF.Max(a.YMax, b.YMax) + grow)));
+                return area;
+            }
+            if (a.Y == b.Y && a.Height == b.Height)
+            {
+                float y0 = a.Y - grow, y1 = a.YMax + grow, area = 0;
+                if (a.X != b.X) area += Add(RectF.FromMinMax(new Vector2(MathF.Min(a.X, b.X) - grow, y0), new Vector2(MathF.Max(a.X, b.X) + reach, y1)));
+                if (a.XMax != b.XMax) area += Add(RectF.FromMinMax(new Vector2(MathF.Min(a.XMax, b.XMax) - reach, y0), new Vector2(MathF.Max(a.XMax, b.XMax) + grow, y1)));
+                return area;
+            }
+        }
+        return Add(bounds(in now)) + Add(bounds(in before));
+    }
+
+    private float Add(RectF r)
+    {
+        _changed.Add(r);
+        return Area(r);
+    }
+
+    private static float Radius(in DrawCommand c) =>
+        c.Kind == DrawKind.RoundedRect ? MathF.Min(c.Dest.Width, c.Dest.Height) * 0.5f * Math.Clamp(c.Size, 0, 1) : 0;
+
+    // Overlapping rectangles become their union, so no part is drawn twice (a bar's fill before and after it grew).
+    internal static void MergeOverlapping(List<RectF> rects)
+    {
+        for (var i = 0; i < rects.Count; i++)
+        {
+            for (var j = i + 1; j < rects.Count; j++)
+            {
+                RectF a = rects[i], b = rects[j];
+                if (a.X >= b.XMax || b.X >= a.XMax || a.Y >= b.YMax || b.Y >= a.YMax) continue;
+                rects[i] = RectF.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+                rects.RemoveAt(j);
+                j = i; // the grown one may now reach others
+            }
+        }
+    }
+
+    private bool LastLayerEndedAt(int fromEnd)
+    {
+        for (var k = 0; k < _lastLayers; k++)
+            if (_lastLayerEnds[k] == fromEnd) return true;
+        return false;
+    }
+
+    private static float Area(RectF r)
+    {
+        r = r.Intersect(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
+        return r.Width > 0 && r.Height > 0 ? r.Width * r.Height : 0;
+    }
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Raylib_cs;
+using Stage.Platform;
+using RColor = Raylib_cs.Color;
+
+namespace Stage.RaylibBackend;
+
+// The window-sized pictures: the still leading commands, and the see-through overlay of the last layers.
+public sealed unsafe partial class RaylibGraphics
+{
+    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>
+    /// Shows the frame's still leading commands: drawn into an opaque texture over the clear colour
+    /// when they changed (or the window did), then copied 1:1 onto the window's pixels, which gives
+    /// the same pixels as drawing them and shades each one once.
+    /// </summary>
+    private void DrawStill(ReadOnlySpan<DrawCommand> run, Letterbox box, Stage.Color clear, Camera2D camera, (float Top, float Bottom) rows, bool redraw)
+    {
+        var x0 = MathF.Floor(box.Origin.X);
+        var y0 = MathF.Floor(box.Origin.Y);
+        var width = (int)MathF.Ceiling(box.Origin.X + Letterbox.CanvasWidth * box.Scale - x0);
+        var height = (int)MathF.Ceiling(box.Origin.Y + Letterbox.CanvasHeight * box.Scale - y0);
+        SetMode(ShaderMode.Plain);
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+        if (redraw || _stillPicture.Texture.Width != width || _stillPicture.Texture.Height != height)
+        {
+            if (_stillPicture.Texture.Width != width || _stillPicture.Texture.Height != height)
+            {
+                if (_stillPicture.Id != 0) Raylib.UnloadRenderTexture(_stillPicture);
+                _stillPicture = Raylib.LoadRenderTexture(width, height);
+            }
+            Raylib.BeginTextureMode(_stillPicture);
+            Raylib.ClearBackground(RaylibColor.From(clear));
+            // Colours blend as on the window; the picture's alpha stays the clear's 1, so copying it changes nothing.
+            BeginPicture(box, x0, y0, GlZero, GlOne);
+            _scissorDepth = 0;
+            ApplyScissor(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
+            foreach (ref readonly var c in run) Execute(in c);
+            SetMode(ShaderMode.Plain);
+            Raylib.EndScissorMode();
+            EndPicture();
+        }
+        // Only the rows that later opaque bands leave open are copied.
+        _scissorDepth = 0;
+        ApplyScissor(new RectF(0, rows.Top, Letterbox.CanvasWidth, rows.Bottom - rows.Top));
+        if (rows.Bottom > rows.Top)
+            Raylib.DrawTexturePro(_stillPicture.Texture, new Rectangle(0, 0, width, -height), new Rectangle(x0, y0, width, height),
+                Vector2.Zero, 0, RColor.White);
+        Raylib.EndScissorMode();
+        _scissorDepth = 0;
+        ApplyScissor(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
+        DrawCalls++;
+        _lastTexture = 0;
+        Raylib.BeginMode2D(camera);
+    }
+
+    // Overlay tiles are this many window pixels square: the picture is laid down tile row by tile row, only where its commands paint.
+    private const int OverlayTile = 16;
+
+    /// <summary>
+    /// Shows the last layers from their picture: drawn into it again whole or only inside the changed
+    /// rectangles (cleared to see-through first), with colours blended as on the window and alpha
+    /// accumulated so the picture is premultiplied; then laid over the window where its commands paint.
+    /// </summary>
+    private void DrawOverlay(ReadOnlySpan<DrawCommand> run, Letterbox box, Camera2D camera, bool whole)
+    {
+        var x0 = MathF.Floor(box.Origin.X);
+        var y0 = MathF.Floor(box.Origin.Y);
+        var width = (int)MathF.Ceiling(box.Origin.X + Letterbox.CanvasWidth * box.Scale - x0);
+        var height = (int)MathF.Ceiling(box.Origin.Y + Letterbox.CanvasHeight * box.Scale - y0);
+        SetMode(ShaderMode.Plain);
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+        if (_overlayPicture.Texture.Width != width || _overlayPicture.Texture.Height != height)
+        {
+            if (_overlayPicture.Id != 0) Raylib.UnloadRenderTexture(_overlayPicture);
+            _overlayPicture = Raylib.LoadRenderTexture(width, height);
+            whole = true;
+        }
+        var canvas = new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight);
+        var margin = 1 / box.Scale;
+        if (whole || _overlay.Changed.Count > 0)
+        {
+            Raylib.BeginTextureMode(_overlayPicture);
+            BeginPicture(box, x0, y0, GlOne, GlOneMinusSrcAlpha);
+            if (whole) RedrawOverlay(run, canvas, margin);
+            else foreach (var changed in _overlay.Changed) RedrawOverlay(run, Grow(changed, margin).Intersect(canvas), margin);
+            EndPicture();
+        }
+        _scissorDepth = 0;
+        ApplyScissor(canvas);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        LayOverlay(run, box, new Vector2(x0, y0), width, height, margin);
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+        _scissorDepth = 0;
+        ApplyScissor(canvas);
+        _lastTexture = 0;
+        Raylib.BeginMode2D(camera);
+    }
+
+    private void RedrawOverlay(ReadOnlySpan<DrawCommand> run, RectF area, float margin)
+    {
+        if (area.Width <= 0 || area.Height <= 0) return;
+        // The clip takes whole window pixels: every command reaching into them is drawn again, ties on an edge included.
+        var w = Letterbox.ToWindow(area);
+        area = new RectF(MathF.Floor(w.X), MathF.Floor(w.Y), 0, 0);
+        area = new RectF(area.X, area.Y, MathF.Ceiling(w.XMax) - area.X, MathF.Ceiling(w.YMax) - area.Y);
+        var origin = Letterbox.Origin;
+        area = new RectF((area.X - origin.X) / Letterbox.Scale, (area.Y - origin.Y) / Letterbox.Scale, area.Width / Letterbox.Scale, area.Height / Letterbox.Scale);
+        _scissorDepth = 0;
+        _scissorOverflow = 0;
+        ApplyScissor(area);
+        Raylib.ClearBackground(new RColor(0, 0, 0, 0)); // inside the clip only
+        foreach (ref readonly var c in run)
+        {
+            if (c.Kind is DrawKind.PushScissor or DrawKind.PopScissor || Overlaps(Grow(PaintBounds(in c), margin), area)) Execute(in c);
+        }
+        SetMode(ShaderMode.Plain);
+        Raylib.EndScissorMode();
+        DrawCalls++;
+    }
+
+    // Marks the tiles any command paints and copies each row's runs of marked tiles, so no pixel is laid twice.
+    private void LayOverlay(ReadOnlySpan<DrawCommand> run, Letterbox box, Vector2 corner, int width, int height, float margin)
+    {
+        var columns = (width + OverlayTile - 1) / OverlayTile;
+        var rows = (height + OverlayTile - 1) / OverlayTile;
+        if (_overlayTiles.Length < columns * rows) _overlayTiles = new bool[columns * rows];
+        Array.Clear(_overlayTiles, 0, columns * rows);
+        foreach (ref readonly var c in run)
+        {
+            var b = Grow(PaintBounds(in c), margin).Intersect(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
+            if (b.Width <= 0 || b.Height <= 0) continue;
+            var w = box.ToWindow(b);
+            var tx0 = Math.Clamp((int)((w.X - corner.X) / OverlayTile), 0, columns - 1);
+            var tx1 = Math.Clamp((int)((w.XMax - corner.X) / OverlayTile), 0, columns - 1);
+            var ty0 = Math.Clamp((int)((w.Y - corner.Y) / OverlayTile), 0, rows - 1);
+            var ty1 = Math.Clamp((int)((w.YMax - corner.Y) / OverlayTile), 0, rows - 1);
+            for (var ty = ty0; ty <= ty1; ty++)
+                for (var tx = tx0; tx <= tx1; tx++) _overlayTiles[ty * columns + tx] = true;
+        }
+        for (var ty = 0; ty < rows; ty++)
+        {
+            var tx = 0;
+            while (tx < columns)
+            {
+                if (!_overlayTiles[ty * columns + tx]) { tx++; continue; }
+                var from = tx;
+                while (tx < columns && _overlayTiles[ty * columns + tx]) tx++;
+                var px = from * OverlayTile;
+                var py = ty * OverlayTile;
+                var pw = Math.Min(tx * OverlayTile, width) - px;
+                var ph = Math.Min(py + OverlayTile, height) - py;
+                // A render target's rows run bottom up.
+                Raylib.DrawTexturePro(_overlayPicture.Texture, new Rectangle(px, height - py - ph, pw, -ph),
+                    new Rectangle(corner.X + px, corner.Y + py, pw, ph), Vector2.Zero, 0, RColor.White);
+            }
+        }
+        DrawCalls++;
+    }
+
+    /// <summary>
+    /// Draws the following commands into the bound picture as they would land on the window (on its
+    /// pixel grid, corner at <paramref name="x0"/>, <paramref name="y0"/>), with the picture's alpha
+    /// kept by the given factors.
+    /// </summary>
+    private void BeginPicture(Letterbox box, float x0, float y0, int alphaSource, int alphaDest)
+    {
+        Raylib.BeginMode2D(new Camera2D(box.Origin - new Vector2(x0, y0), Vector2.Zero, 0, box.Scale));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, alphaSource, alphaDest, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        _targetOrigin = new Vector2(x0, y0);
+    }
+
+    private void EndPicture()
+    {
+        _targetOrigin = Vector2.Zero;
+        Raylib.EndBlendMode();
+        Raylib.EndMode2D();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>The canvas rectangle a command can paint (a rotated one: the circle it turns in).</summary>
+    private RectF PaintBounds(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Sprite or DrawKind.Rect:
+                if (c.Rotation == 0) return c.Dest;
+                var pivot = new Vector2(c.Dest.X + c.Origin.X, c.Dest.Y + c.Origin.Y);
+                var reach = MathF.Sqrt(MathF.Max(c.Origin.X * c.Origin.X, (c.Dest.Width - c.Origin.X) * (c.Dest.Width - c.Origin.X))
+                    + MathF.Max(c.Origin.Y * c.Origin.Y, (c.Dest.Height - c.Origin.Y) * (c.Dest.Height - c.Origin.Y)));
+                return new RectF(pivot.X - reach, pivot.Y - reach, 2 * reach, 2 * reach);
+            case DrawKind.RoundedRect: return Grow(c.Dest, MathF.Max(0, c.P0.X));
+            case DrawKind.GradientRect: return c.Dest;
+            case DrawKind.Circle: return new RectF(c.P0.X - c.Size, c.P0.Y - c.Size, 2 * c.Size, 2 * c.Size);
+            case DrawKind.Line:
+                return Grow(RectF.FromMinMax(Vector2.Min(c.P0, c.P1), Vector2.Max(c.P0, c.P1)), MathF.Max(c.Size, 1));
+            case DrawKind.Triangle:
+                return RectF.FromMinMax(Vector2.Min(c.P0, Vector2.Min(c.P1, c.P2)), Vector2.Max(c.P0, Vector2.Max(c.P1, c.P2)));
+            case DrawKind.Text: return c.Text.IsEmpty ? default : FontOf(c.Font).Bounds(c.Text.Span, c.P0, c.Size);
+            default: return default;
+        }
+    }
+
+    private static RectF Grow(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    private static bool Overlaps(RectF a, RectF b) => a.Width > 0 && a.Height > 0 && a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+}

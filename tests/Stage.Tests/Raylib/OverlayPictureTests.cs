@@ -1,0 +1,97 @@
+using Stage.Platform;
+using Stage.RaylibBackend;
+
+namespace Stage.Tests.Raylib;
+
+public class OverlayPictureTests
+{
+    private static readonly Texture Tex = new("t", 8, 8);
+    private static readonly Letterbox Box = Letterbox.Fit(540, 960);
+    private static readonly OverlayPicture.Bounds DestOnly = (in DrawCommand c) => c.Dest;
+
+    // A world layer with a crowd moving with x, then a UI layer: a panel, a bar filled to width fill, and whatever the case adds.
+    private static DrawList Frame(float x, float fill = 200, Action<DrawList>? ui = null)
+    {
+        var l = new DrawList();
+        l.BeginLayer();
+        l.Sprite(Tex, new RectF(0, 0, 8, 8), new RectF(0, 0, 1080, 1920), default, 0, Color.White);
+        l.Sprite(Tex, new RectF(0, 0, 8, 8), new RectF(0, 300 + x / 100, 1080, 800), default, 0, Color.White);
+        l.BeginLayer();
+        l.RoundedRect(new RectF(0, 1500, 1080, 420), 0.2f, Color.Black);
+        l.RoundedRect(new RectF(100, 1550, fill, 40), 1, Color.Red);
+        ui?.Invoke(l);
+        return l;
+    }
+
+    private static (int Start, bool Whole, RectF[] Changed) Plan(OverlayPicture overlay, DrawList frame)
+    {
+        var start = overlay.Plan(frame.Items, frame.LayerStarts, 0, Box, DestOnly, out var whole);
+        return (start, whole, overlay.Changed.ToArray());
+    }
+
+    [Fact]
+    public void The_ui_over_a_moving_world_is_drawn_whole_once_then_only_where_it_changes()
+    {
+        var overlay = new OverlayPicture();
+        Assert.Equal(4, Plan(overlay, Frame(0)).Start); // nothing to compare with yet: drawn straight
+        var second = Plan(overlay, Frame(300));
+        Assert.Equal((2, true), (second.Start, second.Whole));
+        var still = Plan(overlay, Frame(600));
+        Assert.Equal((2, false, 0), (still.Start, still.Whole, still.Changed.Length));
+
+        // The bar's right end moved: only the strip between the ends and the rounded end is drawn again.
+        var grown = Plan(overlay, Frame(900, fill: 230));
+        Assert.Equal((2, false), (grown.Start, grown.Whole));
+        Assert.Equal([new RectF(280, 1550, 50, 40)], grown.Changed);
+    }
+
+    [Fact]
+    public void A_layer_that_changes_over_much_of_the_canvas_is_drawn_straight()
+    {
+        var overlay = new OverlayPicture();
+        Plan(overlay, Frame(0, ui: l => l.Rect(new RectF(0, 0, 1080, 1000), Color.Red)));
+        Plan(overlay, Frame(0, ui: l => l.Rect(new RectF(0, 0, 1080, 1000), Color.Red)));
+        var changed = Plan(overlay, Frame(0, ui: l => l.Rect(new RectF(0, 0, 1080, 1000), Color.Blue)));
+        Assert.Equal(5, changed.Start); // no picture: the changed rectangle alone is over an eighth of the canvas
+    }
+
+    [Theory]
+    [InlineData("a command more")]
+    [InlineData("a clip moved")]
+    [InlineData("an effect")]
+    public void A_ui_that_no_longer_lines_up_with_the_last_frame_is_drawn_straight(string change)
+    {
+        var overlay = new OverlayPicture();
+        DrawList Ui(bool changed) => Frame(0, ui: l =>
+        {
+            l.PushScissor(new RectF(0, 1500, change == "a clip moved" && changed ? 500 : 1080, 420));
+            l.Sprite(Tex, new RectF(0, 0, 8, 8), new RectF(0, 1600, 80, 80), default, 0, Color.White,
+                effect: change == "an effect" && changed ? new SpriteEffect { FlashBlend = 1 } : default);
+            if (change == "a command more" && changed) l.Rect(new RectF(0, 1600, 10, 10), Color.Red);
+            l.PopScissor();
+        });
+        Plan(overlay, Ui(false));
+        Assert.True(Plan(overlay, Ui(false)).Whole);
+        var frame = Ui(true);
+        Assert.Equal(frame.Count, Plan(overlay, frame).Start);
+        Assert.True(Plan(overlay, Ui(true)).Whole || change == "an effect");
+    }
+
+    [Fact]
+    public void A_picture_may_begin_where_the_still_picture_ends()
+    {
+        var overlay = new OverlayPicture();
+        DrawList Pulse(float scale) => Frame(0, ui: l => l.RoundedRect(new RectF(500, 700, 100 * scale, 100 * scale), 0.5f, Color.Red));
+        for (var i = 0; i < 3; i++) overlay.Plan(Pulse(1 + i / 10f).Items, Pulse(1).LayerStarts, 3, Box, DestOnly, out _);
+        Assert.Equal(3, overlay.Plan(Pulse(2).Items, Pulse(2).LayerStarts, 3, Box, DestOnly, out var whole));
+        Assert.False(whole);
+    }
+
+    [Fact]
+    public void Overlapping_changes_are_drawn_once_as_their_union()
+    {
+        var rects = new List<RectF> { new(0, 0, 10, 10), new(50, 50, 10, 10), new(5, 5, 10, 10), new(14, 14, 40, 40) };
+        OverlayPicture.MergeOverlapping(rects);
+        Assert.Equal([new RectF(0, 0, 60, 60)], rects);
+    }
+}
