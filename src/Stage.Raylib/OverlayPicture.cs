@@ -21,6 +21,9 @@ internal sealed class OverlayPicture
 
     private readonly KeptCommands _last = new();
     private readonly List<RectF> _changed = new(32);
+    // The changes as merged when the last layer was taken: merging a rejected layer's changes in later
+    // may join entries, so the taken ones cannot be cut back out of _changed.
+    private readonly List<RectF> _taken = new(32);
     private int[] _lastLayerEnds = new int[16];
     private int _lastLayers;
     // Where the last frame's commands after its still picture began, counted from its end.
@@ -46,7 +49,7 @@ internal sealed class OverlayPicture
         if (box.Equals(_box))
         {
             var area = 0f;
-            var accepted = 0;
+            _taken.Clear();
             var layer = layerStarts.Length - 1;
             for (int i = n - 1, j = _last.Count - 1; i >= from && j >= 0; i--, j--)
             {
@@ -68,10 +71,12 @@ internal sealed class OverlayPicture
                     foreach (var r in _changed) union += Area(r);
                     if (union > MaxChanged) break;
                     start = i;
-                    accepted = _changed.Count;
+                    _taken.Clear();
+                    _taken.AddRange(_changed);
                 }
             }
-            _changed.RemoveRange(accepted, _changed.Count - accepted);
+            _changed.Clear();
+            _changed.AddRange(_taken);
         }
         var length = n - start;
         whole = length > 0 && Held != length;

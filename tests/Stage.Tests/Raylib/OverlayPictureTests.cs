@@ -94,4 +94,26 @@ public class OverlayPictureTests
         OverlayPicture.MergeOverlapping(rects);
         Assert.Equal([new RectF(0, 0, 60, 60)], rects);
     }
+
+    [Fact]
+    public void A_lower_layer_refused_after_its_changes_joined_the_upper_ones_leaves_the_upper_changes_alone()
+    {
+        // The top layer changes in two spots; the layer under it changes over a band holding both, too
+        // much to take. Merging the band in joins the two spots, which once left fewer changes than taken.
+        DrawList Layers(float x, Color colour) => Frame(x, ui: l =>
+        {
+            l.Rect(new RectF(0, 0, 1080, 400), colour);
+            l.BeginLayer();
+            l.Rect(new RectF(10, 10, 20, 20), colour);
+            l.Rect(new RectF(500, 10, 20, 20), colour);
+        });
+        var overlay = new OverlayPicture();
+        Plan(overlay, Layers(0, Color.Red));
+        Plan(overlay, Layers(300, Color.Red));
+        var taken = Plan(overlay, Layers(600, Color.Blue));
+        Assert.Equal((5, true), (taken.Start, taken.Whole));
+        var changed = Plan(overlay, Layers(900, Color.Red));
+        Assert.Equal((5, false), (changed.Start, changed.Whole));
+        Assert.Equal([new RectF(500, 10, 20, 20), new RectF(10, 10, 20, 20)], changed.Changed);
+    }
 }
