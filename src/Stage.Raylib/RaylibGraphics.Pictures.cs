@@ -17,20 +17,12 @@ public sealed unsafe partial class RaylibGraphics
     /// </summary>
     private void DrawStill(ReadOnlySpan<DrawCommand> run, Letterbox box, Stage.Color clear, Camera2D camera, (float Top, float Bottom) rows, bool redraw)
     {
-        var x0 = MathF.Floor(box.Origin.X);
-        var y0 = MathF.Floor(box.Origin.Y);
-        var width = (int)MathF.Ceiling(box.Origin.X + Letterbox.CanvasWidth * box.Scale - x0);
-        var height = (int)MathF.Ceiling(box.Origin.Y + Letterbox.CanvasHeight * box.Scale - y0);
+        var (x0, y0, width, height) = PictureArea(box);
         SetMode(ShaderMode.Plain);
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
-        if (redraw || _stillPicture.Texture.Width != width || _stillPicture.Texture.Height != height)
+        if (FitPicture(ref _stillPicture, width, height) || redraw)
         {
-            if (_stillPicture.Texture.Width != width || _stillPicture.Texture.Height != height)
-            {
-                if (_stillPicture.Id != 0) Raylib.UnloadRenderTexture(_stillPicture);
-                _stillPicture = Raylib.LoadRenderTexture(width, height);
-            }
             Raylib.BeginTextureMode(_stillPicture);
             Raylib.ClearBackground(RaylibColor.From(clear));
             // Colours blend as on the window; the picture's alpha stays the clear's 1, so copying it changes nothing.
@@ -56,6 +48,24 @@ public sealed unsafe partial class RaylibGraphics
         Raylib.BeginMode2D(camera);
     }
 
+    // A picture covers the canvas's window pixels, whole pixels from the letterbox's corner on.
+    private static (float X0, float Y0, int Width, int Height) PictureArea(Letterbox box)
+    {
+        var x0 = MathF.Floor(box.Origin.X);
+        var y0 = MathF.Floor(box.Origin.Y);
+        return (x0, y0, (int)MathF.Ceiling(box.Origin.X + Letterbox.CanvasWidth * box.Scale - x0),
+            (int)MathF.Ceiling(box.Origin.Y + Letterbox.CanvasHeight * box.Scale - y0));
+    }
+
+    // Makes the picture the given size; true when it was made anew, so its contents are gone.
+    private static bool FitPicture(ref RenderTexture2D picture, int width, int height)
+    {
+        if (picture.Texture.Width == width && picture.Texture.Height == height) return false;
+        if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
+        picture = Raylib.LoadRenderTexture(width, height);
+        return true;
+    }
+
     // Overlay tiles are this many window pixels square: the picture is laid down tile row by tile row, only where its commands paint.
     private const int OverlayTile = 16;
 
@@ -66,19 +76,11 @@ public sealed unsafe partial class RaylibGraphics
     /// </summary>
     private void DrawOverlay(ReadOnlySpan<DrawCommand> run, Letterbox box, Camera2D camera, bool whole)
     {
-        var x0 = MathF.Floor(box.Origin.X);
-        var y0 = MathF.Floor(box.Origin.Y);
-        var width = (int)MathF.Ceiling(box.Origin.X + Letterbox.CanvasWidth * box.Scale - x0);
-        var height = (int)MathF.Ceiling(box.Origin.Y + Letterbox.CanvasHeight * box.Scale - y0);
+        var (x0, y0, width, height) = PictureArea(box);
         SetMode(ShaderMode.Plain);
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
-        if (_overlayPicture.Texture.Width != width || _overlayPicture.Texture.Height != height)
-        {
-            if (_overlayPicture.Id != 0) Raylib.UnloadRenderTexture(_overlayPicture);
-            _overlayPicture = Raylib.LoadRenderTexture(width, height);
-            whole = true;
-        }
+        if (FitPicture(ref _overlayPicture, width, height)) whole = true;
         var canvas = new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight);
         var margin = 1 / box.Scale;
         if (whole || _overlay.Changed.Count > 0)
