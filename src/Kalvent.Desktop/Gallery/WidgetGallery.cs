@@ -45,21 +45,13 @@ public static class WidgetGallery
         var section = Section(root, "ListPanel", "Scroll list · 100 entries", 40, 176, 480, 900, bold);
         var viewport = Place(section.Node, "Viewport", 16, 88, 448, 796);
         Shape(viewport, Track, 20);
-        viewport.Node.AddComponent<RectMask>();
-        var scroll = viewport.Node.AddComponent<ScrollRect>();
-
-        var content = RectTransform.Create("Content", viewport.Node);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
+        var content = Kalvent.UI.Kit.UiKit.ScrollContent(viewport, out _);
         var column = content.Node.AddComponent<VerticalLayoutGroup>();
         column.Padding = new Padding(12);
         column.Spacing = 10;
         column.ChildControlWidth = true;
         column.ChildForceExpandWidth = true;
         content.Node.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.Content = content;
 
         for (var i = 1; i <= 100; i++)
         {

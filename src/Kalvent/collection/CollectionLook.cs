@@ -106,13 +106,7 @@ internal static class CollectionLook
     {
         var view = Fill(parent, name, 20, bottom, 20, top);
         Shape(view, Palette.Bar.WithAlpha(0.55f), 30, 4, Palette.BarEdge).RaycastTarget = true;
-        view.Node.AddComponent<RectMask>();
-        var scroll = view.Node.AddComponent<ScrollRect>();
-        var content = RectTransform.Create("Content", view.Node);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
+        var content = ScrollContent(view, out _);
         var grid = content.Node.AddComponent<GridLayoutGroup>();
         grid.CellSize = cell;
         grid.Spacing = new Vector2(spacing);
@@ -121,7 +115,6 @@ internal static class CollectionLook
         grid.ChildAlignment = TextAnchor.UpperCenter;
         grid.Padding = new Padding(20, 20, 24, 24);
         content.Node.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.Content = content;
         return content;
     }
 }

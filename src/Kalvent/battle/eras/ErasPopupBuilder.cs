@@ -23,20 +23,13 @@ public static class ErasPopupBuilder
 
         var view = Fill(panel.Node, "Scroll", 26, 30, 26, 205);
         Shape(view, Palette.Bar, 30, 4, Palette.PanelEdge, Palette.BarEdge);
-        view.Node.AddComponent<RectMask>();
-        var scroll = view.Node.AddComponent<ScrollRect>();
-        var content = RectTransform.Create("Content", view.Node);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
+        var content = ScrollContent(view, out var scroll);
         var column = content.Node.AddComponent<VerticalLayoutGroup>();
         column.Padding = new Padding((int)ListPadding, (int)ListPadding, (int)ListPadding, (int)ListPadding);
         column.Spacing = EntrySpacing;
         column.ChildControlWidth = true;
         column.ChildForceExpandWidth = true;
         content.Node.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.Content = content;
 
         var eras = root.AddComponent<UI_Screen_Eras>();
         eras.eraScrollView = scroll;

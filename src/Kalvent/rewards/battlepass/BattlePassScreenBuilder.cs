@@ -63,20 +63,13 @@ public static class BattlePassScreenBuilder
 
         ColumnHeads(menuNode);
         var view = Fill(menuNode, "List", 0, 0, 0, 370);
-        view.Node.AddComponent<RectMask>();
-        var scroll = view.Node.AddComponent<ScrollRect>();
-        var content = RectTransform.Create("Content", view.Node);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
+        var content = ScrollContent(view, out var scroll);
         var column = content.Node.AddComponent<VerticalLayoutGroup>();
         column.Padding = new Padding(6, 6, 4, 20);
         column.Spacing = RowSpacing;
         column.ChildControlWidth = true;
         column.ChildForceExpandWidth = true;
         content.Node.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.Content = content;
         menu.scrollRect = scroll;
         menu.battlePassItemContainer = content.Node;
         menu.battlePassItemPrefab = Row();

@@ -71,20 +71,13 @@ public static class MissionsScreenBuilder
         }
 
         var view = Fill(page, "List", 30, 10, 30, listTop);
-        view.Node.AddComponent<RectMask>();
-        var scroll = view.Node.AddComponent<ScrollRect>();
-        var content = RectTransform.Create("Content", view.Node);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
+        var content = ScrollContent(view, out _);
         var column = content.Node.AddComponent<VerticalLayoutGroup>();
         column.Padding = new Padding(10, 10, 4, 20);
         column.Spacing = 18;
         column.ChildControlWidth = true;
         column.ChildForceExpandWidth = true;
         content.Node.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.Content = content;
 
         var container = content.Node.AddComponent<MissionsContainer>();
         container.missionItemPrefab = MissionRowBuilder.Create();

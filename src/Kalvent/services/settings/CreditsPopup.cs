@@ -23,13 +23,7 @@ public static class CreditsPopup
 
         var view = Fill(panel.Node, "Scroll", 26, 30, 26, 160);
         Shape(view, Palette.Cream, 30, 4, Palette.PanelEdge);
-        view.Node.AddComponent<RectMask>();
-        var scroll = view.Node.AddComponent<ScrollRect>();
-        var content = RectTransform.Create("Content", view.Node);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
+        var content = ScrollContent(view, out _);
         var column = content.Node.AddComponent<VerticalLayoutGroup>();
         column.Padding = new Padding((int)Padding, (int)Padding, (int)Padding, (int)Padding);
         column.Spacing = 14;
@@ -38,7 +32,6 @@ public static class CreditsPopup
         column.ChildForceExpandWidth = true;
         column.ChildForceExpandHeight = false;
         content.Node.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.Content = content;
         foreach (var line in CreditsText.Parse(ReadCredits())) AddLine(content.Node, line);
 
         ScreenKit.CloseButton(panel.Node).OnClick.AddListener(screen.Hide);

@@ -25,15 +25,9 @@ public static class ShopScreenBuilder
         var body = Fill(root, "Body", 0, BottomBar.Height, 0, TopBar.Height);
         Shape(body, Palette.SkyTop, 0, 0, null, Palette.SkyBottom).RaycastTarget = false;
         var view = Fill(body.Node, "Scroll", 0, 0, 0, 0);
-        view.Node.AddComponent<RectMask>();
-        var scroll = view.Node.AddComponent<ScrollRect>();
+        var content = ScrollContent(view, out var scroll);
         scroll.MovementType = ScrollRect.Movement.Clamped;
-        var content = RectTransform.Create("Content", view.Node);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
         content.SizeDelta = new Vector2(0, SectionHeight * 2 + 40);
-        scroll.Content = content;
 
         var shop = root.AddComponent<UI_Screen_Shop>();
         shop.shopScrollView = scroll;

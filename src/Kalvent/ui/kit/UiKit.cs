@@ -29,6 +29,20 @@ public static class UiKit
     public static RectTransform Fill(Node parent, string name, float left = 0, float bottom = 0, float right = 0, float top = 0) =>
         RectTransform.Create(name, parent).Stretch(left, bottom, right, top);
 
+    /// <summary>Makes <paramref name="view"/> a clipped scroll view; returns its content, as wide as the view and growing down from its top.</summary>
+    public static RectTransform ScrollContent(RectTransform view, out ScrollRect scroll)
+    {
+        view.Node.AddComponent<RectMask>();
+        scroll = view.Node.AddComponent<ScrollRect>();
+        var content = RectTransform.Create("Content", view.Node);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        scroll.Content = content;
+        return content;
+    }
+
     public static Image Shape(RectTransform rt, Color color, float radius = 0, float outline = 0, Color? outlineColor = null, Color? gradientBottom = null)
     {
         var image = rt.Node.AddComponent<Image>();
