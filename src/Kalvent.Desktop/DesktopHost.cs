@@ -17,12 +17,14 @@ public sealed class DesktopHost
 
     private readonly DesktopOptions _options;
     private readonly StartupTimes _startup;
+    private readonly FontPreparation _fonts;
     private volatile bool _signalled;
 
-    public DesktopHost(DesktopOptions options, StartupTimes startup)
+    public DesktopHost(DesktopOptions options, StartupTimes startup, FontPreparation fonts)
     {
         _options = options;
         _startup = startup;
+        _fonts = fonts;
     }
 
     /// <summary>Runs until the window closes, the game quits or --exit-after ends it; returns the exit code.</summary>
@@ -38,7 +40,7 @@ public sealed class DesktopHost
         var engine = new Engine();
         // Audio first: opened after the font and shaders were built, the device was seen to stall.
         engine.Audio = RaylibAudio.Create(engine.Time, _options.Verbose);
-        var graphics = new RaylibGraphics(DefaultFontPath, _options.CacheDir, Directory.EnumerateFiles(DataFolder.Combine("fonts"), "*.ttf"));
+        var graphics = new RaylibGraphics(_fonts);
         engine.Graphics = graphics;
         _startup.Mark("graphicsReady");
         using var input = new RaylibInput();
@@ -117,14 +119,16 @@ public sealed class DesktopHost
     }
 
     /// <summary>The render benchmark in a window of the default size.</summary>
-    public static int RunRenderBench(DesktopOptions options)
+    public static int RunRenderBench(DesktopOptions options, FontPreparation fonts)
     {
         using var window = RaylibWindow.Open("Kalvent render benchmark", options.WindowWidth, options.WindowHeight);
-        var graphics = new RaylibGraphics(DefaultFontPath);
-        return RenderBench.Run(window, graphics, DefaultFontPath, options.BenchSprites ?? 1000, options.BenchFrames, options.BenchRaw, options.ScreenshotPath);
+        var graphics = new RaylibGraphics(fonts);
+        return RenderBench.Run(window, graphics, fonts.DefaultFontPath, options.BenchSprites ?? 1000, options.BenchFrames, options.BenchRaw, options.ScreenshotPath);
     }
 
-    private static string DefaultFontPath => DataFolder.Combine("fonts", "Fredoka-SemiBold.ttf");
+    /// <summary>Starts preparing the shipped fonts' glyphs, kept in the run's font cache.</summary>
+    public static FontPreparation StartFonts(DesktopOptions options) =>
+        FontPreparation.Start(DataFolder.Combine("fonts", "Fredoka-SemiBold.ttf"), options.CacheDir, Directory.EnumerateFiles(DataFolder.Combine("fonts"), "*.ttf"));
 
     /// <summary>The application icon, the same picture the package gives the launcher.</summary>
     private static string AppIconPath => DataFolder.Combine("app", "kalvent.png");

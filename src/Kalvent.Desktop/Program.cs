@@ -14,26 +14,30 @@ public static class Program
         if (WindowProbe.IsProbeRun) return WindowProbe.RunChild();
         var startup = new StartupTimes();
         startup.Mark("main");
+        // The window check is a child process of its own: it runs while the command line and the game data are read.
+        using var windowCheck = WindowProbe.Start();
         // The shipped data travels beside this program.
         DataFolder.Root = Path.Combine(AppContext.BaseDirectory, "data");
         var options = CommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
         if (options == null) return exitCode;
         if (options.ExportSoundsDir != null) return Kalvent.Audio.Synth.SoundExport.Run(options.ExportSoundsDir, Console.Out);
-        // The window check is a child process of its own: it runs while the game data is read.
-        var windowCheck = Task.Run(WindowProbe.FindProblem);
-        // The one session of this process: the save store, remote values and event hubs of the run.
-        using var session = GameSession.Start();
-        if (!GameContent.Load(options.ContentDir, Console.Error)) return ExitBadContent;
-        startup.Mark("contentLoaded");
-        var noDisplay = DisplayProbe.FindProblem() ?? windowCheck.GetAwaiter().GetResult();
-        if (noDisplay != null)
-        {
-            Console.Error.WriteLine(noDisplay);
-            return ExitNoDisplay;
-        }
         try
         {
-            if (options.BenchSprites != null) return DesktopHost.RunRenderBench(options);
+            using var display = DisplayProbe.Start();
+            // Glyphs are read (or built) on worker threads while the data is read and the window checked and opened.
+            var fonts = DesktopHost.StartFonts(options);
+            // The one session of this process: the save store, remote values and event hubs of the run.
+            using var session = GameSession.Start();
+            if (!GameContent.Load(options.ContentDir, Console.Error)) return ExitBadContent;
+            startup.Mark("contentLoaded");
+            var noDisplay = display.Problem() ?? windowCheck.Problem();
+            startup.Mark("windowChecked");
+            if (noDisplay != null)
+            {
+                Console.Error.WriteLine(noDisplay);
+                return ExitNoDisplay;
+            }
+            if (options.BenchSprites != null) return DesktopHost.RunRenderBench(options, fonts);
             // One copy per data folder, and only one that can save there.
             using var dataFolder = DataFolderLock.TryAcquire(options.DataDir, out var folderProblem);
             if (dataFolder == null)
@@ -41,7 +45,7 @@ public static class Program
                 Console.Error.WriteLine(folderProblem);
                 return ExitCannotStart;
             }
-            return new DesktopHost(options, startup).Run();
+            return new DesktopHost(options, startup, fonts).Run();
         }
         catch (NoDisplayException e)
         {

@@ -2,8 +2,8 @@ namespace Kalvent.Desktop;
 
 /// <summary>
 /// Start-up milestones, each in seconds since the process started: the program's entry, the game
-/// data read, the window open, the renderer (fonts, shaders) ready, the first frame presented and
-/// the menu showing through the loading screen.
+/// data read, the display and window checks answered, the window open, the renderer (fonts,
+/// shaders) ready, the first frame presented and the menu showing through the loading screen.
 /// </summary>
 public sealed class StartupTimes
 {

@@ -20,9 +20,8 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
     private readonly SpriteEffectMaterial? _effect;
     private readonly Stage.Font _defaultStageFont;
     private readonly Dictionary<string, Stage.Font> _fonts = new();
-    private readonly string? _fontCache;
     // Fonts being read or built on worker threads, uploaded when first loaded.
-    private readonly Dictionary<string, Task<SdfFontData>> _preparing = new();
+    private readonly FontPreparation _fontPreparation;
     private readonly RectF[] _scissors = new RectF[32];
     // The leading commands that stay the same from frame to frame, drawn once into a texture on the window's pixel grid.
     private readonly StillPrefix _still = new();
@@ -44,23 +43,13 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
 
     private enum ShaderMode { Plain, Text, Effect }
 
-    /// <summary>
-    /// Needs an open window. <paramref name="defaultFontPath"/> draws text whose font is null. Fonts'
-    /// glyphs are kept in <paramref name="fontCacheFolder"/> (null builds them every time);
-    /// <paramref name="laterFonts"/> are prepared on worker threads now, to be loaded without a wait.
-    /// </summary>
-    public RaylibGraphics(string defaultFontPath, string? fontCacheFolder = null, IEnumerable<string>? laterFonts = null)
+    /// <summary>Needs an open window; the fonts come from <paramref name="fonts"/>, started before it opened.</summary>
+    public RaylibGraphics(FontPreparation fonts)
     {
-        _fontCache = fontCacheFolder;
-        var defaultFull = Path.GetFullPath(defaultFontPath);
-        foreach (var path in laterFonts ?? [])
-        {
-            var full = Path.GetFullPath(path);
-            if (full != defaultFull && !_preparing.ContainsKey(full)) _preparing[full] = Task.Run(() => SdfFont.Prepare(full, fontCacheFolder));
-        }
-        _defaultFont = SdfFont.Create(SdfFont.Prepare(defaultFull, fontCacheFolder));
-        _defaultStageFont = new Stage.Font(Path.GetFileNameWithoutExtension(defaultFontPath), _defaultFont);
-        _fonts[Path.GetFullPath(defaultFontPath)] = _defaultStageFont;
+        _fontPreparation = fonts;
+        _defaultFont = SdfFont.Create(fonts.Take(fonts.DefaultFontPath));
+        _defaultStageFont = new Stage.Font(Path.GetFileNameWithoutExtension(fonts.DefaultFontPath), _defaultFont);
+        _fonts[fonts.DefaultFontPath] = _defaultStageFont;
         _sdfShader = Raylib.LoadShaderFromMemory(null, Shaders.SdfText);
         if (!Raylib.IsShaderValid(_sdfShader))
             Console.Error.WriteLine("Text shader failed to build; text is drawn from the raw distance field.");
@@ -116,8 +105,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
     {
         var full = Path.GetFullPath(path);
         if (_fonts.TryGetValue(full, out var known)) return known;
-        var data = _preparing.Remove(full, out var preparing) ? preparing.GetAwaiter().GetResult() : SdfFont.Prepare(full, _fontCache);
-        var font = new Stage.Font(Path.GetFileNameWithoutExtension(path), SdfFont.Create(data));
+        var font = new Stage.Font(Path.GetFileNameWithoutExtension(path), SdfFont.Create(_fontPreparation.Take(full)));
         _fonts[full] = font;
         return font;
     }

@@ -59,11 +59,7 @@ internal sealed unsafe class SdfFont
 
     private static SdfFontData Build(string path, byte[] bytes, int[] codepoints)
     {
-        GlyphInfo* glyphs;
-        fixed (byte* data = bytes)
-        fixed (int* cps = codepoints)
-            glyphs = Raylib.LoadFontData(data, bytes.Length, BaseSize, cps, codepoints.Length, FontType.Sdf);
-        if (glyphs == null) throw new InvalidDataException($"'{path}' is not a font Raylib can read.");
+        var glyphs = BuildGlyphs(path, bytes, codepoints);
         AddDrawnSymbols(glyphs, codepoints);
 
         Rectangle* recs;
@@ -82,6 +78,44 @@ internal sealed unsafe class SdfFont
         Raylib.UnloadFontData(glyphs, codepoints.Length);
         Raylib.MemFree(recs);
         return font;
+    }
+
+    // Each glyph's field is built on its own, so slices of the codepoints are built side by side and
+    // joined in order: the same glyphs as one call, in a fraction of the time a cold cache waits.
+    internal static GlyphInfo* BuildGlyphs(string path, byte[] bytes, int[] codepoints)
+    {
+        var count = codepoints.Length;
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        var slices = Math.Clamp(Environment.ProcessorCount, 1, 8);
+        var per = (count + slices - 1) / slices;
+        var readable = true;
+        Parallel.For(0, slices, slice =>
+        {
+            var first = slice * per;
+            var length = Math.Min(per, count - first);
+            if (length <= 0) return;
+            GlyphInfo* part;
+            fixed (byte* data = bytes)
+            fixed (int* cps = codepoints)
+                part = Raylib.LoadFontData(data, bytes.Length, BaseSize, cps + first, length, FontType.Sdf);
+            if (part == null)
+            {
+                readable = false;
+                return;
+            }
+            // The glyph images move to the joined array; only the slice's own array is freed.
+            Buffer.MemoryCopy(part, glyphs + first, (long)length * sizeof(GlyphInfo), (long)length * sizeof(GlyphInfo));
+            Raylib.MemFree(part);
+        });
+        if (!readable)
+        {
+            // A font no slice can read is rejected as a whole; slices that did read let their images go.
+            for (var i = 0; i < count; i++)
+                if (glyphs[i].Image.Data != null) Raylib.UnloadImage(glyphs[i].Image);
+            Raylib.MemFree(glyphs);
+            throw new InvalidDataException($"'{path}' is not a font Raylib can read.");
+        }
+        return glyphs;
     }
 
     /// <summary>Uploads prepared glyphs as a font; needs the window's GL context.</summary>
