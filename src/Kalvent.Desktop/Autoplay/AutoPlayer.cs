@@ -23,6 +23,8 @@ public sealed class AutoPlayer
     // Upgrades bought per visit to the upgrades screen, so Coin also builds up towards an evolution.
     private const int UpgradesPerVisit = 2;
     private const float MenuPause = 0.35f, BattlePause = 0.3f;
+    private static readonly string[] OtherTabs =
+        [Kalvent.Collection.UI_Screen_Inventory.ScreenName, Kalvent.Rewards.Missions.UI_Screen_Missions.ScreenName, Kalvent.Services.Shop.UI_Screen_Shop.ScreenName];
 
     private readonly Engine _engine;
     private readonly TextWriter _report;
@@ -90,6 +92,9 @@ public sealed class AutoPlayer
         }
         if (name.Contains("Screen_Upgrades", StringComparison.OrdinalIgnoreCase)) return (Shop(top.Node), MenuPause);
         var barScreen = name.Contains("Screen_MainMenu", StringComparison.OrdinalIgnoreCase) || name.Contains("Screen_Battle", StringComparison.OrdinalIgnoreCase);
+        // The bar's other tabs are left for the battle (the game opens the inventory when skills unlock).
+        if (OtherTabs.Any(tab => name.Contains(tab, StringComparison.OrdinalIgnoreCase)))
+            return (BottomBarButton(BattleEntry) ?? FirstButton(top.Node), MenuPause);
         // Any other screen (the first-run screen, a screen still to be built) is left by its own button.
         if (!barScreen) return (FirstButton(top.Node) ?? BottomBarButton(BattleEntry), MenuPause);
         if (_shopping) return (BottomBarButton(UpgradesEntry) ?? Launch(top.Node), MenuPause);
