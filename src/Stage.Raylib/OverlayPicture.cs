@@ -94,14 +94,17 @@ internal sealed class OverlayPicture
     // Adds where a changed command's paint may differ, and returns that area. A box that only moved one
     // edge (a bar filling, a cooldown shade shrinking) changes between its old and new edge and through
     // the corners that moved with it; anything else changes wherever it painted before or paints now.
+    // A box's roundness is a fraction of its short side, so one whose short side moved keeps its corners
+    // with a new roundness.
     private float AddChanged(in DrawCommand now, in DrawCommand before, Bounds bounds)
     {
         var a = now.Dest;
         var b = before.Dest;
         var moved = before;
         moved.Dest = a;
+        moved.Size = now.Size;
         if (now.Kind is DrawKind.Rect or DrawKind.RoundedRect && now.Rotation == 0 && KeptCommands.Same(in now, in moved)
-            && Radius(in now) == Radius(in before))
+            && MathF.Abs(Radius(in now) - Radius(in before)) < SameRadius)
         {
             var reach = Radius(in now) + (now.Kind == DrawKind.RoundedRect ? MathF.Max(0, now.P0.X) : 0);
             var grow = now.Kind == DrawKind.RoundedRect ? MathF.Max(0, now.P0.X) : 0;
@@ -122,6 +125,9 @@ internal sealed class OverlayPicture
         }
         return Add(bounds(in now)) + Add(bounds(in before));
     }
+
+    // Corner radii this close are one radius met through two roundnesses (a radius over a changing short side).
+    private const float SameRadius = 1e-3f;
 
     private float Add(RectF r)
     {

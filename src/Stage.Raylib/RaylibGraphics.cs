@@ -24,6 +24,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
     // Fonts being read or built on worker threads, uploaded when first loaded.
     private readonly Dictionary<string, Task<SdfFontData>> _preparing = new();
     private readonly RectF[] _scissors = new RectF[32];
+    private readonly PaintedRows.Strip[] _strips = new PaintedRows.Strip[PaintedRows.Bands];
     // The leading commands that stay the same from frame to frame, drawn once into a texture on the window's pixel grid.
     private readonly StillPrefix _still = new();
     // Rows of large commands that later opaque shapes hide, left undrawn.
@@ -89,7 +90,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
         var tex = Raylib.LoadTexture(path);
         if (!Raylib.IsTextureValid(tex)) throw new InvalidDataException($"'{path}' is not an image Raylib can read.");
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        return new Stage.Texture(Path.GetFileNameWithoutExtension(path), tex.Width, tex.Height, tex);
+        return new Stage.Texture(Path.GetFileNameWithoutExtension(path), tex.Width, tex.Height, new SpriteTexture(tex, null));
     }
 
     public Stage.Texture CreateTexture(string name, ImageBuffer image)
@@ -108,7 +109,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
             tex = Raylib.LoadTextureFromImage(img);
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        return new Stage.Texture(name, image.Width, image.Height, tex);
+        return new Stage.Texture(name, image.Width, image.Height, new SpriteTexture(tex, PaintedRows.Of(image.Pixels, image.Width, image.Height)));
     }
 
     /// <summary>Loads a TTF as distance-field glyphs; loading the same file again returns the same font.</summary>
@@ -177,6 +178,9 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
     }
+
+    // A software renderer shades 4×4 blocks whole: shorter strips would pay for the blocks their seams cut twice.
+    private const float MinStripPixels = 16;
 
     // Window pixels kept open beside a cut, so rounding its clip to whole pixels never opens a gap.
     private const float HiddenRowsMargin = 2;
@@ -259,7 +263,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
 
     private void DrawSprite(in DrawCommand c)
     {
-        if (c.Texture?.Native is not Texture2D tex) return;
+        if (c.Texture?.Native is not SpriteTexture { Gl: var tex } sprite) return;
         if (_effect != null && !c.Effect.IsNone)
         {
             SetMode(ShaderMode.Effect);
@@ -271,6 +275,12 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
         }
         else SetMode(ShaderMode.Plain);
         UseTexture(tex.Id);
+        // The wobble samples beside a fragment's own place, so a wobbling sprite keeps its whole quad.
+        if (sprite.Rows is { } rows && (c.Effect.Distortion <= 0 || _effect == null) && rows.TryStrips(c.Source, MinStripPixels * c.Source.Height / (c.Dest.Height * Letterbox.Scale), _strips, out var count))
+        {
+            DrawStrips(in c, tex, _strips.AsSpan(0, count));
+            return;
+        }
         var src = new Rectangle(c.Source.X, c.Source.Y, c.FlipX ? -c.Source.Width : c.Source.Width, c.FlipY ? -c.Source.Height : c.Source.Height);
         var dest = new Rectangle(c.Dest.X + c.Origin.X, c.Dest.Y + c.Origin.Y, c.Dest.Width, c.Dest.Height);
         Raylib.DrawTexturePro(tex, src, dest, c.Origin, c.Rotation, RaylibColor.From(c.Color));
