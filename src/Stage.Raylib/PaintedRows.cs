@@ -122,6 +122,11 @@ internal sealed class PaintedRows
             var (f, t) = (s.TopFrom, s.TopTo);
             if (i + 1 < count && joined[i + 1]) (s.BottomFrom, s.BottomTo) = Hull(f, t, strips[i + 1].TopFrom, strips[i + 1].TopTo);
             if (joined[i]) (s.TopFrom, s.TopTo) = (strips[i - 1].BottomFrom, strips[i - 1].BottomTo);
+            // The quad's own edges stay whole: split into pieces, a pixel centred on one could fall either way.
+            // A strip reaching a side gives the quad up; one at the top or bottom takes that edge whole.
+            if (MathF.Min(s.TopFrom, s.BottomFrom) <= source.X || MathF.Max(s.TopTo, s.BottomTo) >= source.XMax) return false;
+            if (s.Top == source.Y) (s.TopFrom, s.TopTo) = (source.X, source.XMax);
+            if (s.Bottom == source.YMax) (s.BottomFrom, s.BottomTo) = (source.X, source.XMax);
             kept += (s.TopTo - s.TopFrom + s.BottomTo - s.BottomFrom) / 2 * (s.Bottom - s.Top);
         }
         return kept < MaxKept * source.Width * source.Height;

@@ -56,7 +56,9 @@ public sealed partial class RaylibGraphics
             _scale = new Vector2(c.Dest.Width / c.Source.Width, c.Dest.Height / c.Source.Height);
             _origin = c.Origin;
             _pivot = new Vector2(c.Dest.X + c.Origin.X, c.Dest.Y + c.Origin.Y);
-            (_sin, _cos) = c.Rotation == 0 ? (0f, 1f) : MathF.SinCos(c.Rotation * MathF.PI / 180);
+            // Turned as Raylib turns a quad, so the edges the strips share with it lie where its own would.
+            var angle = c.Rotation * (MathF.PI / 180f);
+            (_sin, _cos) = c.Rotation == 0 ? (0f, 1f) : (MathF.Sin(angle), MathF.Cos(angle));
             _flipX = c.FlipX;
             _flipY = c.FlipY;
         }

@@ -333,10 +333,12 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
         Rlgl.SetTexture(0);
     }
 
+    // The radius is rounded first: one radius met through two roundnesses (a box whose short side moved, kept
+    // in the UI picture) can come out a hair either side of an even number and would change its corners.
     private int RoundSegments(RectF r, float roundness)
     {
         var radius = MathF.Min(r.Width, r.Height) * 0.5f * Math.Clamp(roundness, 0, 1) * Letterbox.Scale;
-        return Math.Clamp((int)(radius / 2), 4, 24);
+        return Math.Clamp((int)(MathF.Round(radius * 64) / 128), 4, 24);
     }
 
     private int CircleSegments(float radius) => Math.Clamp((int)(radius * Letterbox.Scale), 12, 72);
