@@ -46,6 +46,22 @@ public class OverlayPictureTests
     }
 
     [Fact]
+    public void A_box_whose_short_side_moves_keeps_its_corners_though_its_roundness_changes()
+    {
+        // A cooldown shade: a 32-pixel radius over a shrinking height, so its roundness is 64 / height.
+        DrawList Shade(float height) => Frame(0, ui: l => l.RoundedRect(new RectF(100, 1800 - height, 280, height), 64 / height, Color.Blue));
+        var overlay = new OverlayPicture();
+        Plan(overlay, Shade(200));
+        Plan(overlay, Shade(200));
+        var shrunk = Plan(overlay, Shade(190));
+        Assert.False(shrunk.Whole);
+        // From the old top edge to the new one and down through its corners, not the whole box.
+        var changed = Assert.Single(shrunk.Changed);
+        Assert.Equal((100f, 1600f, 280f), (changed.X, changed.Y, changed.Width));
+        Assert.Equal(42, changed.Height, 0.01);
+    }
+
+    [Fact]
     public void A_layer_that_changes_over_much_of_the_canvas_is_drawn_straight()
     {
         var overlay = new OverlayPicture();
