@@ -116,7 +116,7 @@ public sealed unsafe partial class RaylibGraphics
         _scissorOverflow = 0;
         ApplyScissor(area);
         Raylib.ClearBackground(new RColor(0, 0, 0, 0)); // inside the clip only
-        foreach (ref readonly var c in run)
+        foreach (ref readonly var c in run[LastCover(run, area)..])
         {
             if (c.Kind is DrawKind.PushScissor or DrawKind.PopScissor || Overlaps(Grow(PaintBounds(in c), margin), area)) Execute(in c);
         }
@@ -124,6 +124,41 @@ public sealed unsafe partial class RaylibGraphics
         Raylib.EndScissorMode();
         DrawCalls++;
     }
+
+    // The last command drawn outside every clip that paints the whole area opaque (a card's face under its
+    // cooldown shade): whatever came before it there cannot be seen.
+    internal static int LastCover(ReadOnlySpan<DrawCommand> run, RectF area)
+    {
+        var last = 0;
+        var depth = 0;
+        for (var i = 0; i < run.Length; i++)
+        {
+            ref readonly var c = ref run[i];
+            if (c.Kind == DrawKind.PushScissor) depth++;
+            else if (c.Kind == DrawKind.PopScissor) depth = Math.Max(0, depth - 1);
+            else if (depth == 0 && Covers(in c, area)) last = i;
+        }
+        return last;
+    }
+
+    private static bool Covers(in DrawCommand c, RectF area)
+    {
+        var d = c.Dest;
+        switch (c.Kind)
+        {
+            case DrawKind.Rect: return c.Rotation == 0 && c.Color.A >= 1 && Contains(d, area);
+            case DrawKind.GradientRect: return c.Color.A >= 1 && c.Color2.A >= 1 && Contains(d, area);
+            case DrawKind.RoundedRect:
+                if (c.Color.A < 1) return false;
+                var radius = MathF.Min(d.Width, d.Height) * 0.5f * Math.Clamp(c.Size, 0, 1);
+                return Contains(new RectF(d.X, d.Y + radius, d.Width, d.Height - 2 * radius), area)
+                    || Contains(new RectF(d.X + radius, d.Y, d.Width - 2 * radius, d.Height), area);
+            default: return false;
+        }
+    }
+
+    private static bool Contains(RectF outer, RectF inner) =>
+        outer.X <= inner.X && outer.XMax >= inner.XMax && outer.Y <= inner.Y && outer.YMax >= inner.YMax;
 
     // Marks the tiles any command paints and copies each row's runs of marked tiles, so no pixel is laid twice.
     private void LayOverlay(ReadOnlySpan<DrawCommand> run, Letterbox box, Vector2 corner, int width, int height, float margin)

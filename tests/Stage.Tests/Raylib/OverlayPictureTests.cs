@@ -103,6 +103,39 @@ public class OverlayPictureTests
         Assert.False(whole);
     }
 
+    public static TheoryData<string, RectF, int> Covers => new()
+    {
+        // name, the area drawn again, the command it is drawn from (the panel, the card's face, its shade)
+        { "inside the face's straight part", new RectF(60, 1700, 280, 30), 1 },
+        { "inside its middle column, corners' rows included", new RectF(100, 1576, 200, 20), 1 },
+        { "across the face's rounded corner", new RectF(52, 1576, 40, 20), 0 },
+        { "beyond the face", new RectF(340, 1700, 40, 30), 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void Redrawing_an_area_starts_at_the_last_opaque_shape_over_all_of_it(string name, RectF area, int from)
+    {
+        var l = new DrawList();
+        l.GradientRect(new RectF(-20, 1490, 1120, 430), Color.Black, Color.Black);
+        l.RoundedRect(new RectF(50, 1574, 300, 300), 0.25f, Color.Blue);
+        l.RoundedRect(new RectF(60, 1662, 280, 202), 0.3f, Color.White.WithAlpha(0.4f));
+        Assert.Equal((name, from), (name, RaylibGraphics.LastCover(l.Items, area)));
+    }
+
+    [Theory]
+    [InlineData("see-through")]
+    [InlineData("inside a clip")]
+    public void A_shape_that_lets_anything_through_covers_nothing(string how)
+    {
+        var l = new DrawList();
+        l.GradientRect(new RectF(-20, 1490, 1120, 430), Color.Black, Color.Black);
+        if (how == "inside a clip") l.PushScissor(new RectF(0, 0, 1080, 1920));
+        l.Rect(new RectF(50, 1574, 300, 300), how == "see-through" ? Color.Blue.WithAlpha(0.99f) : Color.Blue);
+        if (how == "inside a clip") l.PopScissor();
+        Assert.Equal(0, RaylibGraphics.LastCover(l.Items, new RectF(60, 1700, 30, 30)));
+    }
+
     [Fact]
     public void Overlapping_changes_are_drawn_once_as_their_union()
     {
