@@ -160,7 +160,7 @@ public sealed unsafe partial class RaylibGraphics
     private static bool Contains(RectF outer, RectF inner) =>
         outer.X <= inner.X && outer.XMax >= inner.XMax && outer.Y <= inner.Y && outer.YMax >= inner.YMax;
 
-    // Marks the tiles any command paints and copies each row's runs of marked tiles, so no pixel is laid twice.
+    // Marks the tiles any command paints and copies them as rectangles, so no pixel is laid twice.
     private void LayOverlay(ReadOnlySpan<DrawCommand> run, Letterbox box, Vector2 corner, int width, int height, float margin)
     {
         var columns = (width + OverlayTile - 1) / OverlayTile;
@@ -179,22 +179,16 @@ public sealed unsafe partial class RaylibGraphics
             for (var ty = ty0; ty <= ty1; ty++)
                 for (var tx = tx0; tx <= tx1; tx++) _overlayTiles[ty * columns + tx] = true;
         }
-        for (var ty = 0; ty < rows; ty++)
+        TileRects.Take(_overlayTiles.AsSpan(0, columns * rows), columns, _overlayRects);
+        foreach (var (tx, ty, tw, th) in _overlayRects)
         {
-            var tx = 0;
-            while (tx < columns)
-            {
-                if (!_overlayTiles[ty * columns + tx]) { tx++; continue; }
-                var from = tx;
-                while (tx < columns && _overlayTiles[ty * columns + tx]) tx++;
-                var px = from * OverlayTile;
-                var py = ty * OverlayTile;
-                var pw = Math.Min(tx * OverlayTile, width) - px;
-                var ph = Math.Min(py + OverlayTile, height) - py;
-                // A render target's rows run bottom up.
-                Raylib.DrawTexturePro(_overlayPicture.Texture, new Rectangle(px, height - py - ph, pw, -ph),
-                    new Rectangle(corner.X + px, corner.Y + py, pw, ph), Vector2.Zero, 0, RColor.White);
-            }
+            var px = tx * OverlayTile;
+            var py = ty * OverlayTile;
+            var pw = Math.Min((tx + tw) * OverlayTile, width) - px;
+            var ph = Math.Min((ty + th) * OverlayTile, height) - py;
+            // A render target's rows run bottom up.
+            Raylib.DrawTexturePro(_overlayPicture.Texture, new Rectangle(px, height - py - ph, pw, -ph),
+                new Rectangle(corner.X + px, corner.Y + py, pw, ph), Vector2.Zero, 0, RColor.White);
         }
         DrawCalls++;
     }

@@ -34,6 +34,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
     private readonly OverlayPicture.Bounds _paintBounds;
     private RenderTexture2D _overlayPicture;
     private bool[] _overlayTiles = [];
+    private readonly List<(int X, int Y, int Width, int Height)> _overlayRects = new(64);
     private RenderTexture2D _stillPicture;
     // Where the window's pixel (0, 0) lies on the render target: the picture's corner while drawing into it.
     private Vector2 _targetOrigin;
