@@ -180,8 +180,8 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
         Raylib.EndMode2D();
     }
 
-    // A software renderer shades 4×4 blocks whole: shorter strips would pay for the blocks their seams cut twice.
-    private const float MinStripPixels = 16;
+    // A software renderer shades the blocks a quad's diagonal and seams cross once per triangle: short strips pay for many.
+    private const float MinStripPixels = 32;
 
     // Window pixels kept open beside a cut, so rounding its clip to whole pixels never opens a gap.
     private const float HiddenRowsMargin = 2;

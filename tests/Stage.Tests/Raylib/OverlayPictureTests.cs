@@ -103,6 +103,27 @@ public class OverlayPictureTests
         Assert.False(whole);
     }
 
+    [Fact]
+    public void What_a_later_unchanged_opaque_shape_covers_is_not_drawn_again()
+    {
+        // A ring pulsing behind a card: only its rim outside the card's opaque face changes on the window.
+        DrawList Pulse(float grow) => Frame(0, ui: l =>
+        {
+            l.RoundedRect(new RectF(500 - grow, 700 - grow, 300 + 2 * grow, 300 + 2 * grow), 0.3f, Color.Red.WithAlpha(0.5f));
+            l.Rect(new RectF(500, 700, 300, 300), Color.Blue);
+        });
+        var overlay = new OverlayPicture();
+        Plan(overlay, Pulse(0));
+        Plan(overlay, Pulse(0));
+        var changed = Plan(overlay, Pulse(10)).Changed;
+        Assert.NotEmpty(changed);
+        var face = new RectF(500, 700, 300, 300);
+        Assert.All(changed, r => Assert.False(r.X >= face.X && r.XMax <= face.XMax && r.Y >= face.Y && r.YMax <= face.YMax, r.ToString()));
+        Assert.All(changed, r => Assert.True(r.Intersect(face).Width <= 0 || r.Intersect(face).Height <= 0, r.ToString()));
+        // The rim all round is still drawn again: the pieces cover the ring's new bounds outside the face.
+        Assert.Equal(320 * 320 - 300 * 300, changed.Sum(r => r.Width * r.Height), 1);
+    }
+
     public static TheoryData<string, RectF, int> Covers => new()
     {
         // name, the area drawn again, the command it is drawn from (the panel, the card's face, its shade)
