@@ -44,6 +44,7 @@ internal sealed class HiddenRows
             _open = new Vector2[_cut.Length];
         }
         Array.Clear(_cut, 0, items.Length);
+        Array.Clear(_open, 0, items.Length);
         var count = CollectHiders(items, from);
         if (count == 0) return;
         Span<Vector2> bands = stackalloc Vector2[MaxBands];
@@ -52,7 +53,13 @@ internal sealed class HiddenRows
             ref readonly var c = ref items[i];
             if (!Bounds(in c, out var r)) continue;
             r = r.Intersect(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
-            if (r.Width <= 0 || r.Height <= 0 || r.Width * r.Height < MinSaved) continue;
+            if (r.Width <= 0 || r.Height <= 0) continue;
+            if (r.Width * r.Height < MinSaved)
+            {
+                // Too small to cut, but one hidden whole costs no clip: a bar's trailing fill under the full bar.
+                if (HiddenWhole(in c, i, r, count)) _cut[i] = true;
+                continue;
+            }
             var n = 0;
             for (var h = count - 1; h >= 0 && _hiders[h].Index > i && n < MaxBands; h--)
             {
@@ -72,7 +79,6 @@ internal sealed class HiddenRows
             if (top >= bottom)
             {
                 _cut[i] = true;
-                _open[i] = Vector2.Zero;
                 continue;
             }
             // The margin reaches past the command's own edges too: a clip edge on them, rounded to whole pixels, could cut its last row.
@@ -82,6 +88,20 @@ internal sealed class HiddenRows
             _cut[i] = true;
             _open[i] = new Vector2(top, bottom);
         }
+    }
+
+    // Whether an opaque shape drawn later paints every pixel of the command: a plain box around it, the
+    // straight middle of a rounded one, or the very same rounded box (its corners fall on the same pixels).
+    private bool HiddenWhole(in DrawCommand c, int index, RectF r, int count)
+    {
+        for (var h = count - 1; h >= 0 && _hiders[h].Index > index; h--)
+        {
+            ref readonly var d = ref _hiders[h];
+            if (!d.Rounded && d.Box.X <= r.X && d.Box.XMax >= r.XMax && d.Box.Y <= r.Y && d.Box.YMax >= r.YMax) return true;
+            if (d.Rounded && d.X0 <= r.X && d.X1 >= r.XMax && d.Y0 <= r.Y && d.Y1 >= r.YMax) return true;
+            if (d.Rounded && c.Kind == DrawKind.RoundedRect && c.Dest.Equals(d.Box) && c.Size == d.Roundness) return true;
+        }
+        return false;
     }
 
     /// <summary>Whether command <paramref name="index"/> is cut, and the rows (top, bottom) left open; equal rows hide it whole.</summary>

@@ -21,6 +21,11 @@ internal sealed class OverlayPicture
 
     private readonly KeptCommands _last = new();
     private readonly List<RectF> _changed = new(32);
+    // Opaque parts of the unchanged commands after the one being compared, and the scratch for cutting them out.
+    private readonly List<RectF> _occluders = new(MaxOccluders);
+    private readonly List<RectF> _pieces = new(MaxPieces + 4);
+    private const int MaxOccluders = 32;
+    private const int MaxPieces = 24;
     // The changes as merged when the last layer was taken: merging a rejected layer's changes in later
     // may join entries, so the taken ones cannot be cut back out of _changed.
     private readonly List<RectF> _taken = new(32);
@@ -51,18 +56,24 @@ internal sealed class OverlayPicture
             var area = 0f;
             _taken.Clear();
             var layer = layerStarts.Length - 1;
+            _occluders.Clear();
+            // Walking back from the end, a pop opens a clip over the commands before it.
+            var depth = 0;
             for (int i = n - 1, j = _last.Count - 1; i >= from && j >= 0; i--, j--)
             {
                 ref readonly var c = ref items[i];
                 ref readonly var o = ref _last[j];
                 if (c.Kind != o.Kind || c.Kind is DrawKind.PushScissor or DrawKind.PopScissor && !c.Dest.Equals(o.Dest)
                     || c.Kind == DrawKind.Sprite && !c.Effect.IsNone) break;
+                if (c.Kind == DrawKind.PopScissor) depth++;
+                else if (c.Kind == DrawKind.PushScissor) depth = Math.Max(0, depth - 1);
                 if (!KeptCommands.Same(in c, in o))
                 {
                     // Summed over commands that moved together (a pulsing card's parts) this overcounts; the union decides below.
                     area += AddChanged(in c, in o, bounds);
                     if (area > 4 * MaxChanged) break;
                 }
+                else if (depth == 0) AddOccluder(in c);
                 while (layer >= 0 && layerStarts[layer] > i) layer--;
                 if (i == from && n - i == _lastFrom || layer >= 0 && layerStarts[layer] == i && LastLayerEndedAt(n - i))
                 {
@@ -94,14 +105,17 @@ internal sealed class OverlayPicture
     // Adds where a changed command's paint may differ, and returns that area. A box that only moved one
     // edge (a bar filling, a cooldown shade shrinking) changes between its old and new edge and through
     // the corners that moved with it; anything else changes wherever it painted before or paints now.
+    // A box's roundness is a fraction of its short side, so one whose short side moved keeps its corners
+    // with a new roundness.
     private float AddChanged(in DrawCommand now, in DrawCommand before, Bounds bounds)
     {
         var a = now.Dest;
         var b = before.Dest;
         var moved = before;
         moved.Dest = a;
+        moved.Size = now.Size;
         if (now.Kind is DrawKind.Rect or DrawKind.RoundedRect && now.Rotation == 0 && KeptCommands.Same(in now, in moved)
-            && Radius(in now) == Radius(in before))
+            && MathF.Abs(Radius(in now) - Radius(in before)) < SameRadius)
         {
             var reach = Radius(in now) + (now.Kind == DrawKind.RoundedRect ? MathF.Max(0, now.P0.X) : 0);
             var grow = now.Kind == DrawKind.RoundedRect ? MathF.Max(0, now.P0.X) : 0;
@@ -123,10 +137,62 @@ internal sealed class OverlayPicture
         return Add(bounds(in now)) + Add(bounds(in before));
     }
 
+    // Corner radii this close are one radius met through two roundnesses (a radius over a changing short side).
+    private const float SameRadius = 1e-3f;
+
+    // Adds a changed rectangle less what later unchanged opaque shapes paint over in both frames (a card's
+    // face over the rings pulsing behind it).
     private float Add(RectF r)
     {
-        _changed.Add(r);
-        return Area(r);
+        _pieces.Clear();
+        _pieces.Add(r);
+        foreach (var o in _occluders)
+        {
+            for (var k = _pieces.Count - 1; k >= 0; k--)
+            {
+                var p = _pieces[k];
+                if (p.X >= o.XMax || o.X >= p.XMax || p.Y >= o.YMax || o.Y >= p.YMax) continue;
+                _pieces.RemoveAt(k);
+                var y0 = MathF.Max(p.Y, o.Y);
+                var y1 = MathF.Min(p.YMax, o.YMax);
+                if (p.Y < o.Y) _pieces.Add(RectF.FromMinMax(p.Min, new Vector2(p.XMax, o.Y)));
+                if (p.YMax > o.YMax) _pieces.Add(RectF.FromMinMax(new Vector2(p.X, o.YMax), p.Max));
+                if (p.X < o.X) _pieces.Add(RectF.FromMinMax(new Vector2(p.X, y0), new Vector2(o.X, y1)));
+                if (p.XMax > o.XMax) _pieces.Add(RectF.FromMinMax(new Vector2(o.XMax, y0), new Vector2(p.XMax, y1)));
+            }
+            if (_pieces.Count > MaxPieces)
+            {
+                _pieces.Clear();
+                _pieces.Add(r);
+                break;
+            }
+        }
+        var area = 0f;
+        foreach (var p in _pieces)
+        {
+            _changed.Add(p);
+            area += Area(p);
+        }
+        return area;
+    }
+
+    // The parts of an opaque shape that paint every pixel they cover: a box, or a rounded box's straight middle band and column.
+    private void AddOccluder(in DrawCommand c)
+    {
+        if (_occluders.Count + 2 > MaxOccluders) return;
+        var d = c.Dest;
+        switch (c.Kind)
+        {
+            case DrawKind.Rect when c.Rotation == 0 && c.Color.A >= 1:
+            case DrawKind.GradientRect when c.Color.A >= 1 && c.Color2.A >= 1:
+                if (d.Width > 0 && d.Height > 0) _occluders.Add(d);
+                break;
+            case DrawKind.RoundedRect when c.Color.A >= 1:
+                var radius = Radius(in c);
+                if (d.Height > 2 * radius) _occluders.Add(new RectF(d.X, d.Y + radius, d.Width, d.Height - 2 * radius));
+                if (d.Width > 2 * radius) _occluders.Add(new RectF(d.X + radius, d.Y, d.Width - 2 * radius, d.Height));
+                break;
+        }
     }
 
     private static float Radius(in DrawCommand c) =>

@@ -116,7 +116,7 @@ public sealed unsafe partial class RaylibGraphics
         _scissorOverflow = 0;
         ApplyScissor(area);
         Raylib.ClearBackground(new RColor(0, 0, 0, 0)); // inside the clip only
-        foreach (ref readonly var c in run)
+        foreach (ref readonly var c in run[LastCover(run, area)..])
         {
             if (c.Kind is DrawKind.PushScissor or DrawKind.PopScissor || Overlaps(Grow(PaintBounds(in c), margin), area)) Execute(in c);
         }
@@ -125,7 +125,42 @@ public sealed unsafe partial class RaylibGraphics
         DrawCalls++;
     }
 
-    // Marks the tiles any command paints and copies each row's runs of marked tiles, so no pixel is laid twice.
+    // The last command drawn outside every clip that paints the whole area opaque (a card's face under its
+    // cooldown shade): whatever came before it there cannot be seen.
+    internal static int LastCover(ReadOnlySpan<DrawCommand> run, RectF area)
+    {
+        var last = 0;
+        var depth = 0;
+        for (var i = 0; i < run.Length; i++)
+        {
+            ref readonly var c = ref run[i];
+            if (c.Kind == DrawKind.PushScissor) depth++;
+            else if (c.Kind == DrawKind.PopScissor) depth = Math.Max(0, depth - 1);
+            else if (depth == 0 && Covers(in c, area)) last = i;
+        }
+        return last;
+    }
+
+    private static bool Covers(in DrawCommand c, RectF area)
+    {
+        var d = c.Dest;
+        switch (c.Kind)
+        {
+            case DrawKind.Rect: return c.Rotation == 0 && c.Color.A >= 1 && Contains(d, area);
+            case DrawKind.GradientRect: return c.Color.A >= 1 && c.Color2.A >= 1 && Contains(d, area);
+            case DrawKind.RoundedRect:
+                if (c.Color.A < 1) return false;
+                var radius = MathF.Min(d.Width, d.Height) * 0.5f * Math.Clamp(c.Size, 0, 1);
+                return Contains(new RectF(d.X, d.Y + radius, d.Width, d.Height - 2 * radius), area)
+                    || Contains(new RectF(d.X + radius, d.Y, d.Width - 2 * radius, d.Height), area);
+            default: return false;
+        }
+    }
+
+    private static bool Contains(RectF outer, RectF inner) =>
+        outer.X <= inner.X && outer.XMax >= inner.XMax && outer.Y <= inner.Y && outer.YMax >= inner.YMax;
+
+    // Marks the tiles any command paints and copies them as rectangles, so no pixel is laid twice.
     private void LayOverlay(ReadOnlySpan<DrawCommand> run, Letterbox box, Vector2 corner, int width, int height, float margin)
     {
         var columns = (width + OverlayTile - 1) / OverlayTile;
@@ -144,22 +179,16 @@ public sealed unsafe partial class RaylibGraphics
             for (var ty = ty0; ty <= ty1; ty++)
                 for (var tx = tx0; tx <= tx1; tx++) _overlayTiles[ty * columns + tx] = true;
         }
-        for (var ty = 0; ty < rows; ty++)
+        TileRects.Take(_overlayTiles.AsSpan(0, columns * rows), columns, _overlayRects);
+        foreach (var (tx, ty, tw, th) in _overlayRects)
         {
-            var tx = 0;
-            while (tx < columns)
-            {
-                if (!_overlayTiles[ty * columns + tx]) { tx++; continue; }
-                var from = tx;
-                while (tx < columns && _overlayTiles[ty * columns + tx]) tx++;
-                var px = from * OverlayTile;
-                var py = ty * OverlayTile;
-                var pw = Math.Min(tx * OverlayTile, width) - px;
-                var ph = Math.Min(py + OverlayTile, height) - py;
-                // A render target's rows run bottom up.
-                Raylib.DrawTexturePro(_overlayPicture.Texture, new Rectangle(px, height - py - ph, pw, -ph),
-                    new Rectangle(corner.X + px, corner.Y + py, pw, ph), Vector2.Zero, 0, RColor.White);
-            }
+            var px = tx * OverlayTile;
+            var py = ty * OverlayTile;
+            var pw = Math.Min((tx + tw) * OverlayTile, width) - px;
+            var ph = Math.Min((ty + th) * OverlayTile, height) - py;
+            // A render target's rows run bottom up.
+            Raylib.DrawTexturePro(_overlayPicture.Texture, new Rectangle(px, height - py - ph, pw, -ph),
+                new Rectangle(corner.X + px, corner.Y + py, pw, ph), Vector2.Zero, 0, RColor.White);
         }
         DrawCalls++;
     }

@@ -23,6 +23,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
     // Fonts being read or built on worker threads, uploaded when first loaded.
     private readonly FontPreparation _fontPreparation;
     private readonly RectF[] _scissors = new RectF[32];
+    private readonly PaintedRows.Strip[] _strips = new PaintedRows.Strip[PaintedRows.Bands];
     // The leading commands that stay the same from frame to frame, drawn once into a texture on the window's pixel grid.
     private readonly StillPrefix _still = new();
     // Rows of large commands that later opaque shapes hide, left undrawn.
@@ -32,6 +33,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
     private readonly OverlayPicture.Bounds _paintBounds;
     private RenderTexture2D _overlayPicture;
     private bool[] _overlayTiles = [];
+    private readonly List<(int X, int Y, int Width, int Height)> _overlayRects = new(64);
     private RenderTexture2D _stillPicture;
     // Where the window's pixel (0, 0) lies on the render target: the picture's corner while drawing into it.
     private Vector2 _targetOrigin;
@@ -78,7 +80,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
         var tex = Raylib.LoadTexture(path);
         if (!Raylib.IsTextureValid(tex)) throw new InvalidDataException($"'{path}' is not an image Raylib can read.");
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        return new Stage.Texture(Path.GetFileNameWithoutExtension(path), tex.Width, tex.Height, tex);
+        return new Stage.Texture(Path.GetFileNameWithoutExtension(path), tex.Width, tex.Height, new SpriteTexture(tex, null));
     }
 
     public Stage.Texture CreateTexture(string name, ImageBuffer image)
@@ -97,7 +99,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
             tex = Raylib.LoadTextureFromImage(img);
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        return new Stage.Texture(name, image.Width, image.Height, tex);
+        return new Stage.Texture(name, image.Width, image.Height, new SpriteTexture(tex, PaintedRows.Of(image.Pixels, image.Width, image.Height)));
     }
 
     /// <summary>Loads a TTF as distance-field glyphs; loading the same file again returns the same font.</summary>
@@ -165,6 +167,9 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
     }
+
+    // A software renderer shades the blocks a quad's diagonal and seams cross once per triangle: short strips pay for many.
+    private const float MinStripPixels = 32;
 
     // Window pixels kept open beside a cut, so rounding its clip to whole pixels never opens a gap.
     private const float HiddenRowsMargin = 2;
@@ -247,7 +252,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
 
     private void DrawSprite(in DrawCommand c)
     {
-        if (c.Texture?.Native is not Texture2D tex) return;
+        if (c.Texture?.Native is not SpriteTexture { Gl: var tex } sprite) return;
         if (_effect != null && !c.Effect.IsNone)
         {
             SetMode(ShaderMode.Effect);
@@ -259,6 +264,12 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
         }
         else SetMode(ShaderMode.Plain);
         UseTexture(tex.Id);
+        // The wobble samples beside a fragment's own place, so a wobbling sprite keeps its whole quad.
+        if (sprite.Rows is { } rows && (c.Effect.Distortion <= 0 || _effect == null) && rows.TryStrips(c.Source, MinStripPixels * c.Source.Height / (c.Dest.Height * Letterbox.Scale), _strips, out var count))
+        {
+            DrawStrips(in c, tex, _strips.AsSpan(0, count));
+            return;
+        }
         var src = new Rectangle(c.Source.X, c.Source.Y, c.FlipX ? -c.Source.Width : c.Source.Width, c.FlipY ? -c.Source.Height : c.Source.Height);
         var dest = new Rectangle(c.Dest.X + c.Origin.X, c.Dest.Y + c.Origin.Y, c.Dest.Width, c.Dest.Height);
         Raylib.DrawTexturePro(tex, src, dest, c.Origin, c.Rotation, RaylibColor.From(c.Color));
@@ -311,10 +322,12 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
         Rlgl.SetTexture(0);
     }
 
+    // The radius is rounded first: one radius met through two roundnesses (a box whose short side moved, kept
+    // in the UI picture) can come out a hair either side of an even number and would change its corners.
     private int RoundSegments(RectF r, float roundness)
     {
         var radius = MathF.Min(r.Width, r.Height) * 0.5f * Math.Clamp(roundness, 0, 1) * Letterbox.Scale;
-        return Math.Clamp((int)(radius / 2), 4, 24);
+        return Math.Clamp((int)(MathF.Round(radius * 64) / 128), 4, 24);
     }
 
     private int CircleSegments(float radius) => Math.Clamp((int)(radius * Letterbox.Scale), 12, 72);

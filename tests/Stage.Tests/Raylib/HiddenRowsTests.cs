@@ -37,6 +37,11 @@ public class HiddenRowsTests
         { "a see-through cover", l => { l.GradientRect(Sky, Opaque, Opaque); l.GradientRect(new RectF(0, 1390, 1080, 300), Opaque, SeeThrough); }, null },
         { "a rotated cover", l => { l.GradientRect(Sky, Opaque, Opaque); l.Add(DrawKind.Rect) = new DrawCommand { Kind = DrawKind.Rect, Dest = new RectF(0, 1390, 1080, 300), Color = Opaque, Rotation = 1 }; }, null },
         { "too little hidden to pay for the clip", l => { l.GradientRect(Sky, Opaque, Opaque); l.Rect(new RectF(0, 1682, 1080, 8), Opaque); }, null },
+        // small boxes are never cut, but one hidden whole is left out
+        { "a bar's trailing fill under the same full bar", l => { l.RoundedRect(new RectF(12, 954, 230, 30), 1, SeeThrough); l.RoundedRect(new RectF(12, 954, 230, 30), 1, Opaque); }, Vector2.Zero },
+        { "a trailing fill longer than the bar", l => { l.RoundedRect(new RectF(12, 954, 231, 30), 1, Opaque); l.RoundedRect(new RectF(12, 954, 230, 30), 1, Opaque); }, null },
+        { "an icon inside a panel's straight part", l => { l.Sprite(new Texture("t", 8, 8), new RectF(0, 0, 8, 8), new RectF(100, 1100, 60, 60), default, 0, Opaque); l.RoundedRect(new RectF(0, 1000, 600, 300), 0.5f, Opaque); }, Vector2.Zero },
+        { "an icon in a panel's rounded corner", l => { l.Sprite(new Texture("t", 8, 8), new RectF(0, 0, 8, 8), new RectF(5, 1005, 60, 60), default, 0, Opaque); l.RoundedRect(new RectF(0, 1000, 600, 300), 0.5f, Opaque); }, null },
     };
 
     [Theory]

@@ -46,6 +46,22 @@ public class OverlayPictureTests
     }
 
     [Fact]
+    public void A_box_whose_short_side_moves_keeps_its_corners_though_its_roundness_changes()
+    {
+        // A cooldown shade: a 32-pixel radius over a shrinking height, so its roundness is 64 / height.
+        DrawList Shade(float height) => Frame(0, ui: l => l.RoundedRect(new RectF(100, 1800 - height, 280, height), 64 / height, Color.Blue));
+        var overlay = new OverlayPicture();
+        Plan(overlay, Shade(200));
+        Plan(overlay, Shade(200));
+        var shrunk = Plan(overlay, Shade(190));
+        Assert.False(shrunk.Whole);
+        // From the old top edge to the new one and down through its corners, not the whole box.
+        var changed = Assert.Single(shrunk.Changed);
+        Assert.Equal((100f, 1600f, 280f), (changed.X, changed.Y, changed.Width));
+        Assert.Equal(42, changed.Height, 0.01);
+    }
+
+    [Fact]
     public void A_layer_that_changes_over_much_of_the_canvas_is_drawn_straight()
     {
         var overlay = new OverlayPicture();
@@ -85,6 +101,60 @@ public class OverlayPictureTests
         for (var i = 0; i < 3; i++) overlay.Plan(Pulse(1 + i / 10f).Items, Pulse(1).LayerStarts, 3, Box, DestOnly, out _);
         Assert.Equal(3, overlay.Plan(Pulse(2).Items, Pulse(2).LayerStarts, 3, Box, DestOnly, out var whole));
         Assert.False(whole);
+    }
+
+    [Fact]
+    public void What_a_later_unchanged_opaque_shape_covers_is_not_drawn_again()
+    {
+        // A ring pulsing behind a card: only its rim outside the card's opaque face changes on the window.
+        DrawList Pulse(float grow) => Frame(0, ui: l =>
+        {
+            l.RoundedRect(new RectF(500 - grow, 700 - grow, 300 + 2 * grow, 300 + 2 * grow), 0.3f, Color.Red.WithAlpha(0.5f));
+            l.Rect(new RectF(500, 700, 300, 300), Color.Blue);
+        });
+        var overlay = new OverlayPicture();
+        Plan(overlay, Pulse(0));
+        Plan(overlay, Pulse(0));
+        var changed = Plan(overlay, Pulse(10)).Changed;
+        Assert.NotEmpty(changed);
+        var face = new RectF(500, 700, 300, 300);
+        Assert.All(changed, r => Assert.False(r.X >= face.X && r.XMax <= face.XMax && r.Y >= face.Y && r.YMax <= face.YMax, r.ToString()));
+        Assert.All(changed, r => Assert.True(r.Intersect(face).Width <= 0 || r.Intersect(face).Height <= 0, r.ToString()));
+        // The rim all round is still drawn again: the pieces cover the ring's new bounds outside the face.
+        Assert.Equal(320 * 320 - 300 * 300, changed.Sum(r => r.Width * r.Height), 1);
+    }
+
+    public static TheoryData<string, RectF, int> Covers => new()
+    {
+        // name, the area drawn again, the command it is drawn from (the panel, the card's face, its shade)
+        { "inside the face's straight part", new RectF(60, 1700, 280, 30), 1 },
+        { "inside its middle column, corners' rows included", new RectF(100, 1576, 200, 20), 1 },
+        { "across the face's rounded corner", new RectF(52, 1576, 40, 20), 0 },
+        { "beyond the face", new RectF(340, 1700, 40, 30), 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void Redrawing_an_area_starts_at_the_last_opaque_shape_over_all_of_it(string name, RectF area, int from)
+    {
+        var l = new DrawList();
+        l.GradientRect(new RectF(-20, 1490, 1120, 430), Color.Black, Color.Black);
+        l.RoundedRect(new RectF(50, 1574, 300, 300), 0.25f, Color.Blue);
+        l.RoundedRect(new RectF(60, 1662, 280, 202), 0.3f, Color.White.WithAlpha(0.4f));
+        Assert.Equal((name, from), (name, RaylibGraphics.LastCover(l.Items, area)));
+    }
+
+    [Theory]
+    [InlineData("see-through")]
+    [InlineData("inside a clip")]
+    public void A_shape_that_lets_anything_through_covers_nothing(string how)
+    {
+        var l = new DrawList();
+        l.GradientRect(new RectF(-20, 1490, 1120, 430), Color.Black, Color.Black);
+        if (how == "inside a clip") l.PushScissor(new RectF(0, 0, 1080, 1920));
+        l.Rect(new RectF(50, 1574, 300, 300), how == "see-through" ? Color.Blue.WithAlpha(0.99f) : Color.Blue);
+        if (how == "inside a clip") l.PopScissor();
+        Assert.Equal(0, RaylibGraphics.LastCover(l.Items, new RectF(60, 1700, 30, 30)));
     }
 
     [Fact]
