@@ -65,6 +65,12 @@ public abstract class Component
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
+    /// <summary>While resting, the frame passes over this component's Update without touching it; it keeps its place in the update order.</summary>
+    internal void RestUpdates(bool resting)
+    {
+        if (UpdateSlot >= 0) Engine.SetUpdateResting(this, resting);
+    }
+
     internal bool NeedsStart => !_started;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;

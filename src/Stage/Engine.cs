@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Stage.Physics;
 using Stage.Platform;
 using Stage.Scenes;
@@ -15,7 +16,8 @@ namespace Stage;
 public sealed class Engine
 {
     // Each in the order the components were enabled; a component is only in the lists of the calls it overrides.
-    private readonly List<Component?> _updating = new();
+    // A resting entry keeps its place, so a component woken later updates (and draws random numbers) in the same order.
+    private readonly List<UpdateEntry> _updating = new();
     private readonly List<Component?> _lateUpdating = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
@@ -82,8 +84,8 @@ public sealed class Engine
         var count = _updating.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _updating[i];
-            if (c == null || !c.IsActiveAndEnabled || c.NeedsStart) continue;
+            var (c, resting) = _updating[i];
+            if (resting || c == null || !c.IsActiveAndEnabled || c.NeedsStart) continue;
             try
             {
                 c.Update();
@@ -110,8 +112,8 @@ public sealed class Engine
             }
         }
         FlushDestroys();
-        Compact(_updating, ref _holes, static c => ref c.UpdateSlot);
-        Compact(_lateUpdating, ref _lateHoles, static c => ref c.LateUpdateSlot);
+        CompactUpdating();
+        CompactLateUpdating();
         Input.EndFrame();
         FrameEnded?.Invoke();
     }
@@ -155,7 +157,7 @@ public sealed class Engine
         if (c.UpdateSlot < 0 && ticks.Update)
         {
             c.UpdateSlot = _updating.Count;
-            _updating.Add(c);
+            _updating.Add(new UpdateEntry(c, false));
         }
         if (c.LateUpdateSlot < 0 && ticks.LateUpdate)
         {
@@ -178,7 +180,7 @@ public sealed class Engine
     {
         if (c.UpdateSlot >= 0)
         {
-            _updating[c.UpdateSlot] = null;
+            _updating[c.UpdateSlot] = default;
             c.UpdateSlot = -1;
             _holes++;
         }
@@ -189,6 +191,10 @@ public sealed class Engine
             _lateHoles++;
         }
     }
+
+    /// <summary>Leaves a registered component's Update out of the frames (or back in) without moving it in the update order.</summary>
+    internal void SetUpdateResting(Component c, bool resting) =>
+        CollectionsMarshal.AsSpan(_updating)[c.UpdateSlot].Resting = resting;
 
     internal void QueueDestroy(Node node) => _destroyNodes.Add(node);
     internal void QueueDestroy(Component component) => _destroyComponents.Add(component);
@@ -233,20 +239,37 @@ public sealed class Engine
         }
     }
 
-    private delegate ref int SlotOf(Component c);
+    private record struct UpdateEntry(Component? Component, bool Resting);
 
-    private static void Compact(List<Component?> list, ref int holes, SlotOf slot)
+    private void CompactUpdating()
     {
-        if (holes < 64 || holes * 4 < list.Count) return;
+        if (!WorthCompacting(_updating.Count, _holes)) return;
         var w = 0;
-        for (var r = 0; r < list.Count; r++)
+        for (var r = 0; r < _updating.Count; r++)
         {
-            var c = list[r];
-            if (c == null) continue;
-            slot(c) = w;
-            list[w++] = c;
+            var entry = _updating[r];
+            if (entry.Component == null) continue;
+            entry.Component.UpdateSlot = w;
+            _updating[w++] = entry;
         }
-        list.RemoveRange(w, list.Count - w);
-        holes = 0;
+        _updating.RemoveRange(w, _updating.Count - w);
+        _holes = 0;
     }
+
+    private void CompactLateUpdating()
+    {
+        if (!WorthCompacting(_lateUpdating.Count, _lateHoles)) return;
+        var w = 0;
+        for (var r = 0; r < _lateUpdating.Count; r++)
+        {
+            var c = _lateUpdating[r];
+            if (c == null) continue;
+            c.LateUpdateSlot = w;
+            _lateUpdating[w++] = c;
+        }
+        _lateUpdating.RemoveRange(w, _lateUpdating.Count - w);
+        _lateHoles = 0;
+    }
+
+    private static bool WorthCompacting(int count, int holes) => holes >= 64 && holes * 4 >= count;
 }
