@@ -60,7 +60,7 @@ public sealed class Engine
     public DrawList DrawList { get; } = new();
 
     /// <summary>This engine's physics world, made on first use.</summary>
-    internal PhysicsWorld Physics => _physics ??= new PhysicsWorld();
+    internal PhysicsWorld Physics => _physics ??= new PhysicsWorld(Time);
     /// <summary>This engine's enabled world renderers, made on first use.</summary>
     internal RenderWorld RenderWorld => _renderWorld ??= new RenderWorld();
 

@@ -27,7 +27,10 @@ public sealed class PhysicsWorld
     private readonly int[] _layerNext = new int[MaxLayers];
     private readonly int[] _layerEnd = new int[MaxLayers];
     private readonly uint[] _collides = Enumerable.Repeat(uint.MaxValue, MaxLayers).ToArray();
+    private readonly GameTime _time;
     private long _steppedFrame = -1;
+
+    internal PhysicsWorld(GameTime time) => _time = time;
 
     /// <summary>The world of <paramref name="engine"/>, created on first use.</summary>
     public static PhysicsWorld Of(Engine engine) => engine.Physics;
@@ -110,11 +113,13 @@ public sealed class PhysicsWorld
         return null;
     }
 
-    /// <summary>Moves every body by <paramref name="dt"/> and separates overlaps, once per frame whichever body asks first.</summary>
-    internal void StepOnce(long frame, float dt)
+    /// <summary>Moves every body by the frame's delta and separates overlaps, once per frame whichever body asks first.</summary>
+    internal void StepOnce()
     {
+        var frame = _time.FrameCount;
         if (frame == _steppedFrame) return;
         _steppedFrame = frame;
+        var dt = _time.DeltaTime;
         Steps++;
         foreach (var b in _bodies) b.Integrate(dt);
         Separate();

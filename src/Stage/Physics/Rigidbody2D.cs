@@ -107,5 +107,6 @@ public sealed class Rigidbody2D : Component
         _world?.Remove(this);
     }
 
-    protected internal override void LateUpdate() => _world!.StepOnce(Engine.Time.FrameCount, Engine.Time.DeltaTime);
+    // Every body asks and the first steps the world; the world's own clock spares each body a walk to its engine.
+    protected internal override void LateUpdate() => _world!.StepOnce();
 }

@@ -106,6 +106,7 @@ public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUni
         var frame = engine?.Time.FrameCount ?? 0;
         var steps = engine != null ? PhysicsWorld.Of(engine).Steps : 0;
         if (version == builtVersion && frame == builtFrame && steps == builtSteps) return;
+        var sameUnits = version == builtVersion;
         builtVersion = version;
         builtFrame = frame;
         builtSteps = steps;
@@ -117,15 +118,41 @@ public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUni
             ranks = new int[size];
             positions = new Vector3[size];
         }
+        for (var i = 0; i < n; i++) positions[i] = units[i].Node.WorldPosition;
+        sorted = n;
+        if (sameUnits)
+        {
+            // The same units a step later stand almost in the same order: sorting from there costs little.
+            for (var k = 0; k < n; k++) xs[k] = positions[ranks[k]].X;
+            InsertionSort(n);
+            return;
+        }
         for (var i = 0; i < n; i++)
         {
-            var p = units[i].Node.WorldPosition;
-            positions[i] = p;
-            xs[i] = p.X;
+            xs[i] = positions[i].X;
             ranks[i] = i;
         }
         Array.Sort(xs, ranks, 0, n);
-        sorted = n;
+    }
+
+    // The order of equal xs plays no part in a search: the walk visits every unit at one gap or none.
+    private void InsertionSort(int n)
+    {
+        for (var k = 1; k < n; k++)
+        {
+            var x = xs[k];
+            if (x >= xs[k - 1]) continue;
+            var rank = ranks[k];
+            var j = k - 1;
+            while (j >= 0 && xs[j] > x)
+            {
+                xs[j + 1] = xs[j];
+                ranks[j + 1] = ranks[j];
+                j--;
+            }
+            xs[j + 1] = x;
+            ranks[j + 1] = rank;
+        }
     }
 
     private int FirstAtOrAfter(float x)

@@ -141,8 +141,9 @@ public sealed class UnitRig : Component
 
     private void Apply(UnitPose pose, float phase)
     {
-        var depth = BattleLayout.DrawnDepth(Node.WorldPosition.Y, _row);
-        var y = Node.WorldPosition.Y + depth;
+        var rootY = Node.WorldPosition.Y;
+        var depth = BattleLayout.DrawnDepth(rootY, _row);
+        var y = rootY + depth;
         _drawn.LocalPosition = new Vector3(0, depth, 0);
         // Only the launch height follows the drawing: a shot's flight time depends on its horizontal distance alone.
         _shootPoint.LocalPosition = _shootPoint.LocalPosition with { Y = depth + _muzzleHeight };

@@ -11,7 +11,9 @@ public sealed class Animator : Component
     // A guard against a zero-progress loop; no real frame covers this many cycles.
     private const int MaxSegmentsPerAdvance = 100_000;
 
-    private readonly Dictionary<string, bool> _bools = new();
+    // A controller has a handful of parameters, set every frame by name: a short list, where the
+    // names are usually the same string objects, beats hashing them.
+    private readonly List<(string Name, bool Value)> _bools = new();
     private AnimatorController? _controller;
     private AnimatorState? _state;
     private long _cycle;
@@ -45,9 +47,25 @@ public sealed class Animator : Component
     /// <summary>Seconds into the current cycle of the state, for procedural motion that follows the clip.</summary>
     public float CycleTime => (float)_local;
 
-    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+    public bool GetBool(string name)
+    {
+        var i = IndexOfBool(name);
+        return i >= 0 && _bools[i].Value;
+    }
 
-    public void SetBool(string name, bool value) => _bools[name] = value;
+    public void SetBool(string name, bool value)
+    {
+        var i = IndexOfBool(name);
+        if (i >= 0) _bools[i] = (name, value);
+        else _bools.Add((name, value));
+    }
+
+    private int IndexOfBool(string name)
+    {
+        for (var i = 0; i < _bools.Count; i++)
+            if (string.Equals(_bools[i].Name, name)) return i;
+        return -1;
+    }
 
     /// <summary>Jumps to <paramref name="state"/> at <paramref name="normalizedTime"/>; events before that point are not raised.</summary>
     public void Play(string state, float normalizedTime = 0)
