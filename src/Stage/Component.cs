@@ -75,6 +75,12 @@ public abstract class Component
         if (UpdateSlot >= 0) Engine.SetUpdateResting(this, resting);
     }
 
+    /// <summary>The same for LateUpdate.</summary>
+    protected internal void RestLateUpdates(bool resting)
+    {
+        if (LateUpdateSlot >= 0) Engine.SetLateUpdateResting(this, resting);
+    }
+
     internal bool NeedsStart => !_started;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;

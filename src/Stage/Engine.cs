@@ -18,7 +18,7 @@ public sealed class Engine
     // Each in the order the components were enabled; a component is only in the lists of the calls it overrides.
     // A resting entry keeps its place, so a component woken later updates (and draws random numbers) in the same order.
     private readonly List<UpdateEntry> _updating = new();
-    private readonly List<Component?> _lateUpdating = new();
+    private readonly List<UpdateEntry> _lateUpdating = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
     private readonly List<Node> _destroyNodes = new();
@@ -100,8 +100,8 @@ public sealed class Engine
         count = _lateUpdating.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _lateUpdating[i];
-            if (c == null || !c.IsActiveAndEnabled || c.NeedsStart) continue;
+            var (c, resting) = _lateUpdating[i];
+            if (resting || c == null || !c.IsActiveAndEnabled || c.NeedsStart) continue;
             try
             {
                 c.LateUpdate();
@@ -112,8 +112,8 @@ public sealed class Engine
             }
         }
         FlushDestroys();
-        CompactUpdating();
-        CompactLateUpdating();
+        Compact(_updating, ref _holes, static c => ref c.UpdateSlot);
+        Compact(_lateUpdating, ref _lateHoles, static c => ref c.LateUpdateSlot);
         Input.EndFrame();
         FrameEnded?.Invoke();
     }
@@ -162,7 +162,7 @@ public sealed class Engine
         if (c.LateUpdateSlot < 0 && ticks.LateUpdate)
         {
             c.LateUpdateSlot = _lateUpdating.Count;
-            _lateUpdating.Add(c);
+            _lateUpdating.Add(new UpdateEntry(c, false));
         }
         if (c.NeedsStart) _pendingStart.Add(c);
     }
@@ -186,7 +186,7 @@ public sealed class Engine
         }
         if (c.LateUpdateSlot >= 0)
         {
-            _lateUpdating[c.LateUpdateSlot] = null;
+            _lateUpdating[c.LateUpdateSlot] = default;
             c.LateUpdateSlot = -1;
             _lateHoles++;
         }
@@ -195,6 +195,10 @@ public sealed class Engine
     /// <summary>Leaves a registered component's Update out of the frames (or back in) without moving it in the update order.</summary>
     internal void SetUpdateResting(Component c, bool resting) =>
         CollectionsMarshal.AsSpan(_updating)[c.UpdateSlot].Resting = resting;
+
+    /// <summary>The same for LateUpdate.</summary>
+    internal void SetLateUpdateResting(Component c, bool resting) =>
+        CollectionsMarshal.AsSpan(_lateUpdating)[c.LateUpdateSlot].Resting = resting;
 
     internal void QueueDestroy(Node node) => _destroyNodes.Add(node);
     internal void QueueDestroy(Component component) => _destroyComponents.Add(component);
@@ -241,35 +245,20 @@ public sealed class Engine
 
     private record struct UpdateEntry(Component? Component, bool Resting);
 
-    private void CompactUpdating()
+    private delegate ref int SlotOf(Component c);
+
+    private static void Compact(List<UpdateEntry> list, ref int holes, SlotOf slot)
     {
-        if (!WorthCompacting(_updating.Count, _holes)) return;
+        if (holes < 64 || holes * 4 < list.Count) return;
         var w = 0;
-        for (var r = 0; r < _updating.Count; r++)
+        for (var r = 0; r < list.Count; r++)
         {
-            var entry = _updating[r];
+            var entry = list[r];
             if (entry.Component == null) continue;
-            entry.Component.UpdateSlot = w;
-            _updating[w++] = entry;
+            slot(entry.Component) = w;
+            list[w++] = entry;
         }
-        _updating.RemoveRange(w, _updating.Count - w);
-        _holes = 0;
+        list.RemoveRange(w, list.Count - w);
+        holes = 0;
     }
-
-    private void CompactLateUpdating()
-    {
-        if (!WorthCompacting(_lateUpdating.Count, _lateHoles)) return;
-        var w = 0;
-        for (var r = 0; r < _lateUpdating.Count; r++)
-        {
-            var c = _lateUpdating[r];
-            if (c == null) continue;
-            c.LateUpdateSlot = w;
-            _lateUpdating[w++] = c;
-        }
-        _lateUpdating.RemoveRange(w, _lateUpdating.Count - w);
-        _lateHoles = 0;
-    }
-
-    private static bool WorthCompacting(int count, int holes) => holes >= 64 && holes * 4 >= count;
 }

@@ -107,6 +107,9 @@ public sealed class Rigidbody2D : Component
         _world?.Remove(this);
     }
 
-    // Every body asks and the first steps the world; the world's own clock spares each body a walk to its engine.
-    protected internal override void LateUpdate() => _world!.StepOnce();
+    // The first body in the late order steps the world; the others find it done and rest.
+    protected internal override void LateUpdate()
+    {
+        if (!_world!.StepOnce(this)) RestLateUpdates(true);
+    }
 }
