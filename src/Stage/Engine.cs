@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Stage.Physics;
 using Stage.Platform;
 using Stage.Scenes;
@@ -15,17 +14,15 @@ namespace Stage;
 /// </summary>
 public sealed class Engine
 {
-    // Each in the order the components were enabled; a component is only in the lists of the calls it overrides.
-    // A resting entry keeps its place, so a component woken later updates (and draws random numbers) in the same order.
-    private readonly List<UpdateEntry> _updating = new();
-    private readonly List<UpdateEntry> _lateUpdating = new();
+    // A component is only in the lists of the calls it overrides. A resting one keeps its place, so once
+    // woken it updates (and draws random numbers) in the same order as before.
+    private readonly TickList _updating = new();
+    private readonly TickList _lateUpdating = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
     private readonly List<Node> _destroyNodes = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<IDrawLayer> _layers = new();
-    private int _holes;
-    private int _lateHoles;
     private PhysicsWorld? _physics;
     private RenderWorld? _renderWorld;
 
@@ -84,8 +81,8 @@ public sealed class Engine
         var count = _updating.Count;
         for (var i = 0; i < count; i++)
         {
-            var (c, resting) = _updating[i];
-            if (resting || c == null || !c.IsActiveAndEnabled || c.NeedsStart) continue;
+            var c = _updating.Due(i);
+            if (c == null || !c.IsActiveAndEnabled || c.NeedsStart) continue;
             try
             {
                 c.Update();
@@ -100,8 +97,8 @@ public sealed class Engine
         count = _lateUpdating.Count;
         for (var i = 0; i < count; i++)
         {
-            var (c, resting) = _lateUpdating[i];
-            if (resting || c == null || !c.IsActiveAndEnabled || c.NeedsStart) continue;
+            var c = _lateUpdating.Due(i);
+            if (c == null || !c.IsActiveAndEnabled || c.NeedsStart) continue;
             try
             {
                 c.LateUpdate();
@@ -112,8 +109,8 @@ public sealed class Engine
             }
         }
         FlushDestroys();
-        Compact(_updating, ref _holes, static c => ref c.UpdateSlot);
-        Compact(_lateUpdating, ref _lateHoles, static c => ref c.LateUpdateSlot);
+        _updating.Compact(static c => ref c.UpdateSlot);
+        _lateUpdating.Compact(static c => ref c.LateUpdateSlot);
         Input.EndFrame();
         FrameEnded?.Invoke();
     }
@@ -154,16 +151,8 @@ public sealed class Engine
     internal void Register(Component c)
     {
         var ticks = Ticks(c.GetType());
-        if (c.UpdateSlot < 0 && ticks.Update)
-        {
-            c.UpdateSlot = _updating.Count;
-            _updating.Add(new UpdateEntry(c, false));
-        }
-        if (c.LateUpdateSlot < 0 && ticks.LateUpdate)
-        {
-            c.LateUpdateSlot = _lateUpdating.Count;
-            _lateUpdating.Add(new UpdateEntry(c, false));
-        }
+        if (c.UpdateSlot < 0 && ticks.Update) c.UpdateSlot = _updating.Add(c);
+        if (c.LateUpdateSlot < 0 && ticks.LateUpdate) c.LateUpdateSlot = _lateUpdating.Add(c);
         if (c.NeedsStart) _pendingStart.Add(c);
     }
 
@@ -180,25 +169,21 @@ public sealed class Engine
     {
         if (c.UpdateSlot >= 0)
         {
-            _updating[c.UpdateSlot] = default;
+            _updating.Remove(c.UpdateSlot);
             c.UpdateSlot = -1;
-            _holes++;
         }
         if (c.LateUpdateSlot >= 0)
         {
-            _lateUpdating[c.LateUpdateSlot] = default;
+            _lateUpdating.Remove(c.LateUpdateSlot);
             c.LateUpdateSlot = -1;
-            _lateHoles++;
         }
     }
 
     /// <summary>Leaves a registered component's Update out of the frames (or back in) without moving it in the update order.</summary>
-    internal void SetUpdateResting(Component c, bool resting) =>
-        CollectionsMarshal.AsSpan(_updating)[c.UpdateSlot].Resting = resting;
+    internal void SetUpdateResting(Component c, bool resting) => _updating.SetResting(c.UpdateSlot, resting);
 
     /// <summary>The same for LateUpdate.</summary>
-    internal void SetLateUpdateResting(Component c, bool resting) =>
-        CollectionsMarshal.AsSpan(_lateUpdating)[c.LateUpdateSlot].Resting = resting;
+    internal void SetLateUpdateResting(Component c, bool resting) => _lateUpdating.SetResting(c.LateUpdateSlot, resting);
 
     internal void QueueDestroy(Node node) => _destroyNodes.Add(node);
     internal void QueueDestroy(Component component) => _destroyComponents.Add(component);
@@ -241,24 +226,5 @@ public sealed class Engine
         {
             _startBatch.Clear();
         }
-    }
-
-    private record struct UpdateEntry(Component? Component, bool Resting);
-
-    private delegate ref int SlotOf(Component c);
-
-    private static void Compact(List<UpdateEntry> list, ref int holes, SlotOf slot)
-    {
-        if (holes < 64 || holes * 4 < list.Count) return;
-        var w = 0;
-        for (var r = 0; r < list.Count; r++)
-        {
-            var entry = list[r];
-            if (entry.Component == null) continue;
-            slot(entry.Component) = w;
-            list[w++] = entry;
-        }
-        list.RemoveRange(w, list.Count - w);
-        holes = 0;
     }
 }

@@ -11,9 +11,11 @@ public sealed class Animator : Component
     // A guard against a zero-progress loop; no real frame covers this many cycles.
     private const int MaxSegmentsPerAdvance = 100_000;
 
-    // A controller has a handful of parameters, set every frame by name: a short list, where the
-    // names are usually the same string objects, beats hashing them.
-    private readonly List<(string Name, bool Value)> _bools = new();
+    // Set by name every frame: a unit's controller has one parameter, kept in the animator itself so
+    // setting it reaches no other object; any further ones go in a short list.
+    private string? _firstBool;
+    private bool _firstValue;
+    private readonly List<(string Name, bool Value)> _moreBools = new();
     private AnimatorController? _controller;
     private AnimatorState? _state;
     private long _cycle;
@@ -49,21 +51,28 @@ public sealed class Animator : Component
 
     public bool GetBool(string name)
     {
-        var i = IndexOfBool(name);
-        return i >= 0 && _bools[i].Value;
+        if (_firstBool != null && string.Equals(_firstBool, name)) return _firstValue;
+        var i = IndexOfMoreBool(name);
+        return i >= 0 && _moreBools[i].Value;
     }
 
     public void SetBool(string name, bool value)
     {
-        var i = IndexOfBool(name);
-        if (i >= 0) _bools[i] = (name, value);
-        else _bools.Add((name, value));
+        if (_firstBool == null || string.Equals(_firstBool, name))
+        {
+            _firstBool = name;
+            _firstValue = value;
+            return;
+        }
+        var i = IndexOfMoreBool(name);
+        if (i >= 0) _moreBools[i] = (name, value);
+        else _moreBools.Add((name, value));
     }
 
-    private int IndexOfBool(string name)
+    private int IndexOfMoreBool(string name)
     {
-        for (var i = 0; i < _bools.Count; i++)
-            if (string.Equals(_bools[i].Name, name)) return i;
+        for (var i = 0; i < _moreBools.Count; i++)
+            if (string.Equals(_moreBools[i].Name, name)) return i;
         return -1;
     }
 
@@ -118,7 +127,8 @@ public sealed class Animator : Component
 
     protected override void OnEnable()
     {
-        _bools.Clear();
+        _firstBool = null;
+        _moreBools.Clear();
         EnterDefault();
     }
 
