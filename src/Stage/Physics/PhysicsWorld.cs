@@ -246,12 +246,12 @@ public sealed class PhysicsWorld
         if (a.InverseMass > 0)
         {
             a.Center -= push * a.InverseMass;
-            _solidBodies[a.Body].Position -= push * a.InverseMass;
+            _solidBodies[a.Body].MoveBy(-(push * a.InverseMass));
         }
         if (b.InverseMass > 0)
         {
             b.Center += push * b.InverseMass;
-            _solidBodies[b.Body].Position += push * b.InverseMass;
+            _solidBodies[b.Body].MoveBy(push * b.InverseMass);
         }
     }
 

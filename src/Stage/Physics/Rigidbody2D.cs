@@ -92,7 +92,14 @@ public sealed class Rigidbody2D : Component
                 if (_drag > 0) _velocity *= 1f / (1f + _drag * dt);
                 break;
         }
-        if (_velocity != Vector2.Zero) Position += _velocity * dt;
+        if (_velocity != Vector2.Zero) MoveBy(_velocity * dt);
+    }
+
+    /// <summary>Moves the node by <paramref name="delta"/> in the plane, as <c>Position += delta</c> would, finding its world place once.</summary>
+    internal void MoveBy(Vector2 delta)
+    {
+        var p = Node.WorldPosition;
+        Node.WorldPosition = new Vector3(new Vector2(p.X, p.Y) + delta, p.Z);
     }
 
     protected override void OnEnable()
