@@ -16,8 +16,16 @@ internal sealed class TickList
 
     public int Count => _count;
 
-    /// <summary>The component in <paramref name="slot"/> unless the slot is a hole or resting.</summary>
-    public Component? Due(int slot) => _resting[slot] ? null : _items[slot];
+    // How many slots ahead of the one due the frame starts loading a component.
+    private const int Ahead = 4;
+
+    /// <summary>The component in <paramref name="slot"/> unless the slot is a hole or resting; starts loading the one <see cref="Ahead"/> slots on.</summary>
+    public Component? Due(int slot)
+    {
+        var ahead = slot + Ahead;
+        if (ahead < _count && !_resting[ahead]) Prefetch.Object(_items[ahead]);
+        return _resting[slot] ? null : _items[slot];
+    }
 
     /// <summary>Appends <paramref name="c"/>, awake, and returns its slot.</summary>
     public int Add(Component c)

@@ -33,6 +33,20 @@ public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUni
     public int Count => units.Count;
     public BattleUnit this[int index] => units[index];
 
+    /// <summary>
+    /// Starts loading, ahead of a sweep over the units in list order, unit <paramref name="index"/> + 4 and
+    /// the node of unit <paramref name="index"/> + 2, whose object has come in by then: each is a cache
+    /// miss, and started early they overlap. Call it at each index of the sweep.
+    /// </summary>
+    public void PrefetchAhead(int index)
+    {
+        var n = units.Count;
+        if (index + 2 * Ahead < n) Prefetch.Object(units[index + 2 * Ahead]);
+        if (index + Ahead < n) Prefetch.Object(units[index + Ahead].Node);
+    }
+
+    private const int Ahead = 2;
+
     public void Add(BattleUnit unit)
     {
         engine ??= unit.Engine;
@@ -118,7 +132,11 @@ public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUni
             ranks = new int[size];
             positions = new Vector3[size];
         }
-        for (var i = 0; i < n; i++) positions[i] = units[i].Node.WorldPosition;
+        for (var i = 0; i < n; i++)
+        {
+            PrefetchAhead(i);
+            positions[i] = units[i].Node.WorldPosition;
+        }
         sorted = n;
         if (sameUnits)
         {
