@@ -16,8 +16,9 @@ internal sealed class TickList
 
     public int Count => _count;
 
-    // How many slots ahead of the one due the frame starts loading a component.
-    private const int Ahead = 4;
+    // How many slots ahead of the one due the frame starts loading a component: far enough to pass the
+    // resting particle systems that stand between one unit's awake components and the next's.
+    private const int Ahead = 12;
 
     /// <summary>The component in <paramref name="slot"/> unless the slot is a hole or resting; starts loading the one <see cref="Ahead"/> slots on.</summary>
     public Component? Due(int slot)
