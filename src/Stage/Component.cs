@@ -65,6 +65,22 @@ public abstract class Component
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
+    /// <summary>
+    /// While resting, the frame passes over this component's Update without touching it; it keeps its
+    /// place in the update order. For a component whose Update has nothing to do until a call of its own
+    /// wakes it; re-enabling wakes it too.
+    /// </summary>
+    protected internal void RestUpdates(bool resting)
+    {
+        if (UpdateSlot >= 0) Engine.SetUpdateResting(this, resting);
+    }
+
+    /// <summary>The same for LateUpdate.</summary>
+    protected internal void RestLateUpdates(bool resting)
+    {
+        if (LateUpdateSlot >= 0) Engine.SetLateUpdateResting(this, resting);
+    }
+
     internal bool NeedsStart => !_started;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;

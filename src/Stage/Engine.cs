@@ -14,16 +14,15 @@ namespace Stage;
 /// </summary>
 public sealed class Engine
 {
-    // Each in the order the components were enabled; a component is only in the lists of the calls it overrides.
-    private readonly List<Component?> _updating = new();
-    private readonly List<Component?> _lateUpdating = new();
+    // A component is only in the lists of the calls it overrides. A resting one keeps its place, so once
+    // woken it updates (and draws random numbers) in the same order as before.
+    private readonly TickList _updating = new();
+    private readonly TickList _lateUpdating = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
     private readonly List<Node> _destroyNodes = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<IDrawLayer> _layers = new();
-    private int _holes;
-    private int _lateHoles;
     private PhysicsWorld? _physics;
     private RenderWorld? _renderWorld;
 
@@ -58,7 +57,7 @@ public sealed class Engine
     public DrawList DrawList { get; } = new();
 
     /// <summary>This engine's physics world, made on first use.</summary>
-    internal PhysicsWorld Physics => _physics ??= new PhysicsWorld();
+    internal PhysicsWorld Physics => _physics ??= new PhysicsWorld(Time);
     /// <summary>This engine's enabled world renderers, made on first use.</summary>
     internal RenderWorld RenderWorld => _renderWorld ??= new RenderWorld();
 
@@ -82,7 +81,7 @@ public sealed class Engine
         var count = _updating.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _updating[i];
+            var c = _updating.Due(i);
             if (c == null || !c.IsActiveAndEnabled || c.NeedsStart) continue;
             try
             {
@@ -98,7 +97,7 @@ public sealed class Engine
         count = _lateUpdating.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _lateUpdating[i];
+            var c = _lateUpdating.Due(i);
             if (c == null || !c.IsActiveAndEnabled || c.NeedsStart) continue;
             try
             {
@@ -110,8 +109,8 @@ public sealed class Engine
             }
         }
         FlushDestroys();
-        Compact(_updating, ref _holes, static c => ref c.UpdateSlot);
-        Compact(_lateUpdating, ref _lateHoles, static c => ref c.LateUpdateSlot);
+        _updating.Compact(static c => ref c.UpdateSlot);
+        _lateUpdating.Compact(static c => ref c.LateUpdateSlot);
         Input.EndFrame();
         FrameEnded?.Invoke();
     }
@@ -152,16 +151,8 @@ public sealed class Engine
     internal void Register(Component c)
     {
         var ticks = Ticks(c.GetType());
-        if (c.UpdateSlot < 0 && ticks.Update)
-        {
-            c.UpdateSlot = _updating.Count;
-            _updating.Add(c);
-        }
-        if (c.LateUpdateSlot < 0 && ticks.LateUpdate)
-        {
-            c.LateUpdateSlot = _lateUpdating.Count;
-            _lateUpdating.Add(c);
-        }
+        if (c.UpdateSlot < 0 && ticks.Update) c.UpdateSlot = _updating.Add(c);
+        if (c.LateUpdateSlot < 0 && ticks.LateUpdate) c.LateUpdateSlot = _lateUpdating.Add(c);
         if (c.NeedsStart) _pendingStart.Add(c);
     }
 
@@ -178,17 +169,21 @@ public sealed class Engine
     {
         if (c.UpdateSlot >= 0)
         {
-            _updating[c.UpdateSlot] = null;
+            _updating.Remove(c.UpdateSlot);
             c.UpdateSlot = -1;
-            _holes++;
         }
         if (c.LateUpdateSlot >= 0)
         {
-            _lateUpdating[c.LateUpdateSlot] = null;
+            _lateUpdating.Remove(c.LateUpdateSlot);
             c.LateUpdateSlot = -1;
-            _lateHoles++;
         }
     }
+
+    /// <summary>Leaves a registered component's Update out of the frames (or back in) without moving it in the update order.</summary>
+    internal void SetUpdateResting(Component c, bool resting) => _updating.SetResting(c.UpdateSlot, resting);
+
+    /// <summary>The same for LateUpdate.</summary>
+    internal void SetLateUpdateResting(Component c, bool resting) => _lateUpdating.SetResting(c.LateUpdateSlot, resting);
 
     internal void QueueDestroy(Node node) => _destroyNodes.Add(node);
     internal void QueueDestroy(Component component) => _destroyComponents.Add(component);
@@ -231,22 +226,5 @@ public sealed class Engine
         {
             _startBatch.Clear();
         }
-    }
-
-    private delegate ref int SlotOf(Component c);
-
-    private static void Compact(List<Component?> list, ref int holes, SlotOf slot)
-    {
-        if (holes < 64 || holes * 4 < list.Count) return;
-        var w = 0;
-        for (var r = 0; r < list.Count; r++)
-        {
-            var c = list[r];
-            if (c == null) continue;
-            slot(c) = w;
-            list[w++] = c;
-        }
-        list.RemoveRange(w, list.Count - w);
-        holes = 0;
     }
 }

@@ -253,7 +253,7 @@ public sealed class Node
 
     public Vector3 WorldPosition
     {
-        get => Parent == null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
@@ -264,8 +264,10 @@ public sealed class Node
     /// <summary>Local point of this node to world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = ApplyLocal(local);
-        return Parent == null ? p : Parent.TransformPoint(p);
+        // A loop up the ancestors rather than a call per level: every unit asks several times a frame.
+        var p = local;
+        for (var node = this; node != null; node = node.Parent) p = node.ApplyLocal(p);
+        return p;
     }
 
     /// <summary>Local point of this node in the local space of <paramref name="ancestor"/>; scales above the ancestor (even zero) play no part.</summary>

@@ -27,7 +27,11 @@ public sealed class PhysicsWorld
     private readonly int[] _layerNext = new int[MaxLayers];
     private readonly int[] _layerEnd = new int[MaxLayers];
     private readonly uint[] _collides = Enumerable.Repeat(uint.MaxValue, MaxLayers).ToArray();
+    private readonly GameTime _time;
     private long _steppedFrame = -1;
+    private Rigidbody2D? _stepper;
+
+    internal PhysicsWorld(GameTime time) => _time = time;
 
     /// <summary>The world of <paramref name="engine"/>, created on first use.</summary>
     public static PhysicsWorld Of(Engine engine) => engine.Physics;
@@ -110,14 +114,22 @@ public sealed class PhysicsWorld
         return null;
     }
 
-    /// <summary>Moves every body by <paramref name="dt"/> and separates overlaps, once per frame whichever body asks first.</summary>
-    internal void StepOnce(long frame, float dt)
+    /// <summary>
+    /// Moves every body by the frame's delta and separates overlaps, once per frame whichever body asks
+    /// first; false when the frame's step was already done. A body that finds it done rests its
+    /// LateUpdate, since an earlier one in the late order steps; when that one goes, all wake again.
+    /// </summary>
+    internal bool StepOnce(Rigidbody2D asking)
     {
-        if (frame == _steppedFrame) return;
+        var frame = _time.FrameCount;
+        if (frame == _steppedFrame) return false;
         _steppedFrame = frame;
+        _stepper = asking;
+        var dt = _time.DeltaTime;
         Steps++;
         foreach (var b in _bodies) b.Integrate(dt);
         Separate();
+        return true;
     }
 
     // Sort-and-sweep on x over the circles of enabled bodies, with centres cached for the pass. The
@@ -234,12 +246,12 @@ public sealed class PhysicsWorld
         if (a.InverseMass > 0)
         {
             a.Center -= push * a.InverseMass;
-            _solidBodies[a.Body].Position -= push * a.InverseMass;
+            _solidBodies[a.Body].MoveBy(-(push * a.InverseMass));
         }
         if (b.InverseMass > 0)
         {
             b.Center += push * b.InverseMass;
-            _solidBodies[b.Body].Position += push * b.InverseMass;
+            _solidBodies[b.Body].MoveBy(push * b.InverseMass);
         }
     }
 
@@ -267,7 +279,13 @@ public sealed class PhysicsWorld
     internal void Add(Collider2D c) => InsertById(_colliders, c, static x => x.Id);
     internal void Remove(Collider2D c) => RemoveById(_colliders, c, static x => x.Id);
     internal void Add(Rigidbody2D b) => InsertById(_bodies, b, static x => x.Id);
-    internal void Remove(Rigidbody2D b) => RemoveById(_bodies, b, static x => x.Id);
+    internal void Remove(Rigidbody2D b)
+    {
+        RemoveById(_bodies, b, static x => x.Id);
+        if (b != _stepper) return;
+        _stepper = null;
+        foreach (var other in _bodies) other.RestLateUpdates(false);
+    }
 
     private static void InsertById<T>(List<T> list, T item, Func<T, long> id) => list.Insert(FirstNotBelow(list, id(item), id), item);
 

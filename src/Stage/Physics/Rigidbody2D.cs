@@ -92,7 +92,14 @@ public sealed class Rigidbody2D : Component
                 if (_drag > 0) _velocity *= 1f / (1f + _drag * dt);
                 break;
         }
-        if (_velocity != Vector2.Zero) Position += _velocity * dt;
+        if (_velocity != Vector2.Zero) MoveBy(_velocity * dt);
+    }
+
+    /// <summary>Moves the node by <paramref name="delta"/> in the plane, as <c>Position += delta</c> would, finding its world place once.</summary>
+    internal void MoveBy(Vector2 delta)
+    {
+        var p = Node.WorldPosition;
+        Node.WorldPosition = new Vector3(new Vector2(p.X, p.Y) + delta, p.Z);
     }
 
     protected override void OnEnable()
@@ -107,5 +114,9 @@ public sealed class Rigidbody2D : Component
         _world?.Remove(this);
     }
 
-    protected internal override void LateUpdate() => _world!.StepOnce(Engine.Time.FrameCount, Engine.Time.DeltaTime);
+    // The first body in the late order steps the world; the others find it done and rest.
+    protected internal override void LateUpdate()
+    {
+        if (!_world!.StepOnce(this)) RestLateUpdates(true);
+    }
 }

@@ -21,7 +21,7 @@ public class LaneUnitsTests
 
     // Units on three lanes at whole and half steps along x (many equal distances), some dead, some
     // not targetable, searched from many places with short and long reaches, before and after the
-    // bodies move and after units leave and come back at the end of the list.
+    // bodies move (a little, then the lane turned round) and after units leave and come back at the end of the list.
     [Fact]
     public void TheSearchAlongTheLaneFindsWhatMeasuringEveryUnitFinds()
     {
@@ -52,6 +52,10 @@ public class LaneUnitsTests
 
         Check();
         foreach (var u in units) u.Node.WorldPosition += new Vector3(random.Next(-4, 5) * 0.5f, 0, 0);
+        f.Host.RunFrame();
+        Check();
+        // The order is kept between frames and mended: a lane turned round is the most it can have to mend.
+        foreach (var u in units) u.Node.WorldPosition *= new Vector3(-1, 1, 1);
         f.Host.RunFrame();
         Check();
         for (var i = 0; i < 10; i++)

@@ -68,6 +68,28 @@ public class UnitCombatTests
         Assert.True(unit.ui.barVisible);
     }
 
+    // Between flashes the effects rest out of the frame; every hit after a quiet spell must flash the same.
+    [Fact]
+    public void EachHitFlashesUpAndDownOverTwoTenthsOfASecondEvenAfterAQuietSpell()
+    {
+        using var f = new BattleFixture();
+        var unit = UnitLab.Spawn(UnitLab.Melee(), 0, 0);
+        unit.Set(E_UnitStat.HEALTH, 100);
+        unit.Set(E_UnitStat.MAX_HEALTH, 100);
+        var material = unit.vfx.materialInstance;
+        for (var hit = 0; hit < 2; hit++)
+        {
+            f.Host.RunSeconds(0.5f);
+            unit.DamageUnit(1);
+            f.Host.RunFrames(3);
+            Assert.Equal(0.5f, material.FlashBlend, 3);
+            f.Host.RunFrames(6);
+            Assert.Equal(0.5f, material.FlashBlend, 3);
+            f.Host.RunFrames(6);
+            Assert.Equal(0f, material.FlashBlend);
+        }
+    }
+
     [Fact]
     public void AFighterBarShowsFromItsFirstHitAndTrailsDown()
     {

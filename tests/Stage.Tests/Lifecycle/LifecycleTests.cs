@@ -221,6 +221,44 @@ public class LifecycleTests
         Assert.Equal(new[] { "b.Update", "a.Update", "late.LateUpdate", "b.LateUpdate", "a.LateUpdate" }, log);
     }
 
+    // A resting component is passed over but keeps its slot: woken later it runs where it always ran,
+    // also after the list was compacted; re-enabling starts it awake.
+    [Fact]
+    public void A_resting_Update_keeps_its_place_through_compaction_and_reactivation_wakes_it()
+    {
+        var host = new TestHost();
+        var log = new List<string>();
+        var fillers = new List<Node>();
+        for (var i = 0; i < 100; i++)
+        {
+            var filler = new Node("f" + i);
+            Recorder.On(filler, new List<string>());
+            fillers.Add(filler);
+        }
+        var a = Recorder.On(new Node("a"), log);
+        var b = Recorder.On(new Node("b"), log);
+        var c = Recorder.On(new Node("c"), log);
+        host.RunFrame();
+        b.RestUpdates(true);
+        foreach (var filler in fillers) filler.Destroy();
+        host.RunFrame();
+
+        List<string> Updates()
+        {
+            log.Clear();
+            host.RunFrame();
+            return log.FindAll(static e => e.EndsWith(".Update"));
+        }
+        Assert.Equal(new[] { "a.Update", "c.Update" }, Updates());
+        b.RestUpdates(false);
+        Assert.Equal(new[] { "a.Update", "b.Update", "c.Update" }, Updates());
+
+        a.RestUpdates(true);
+        a.Node.SetActive(false);
+        a.Node.SetActive(true);
+        Assert.Equal(new[] { "b.Update", "c.Update", "a.Update" }, Updates());
+    }
+
     private sealed class LateOnly : Component
     {
         public int Calls;

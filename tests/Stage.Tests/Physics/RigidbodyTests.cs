@@ -100,4 +100,36 @@ public class RigidbodyTests
         Assert.Equal(11, body.Position.X, 4);
         Assert.Throws<ArgumentOutOfRangeException>(() => body.Mass = 0);
     }
+
+    private sealed class LateProbe : Component
+    {
+        public Func<float> Read = () => 0;
+        public readonly List<float> Seen = new();
+        protected internal override void LateUpdate() => Seen.Add(Read());
+    }
+
+    // Bodies after the one that steps rest their LateUpdate; when it goes, the next in the late order
+    // must take over at its own place, so what runs between them sees the bodies where it always did.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_world_steps_once_a_frame_at_the_first_body_in_the_late_order_and_the_next_takes_over(bool destroy)
+    {
+        var host = new TestHost();
+        var first = Body();
+        var between = new Node("Between").AddComponent<LateProbe>();
+        var second = Body();
+        var after = new Node("After").AddComponent<LateProbe>();
+        foreach (var b in new[] { first, second }) b.Velocity = new Vector2(1 / Dt, 0);
+        between.Read = after.Read = () => MathF.Round(second.Position.X, 3);
+        host.RunFrames(2);
+        Assert.Equal(new[] { 1f, 2f }, between.Seen);
+
+        if (destroy) first.Node.Destroy(); else first.Enabled = false;
+        host.RunFrames(2);
+        if (!destroy) first.Enabled = true;
+        host.RunFrames(2);
+        Assert.Equal(new[] { 1f, 2f, 2f, 3f, 4f, 5f }, between.Seen);
+        Assert.Equal(new[] { 1f, 2f, 3f, 4f, 5f, 6f }, after.Seen);
+    }
 }

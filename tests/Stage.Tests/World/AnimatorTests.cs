@@ -123,6 +123,20 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Bools_are_kept_by_name_whatever_string_object_names_them()
+    {
+        var (host, animator, _) = Make(UnitController());
+        animator.SetBool("Running", true);
+        animator.SetBool(new string("Attacking".AsSpan()), true);
+        animator.SetBool("Running", false);
+        Assert.True(animator.GetBool("Attacking"));
+        Assert.False(animator.GetBool("Running"));
+        Assert.False(animator.GetBool("Flying"));
+        host.RunFrame();
+        Assert.Equal("attack", animator.CurrentStateName);
+    }
+
+    [Fact]
     public void Speed_zero_holds_and_reactivation_starts_over_in_the_default_state()
     {
         var (host, animator, fired) = Make(UnitController());

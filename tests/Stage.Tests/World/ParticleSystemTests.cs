@@ -129,6 +129,38 @@ public class ParticleSystemTests
         Assert.False(ps.IsAlive);
     }
 
+    // An idle system rests out of the frame; playing or emitting into it must bring it back, drawing
+    // the same numbers and moving its particles exactly as a system that never rested.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_resting_system_woken_by_play_or_emit_runs_exactly_as_one_that_never_rested(bool play)
+    {
+        List<DrawCommand> Run(int idleFrames, out TestHost host, out ParticleSystem ps)
+        {
+            (host, ps) = Make(p =>
+            {
+                p.Duration = 0.5f;
+                p.RateOverTime = 20;
+                p.Bursts.Add(new ParticleBurst(0, 4));
+                p.StartLifetime = new FloatRange(0.3f, 0.6f);
+                p.StartSpeed = new FloatRange(1, 3);
+                p.Gravity = new Vector2(0, -4);
+            });
+            host.RunFrames(idleFrames);
+            if (play) ps.Play(); else ps.Emit(6);
+            host.RunFrames(12);
+            return Circles(host);
+        }
+
+        var fresh = Run(0, out _, out _);
+        var rested = Run(30, out var host, out var ps);
+        Assert.NotEmpty(rested);
+        Assert.Equal(fresh, rested);
+        host.RunSeconds(1.2f);
+        Assert.False(ps.IsAlive);
+    }
+
     [Fact]
     public void Steady_emission_with_a_trail_allocates_nothing()
     {

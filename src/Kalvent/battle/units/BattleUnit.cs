@@ -37,8 +37,11 @@ public partial class BattleUnit : Component
     private Rigidbody2D? body;
     private UnitRig? rig;
     private Collider2D? unitCollider;
-    private Dictionary<E_UnitStat, float>? spawnTable;
-    private Dictionary<E_UnitStat, float>? workingTable;
+    // A pooled fighter refills its own tables, so a spawn allocates nothing. Made with the unit, at full
+    // size, so the health its enemies read every frame lies beside the unit's other parts in memory.
+    private static readonly int StatCount = Enum.GetValues<E_UnitStat>().Length;
+    private readonly Dictionary<E_UnitStat, float> spawnTable = new(StatCount);
+    private readonly Dictionary<E_UnitStat, float> workingTable = new(StatCount);
 
     public bool IsBase { get; private set; }
     public int Owner { get; private set; }
@@ -91,8 +94,7 @@ public partial class BattleUnit : Component
         vfx.Prepare();
         vfx.ResetHitFlash();
 
-        // A pooled fighter refills its own tables, so a spawn allocates nothing.
-        unitData = config.FillUnitStats(spawnTable ??= new Dictionary<E_UnitStat, float>());
+        unitData = config.FillUnitStats(spawnTable);
         InitCurrentUnitData();
 
         animator.unitAttackRate = currentUnitData![E_UnitStat.ATTACK_RATE];
@@ -123,7 +125,7 @@ public partial class BattleUnit : Component
     public void InitCurrentUnitData()
     {
         if (unitData == null || unitConfig == null) return;
-        var data = workingTable ??= new Dictionary<E_UnitStat, float>();
+        var data = workingTable;
         data.Clear();
         foreach (var (stat, value) in unitData) data[stat] = value;
         currentUnitData = data;
@@ -161,7 +163,7 @@ public partial class BattleUnit : Component
     public void UpdateMe(LaneUnits rivals)
     {
         if (IsBase) return;
-        unitState.AdvancePush(Time.DeltaTime);
+        if (unitState.isPushed) unitState.AdvancePush(Time.DeltaTime);
         rivalUnits = rivals;
         animator.SetAnimatorSpeed();
         projectile?.UpdateMe();

@@ -23,15 +23,15 @@ public sealed class BattleUnitMovement : Component
     }
 
     /// <summary>
-    /// Heads for <paramref name="target"/>; towards a base the unit keeps its own lane height, towards a
-    /// unit it closes half the height gap. Keeps the previous velocity while pushed, frozen, in range, or
-    /// while the animation has not returned to walking.
+    /// Heads for <paramref name="target"/>, the unit's target, which the unit's frame has found out of
+    /// attack range while it may move; towards a base the unit keeps its own lane height, towards a unit
+    /// it closes half the height gap. Keeps the previous velocity while the animation has not returned
+    /// to walking.
     /// </summary>
     public void MoveUnit(BattleUnit target, float originalYPosition)
     {
-        if (unit == null || rb == null) return;
+        if (unit == null || rb == null || !unit.animator.IsWalking) return;
         var state = unit.unitState;
-        if (!state.CanMove() || unit.targetManager.TargetInAttackRange() || !unit.animator.IsWalking) return;
         var p = Node.WorldPosition;
         var q = target.Node.WorldPosition;
         var dx = q.X - p.X;

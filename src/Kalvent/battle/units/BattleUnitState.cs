@@ -1,7 +1,7 @@
 namespace Kalvent.Battle.Units;
 
-/// <summary>Skill overlays on a unit: pushed, frozen and a walking speed factor (0 means none). Cleared for every spawn.</summary>
-public sealed class BattleUnitState
+/// <summary>Skill overlays on a unit: pushed, frozen and a walking speed factor (0 means none). Cleared for every spawn; held in the unit itself, which reads it every frame.</summary>
+public struct BattleUnitState
 {
     public bool isPushed;
     public bool isFrozen;

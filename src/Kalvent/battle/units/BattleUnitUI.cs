@@ -57,6 +57,7 @@ public sealed class BattleUnitUI : WorldRenderer
         alpha = 1;
         ShowHealth(health);
         if (unit != null) fill = SideColors.HealthOf(unit.Owner);
+        RestUpdates(false);
     }
 
     public void SetHealthBar(float health, float maxHealth)
@@ -68,6 +69,7 @@ public sealed class BattleUnitUI : WorldRenderer
         barVisible = true;
         alpha = 1;
         ShowHealth(health);
+        RestUpdates(false);
     }
 
     private void ShowHealth(float health)
@@ -77,14 +79,20 @@ public sealed class BattleUnitUI : WorldRenderer
         textLength = formatted.Length;
     }
 
+    // Once the trail has arrived and no fade runs, nothing moves until the next hit or reset: the bar rests.
     protected override void Update()
     {
-        if (barVisible && unit is { IsBase: false } && healthBar_current >= 1 && alpha > 0)
+        var fading = barVisible && unit is { IsBase: false } && healthBar_current >= 1 && alpha > 0;
+        if (fading)
         {
             alpha = MathF.Max(0, alpha - Time.DeltaTime / FadeSeconds);
             if (alpha <= 0) barVisible = false;
         }
-        if (trailElapsed >= TrailSeconds) return;
+        if (trailElapsed >= TrailSeconds)
+        {
+            if (!fading) RestUpdates(true);
+            return;
+        }
         trailElapsed += Time.DeltaTime;
         var t = Math.Min(1, trailElapsed / TrailSeconds);
         healthBar_hit = trailFrom + (healthBar_current - trailFrom) * t;

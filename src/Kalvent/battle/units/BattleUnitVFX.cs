@@ -51,6 +51,7 @@ public sealed class BattleUnitVFX : Component
         materialInstance.FlashColor = heal ? HealColor : HitColor;
         flashElapsed = 0;
         materialInstance.FlashBlend = 0;
+        RestUpdates(false);
     }
 
     public void SetFreezeLook(bool frozen)
@@ -96,9 +97,14 @@ public sealed class BattleUnitVFX : Component
 
     public bool IsFlashing => flashElapsed < 2 * FlashHalfSeconds;
 
+    // Between flashes the unit's frame has nothing to do here: it rests until the next flash.
     protected override void Update()
     {
-        if (!IsFlashing) return;
+        if (!IsFlashing)
+        {
+            RestUpdates(true);
+            return;
+        }
         flashElapsed += Time.DeltaTime;
         var t = flashElapsed;
         materialInstance.FlashBlend = t >= 2 * FlashHalfSeconds ? 0

@@ -33,6 +33,20 @@ public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUni
     public int Count => units.Count;
     public BattleUnit this[int index] => units[index];
 
+    /// <summary>
+    /// Starts loading, ahead of a sweep over the units in list order, unit <paramref name="index"/> + 4 and
+    /// the node of unit <paramref name="index"/> + 2, whose object has come in by then: each is a cache
+    /// miss, and started early they overlap. Call it at each index of the sweep.
+    /// </summary>
+    public void PrefetchAhead(int index)
+    {
+        var n = units.Count;
+        if (index + 2 * Ahead < n) Prefetch.Object(units[index + 2 * Ahead]);
+        if (index + Ahead < n) Prefetch.Object(units[index + Ahead].Node);
+    }
+
+    private const int Ahead = 2;
+
     public void Add(BattleUnit unit)
     {
         engine ??= unit.Engine;
@@ -106,6 +120,7 @@ public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUni
         var frame = engine?.Time.FrameCount ?? 0;
         var steps = engine != null ? PhysicsWorld.Of(engine).Steps : 0;
         if (version == builtVersion && frame == builtFrame && steps == builtSteps) return;
+        var sameUnits = version == builtVersion;
         builtVersion = version;
         builtFrame = frame;
         builtSteps = steps;
@@ -119,13 +134,43 @@ public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUni
         }
         for (var i = 0; i < n; i++)
         {
-            var p = units[i].Node.WorldPosition;
-            positions[i] = p;
-            xs[i] = p.X;
+            PrefetchAhead(i);
+            positions[i] = units[i].Node.WorldPosition;
+        }
+        sorted = n;
+        if (sameUnits)
+        {
+            // The same units a step later stand almost in the same order: sorting from there costs little.
+            for (var k = 0; k < n; k++) xs[k] = positions[ranks[k]].X;
+            InsertionSort(n);
+            return;
+        }
+        for (var i = 0; i < n; i++)
+        {
+            xs[i] = positions[i].X;
             ranks[i] = i;
         }
         Array.Sort(xs, ranks, 0, n);
-        sorted = n;
+    }
+
+    // The order of equal xs plays no part in a search: the walk visits every unit at one gap or none.
+    private void InsertionSort(int n)
+    {
+        for (var k = 1; k < n; k++)
+        {
+            var x = xs[k];
+            if (x >= xs[k - 1]) continue;
+            var rank = ranks[k];
+            var j = k - 1;
+            while (j >= 0 && xs[j] > x)
+            {
+                xs[j + 1] = xs[j];
+                ranks[j + 1] = ranks[j];
+                j--;
+            }
+            xs[j + 1] = x;
+            ranks[j + 1] = rank;
+        }
     }
 
     private int FirstAtOrAfter(float x)

@@ -57,15 +57,20 @@ public static class UnitPrefab
             // Shots leave at the world distance the rules know (its x), from the drawn weapon's height (the rig keeps its y).
             var muzzle = new Vector3((look.Muzzle.X - 0.5f) * width, look.Muzzle.Y * height, 0);
             var shootPoint = Child(root, "ShootPoint", muzzle with { Y = muzzle.Y * scale });
+            var strikeAt = drawn.ChildCount;
+            Child(drawn, "HealthBarAnchor", new Vector3(0, height + 0.3f / scale, 0));
+
+            root.AddComponent<UnitRig>().Bind(scaled, ranged, drawn, body, shootPoint, figureSprite, trimSprite, pennantSprite, armSprite, ground);
+
+            // Made after the parts every frame reads, so its particle pools lie beyond them in memory; in
+            // the tree it stands before the health bar's anchor all the same.
             var strikeLayers = look.StrikeEffect ?? (ranged ? null : UnitLooks.BlowSparks);
             if (strikeLayers != null)
             {
                 var strike = Child(drawn, "StrikeEffect", muzzle);
+                strike.SetSiblingIndex(strikeAt);
                 foreach (var layer in strikeLayers) layer.AddTo(strike, BattleArt.For(engine)).PlayOnEnable = false;
             }
-            Child(drawn, "HealthBarAnchor", new Vector3(0, height + 0.3f / scale, 0));
-
-            root.AddComponent<UnitRig>().Bind(scaled, ranged, drawn, body, shootPoint, figureSprite, trimSprite, pennantSprite, armSprite, ground);
         });
     }
 

@@ -28,6 +28,11 @@ public sealed class UnitRig : Component
     private GroundShadow _shadow = null!;
     private Animator? _animator;
     private float _alpha = -1;
+    // What Apply wrote last: a fighter standing still keeps its drawn depth and sorting, and its frame
+    // then leaves those nodes and sprites untouched. The depth is compared by its bits, so even a zero's
+    // sign is written as it would be.
+    private int _depthBits;
+    private int _order;
     private bool _shown;
     private SpriteRenderer[] _parts = [];
     private ParticleSystem[] _strike = [];
@@ -114,6 +119,8 @@ public sealed class UnitRig : Component
         // Stepping by two of five spreads neighbours in time over the depth.
         _row = next.Value = (next.Value + 2) % BattleLayout.Rows;
         _alpha = -1;
+        _depthBits = BitConverter.SingleToInt32Bits(float.NaN);
+        _order = int.MinValue;
         Apply(UnitPose.Rest, 0);
     }
 
@@ -141,11 +148,17 @@ public sealed class UnitRig : Component
 
     private void Apply(UnitPose pose, float phase)
     {
-        var depth = BattleLayout.DrawnDepth(Node.WorldPosition.Y, _row);
-        var y = Node.WorldPosition.Y + depth;
-        _drawn.LocalPosition = new Vector3(0, depth, 0);
-        // Only the launch height follows the drawing: a shot's flight time depends on its horizontal distance alone.
-        _shootPoint.LocalPosition = _shootPoint.LocalPosition with { Y = depth + _muzzleHeight };
+        var rootY = Node.WorldPosition.Y;
+        var depth = BattleLayout.DrawnDepth(rootY, _row);
+        var y = rootY + depth;
+        var depthBits = BitConverter.SingleToInt32Bits(depth);
+        if (depthBits != _depthBits)
+        {
+            _depthBits = depthBits;
+            _drawn.LocalPosition = new Vector3(0, depth, 0);
+            // Only the launch height follows the drawing: a shot's flight time depends on its horizontal distance alone.
+            _shootPoint.LocalPosition = _shootPoint.LocalPosition with { Y = depth + _muzzleHeight };
+        }
         var h = Look.Height;
         _body.LocalPosition = new Vector3(pose.Offset.X * h, pose.Offset.Y * h, 0);
         _body.LocalRotation = pose.Lean;
@@ -161,6 +174,8 @@ public sealed class UnitRig : Component
             _shadow.Color = _shadow.Color.WithAlpha(pose.Alpha);
         }
         var order = DrawDepth.Of(y);
+        if (order == _order) return;
+        _order = order;
         _pennant.SortingOrder = order;
         if (_arm != null) _arm.SortingOrder = order;
         _figure.SortingOrder = order + 1;

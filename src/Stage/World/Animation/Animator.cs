@@ -11,7 +11,11 @@ public sealed class Animator : Component
     // A guard against a zero-progress loop; no real frame covers this many cycles.
     private const int MaxSegmentsPerAdvance = 100_000;
 
-    private readonly Dictionary<string, bool> _bools = new();
+    // Set by name every frame: a unit's controller has one parameter, kept in the animator itself so
+    // setting it reaches no other object; any further ones go in a short list.
+    private string? _firstBool;
+    private bool _firstValue;
+    private readonly List<(string Name, bool Value)> _moreBools = new();
     private AnimatorController? _controller;
     private AnimatorState? _state;
     private long _cycle;
@@ -45,9 +49,32 @@ public sealed class Animator : Component
     /// <summary>Seconds into the current cycle of the state, for procedural motion that follows the clip.</summary>
     public float CycleTime => (float)_local;
 
-    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+    public bool GetBool(string name)
+    {
+        if (_firstBool != null && string.Equals(_firstBool, name)) return _firstValue;
+        var i = IndexOfMoreBool(name);
+        return i >= 0 && _moreBools[i].Value;
+    }
 
-    public void SetBool(string name, bool value) => _bools[name] = value;
+    public void SetBool(string name, bool value)
+    {
+        if (_firstBool == null || string.Equals(_firstBool, name))
+        {
+            _firstBool = name;
+            _firstValue = value;
+            return;
+        }
+        var i = IndexOfMoreBool(name);
+        if (i >= 0) _moreBools[i] = (name, value);
+        else _moreBools.Add((name, value));
+    }
+
+    private int IndexOfMoreBool(string name)
+    {
+        for (var i = 0; i < _moreBools.Count; i++)
+            if (string.Equals(_moreBools[i].Name, name)) return i;
+        return -1;
+    }
 
     /// <summary>Jumps to <paramref name="state"/> at <paramref name="normalizedTime"/>; events before that point are not raised.</summary>
     public void Play(string state, float normalizedTime = 0)
@@ -100,7 +127,8 @@ public sealed class Animator : Component
 
     protected override void OnEnable()
     {
-        _bools.Clear();
+        _firstBool = null;
+        _moreBools.Clear();
         EnterDefault();
     }
 

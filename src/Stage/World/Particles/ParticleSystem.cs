@@ -79,6 +79,7 @@ public sealed class ParticleSystem : WorldRenderer
     /// <summary>Starts a new emission cycle from its beginning; live particles carry on.</summary>
     public void Play()
     {
+        RestUpdates(false);
         _emitting = true;
         _cycleTime = 0;
         _rateCarry = 0;
@@ -98,6 +99,7 @@ public sealed class ParticleSystem : WorldRenderer
     /// <summary>Emits <paramref name="count"/> particles now, as far as the pool has room.</summary>
     public void Emit(int count)
     {
+        if (count > 0) RestUpdates(false);
         var random = Random ?? RandomSource.Shared;
         var origin = Node.WorldPosition;
         var baseAngle = Direction + Node.WorldRotation;
@@ -140,7 +142,13 @@ public sealed class ParticleSystem : WorldRenderer
         _count = 0;
     }
 
-    protected internal override void Update() => Simulate(Engine.Time.DeltaTime);
+    // An idle system's frame would be a no-op (no particle to age, no draw from the random source), so it
+    // rests until played or emitted into; most units carry several that rarely play.
+    protected internal override void Update()
+    {
+        Simulate(Engine.Time.DeltaTime);
+        if (!IsAlive) RestUpdates(true);
+    }
 
     private void Age(float dt)
     {

@@ -141,6 +141,26 @@ public class UnitRigTests
         Assert.All(units, u => Assert.Equal(0, u.LocalPosition.X));
     }
 
+    // The rig leaves a still unit's depth and sorting alone: one that then changes lane must be drawn,
+    // sorted and shoot exactly like a unit of the same row that stood on that lane all along.
+    [Fact]
+    public void AUnitThatChangesLaneAfterStandingStillIsDrawnAsIfItHadStoodThere()
+    {
+        var host = new TestHost();
+        var units = new List<Node>();
+        for (var i = 0; i <= BattleLayout.Rows; i++) units.Add(Spawn(host, ranged: true, y: i == BattleLayout.Rows ? -0.3f : 0));
+        var (moved, stayed) = (units[0], units[^1]);   // rows go round, so these two share one
+        host.RunFrames(10);
+        moved.LocalPosition = stayed.LocalPosition;
+        host.RunFrame();
+
+        Assert.Equal(stayed.GetComponent<UnitRig>()!.DrawnPosition, moved.GetComponent<UnitRig>()!.DrawnPosition);
+        Assert.Equal(stayed.Find("ShootPoint")!.WorldPosition, moved.Find("ShootPoint")!.WorldPosition);
+        Assert.Equal(
+            stayed.GetComponentsInChildren<SpriteRenderer>().Select(r => r.SortingOrder),
+            moved.GetComponentsInChildren<SpriteRenderer>().Select(r => r.SortingOrder));
+    }
+
     [Fact]
     public void ShotsLeaveAtTheRulesDistanceFromTheDrawnWeaponsHeight()
     {

@@ -78,7 +78,11 @@ public sealed class BattleUnitsManager
     public void UpdateMe(LaneUnits rivalUnits, float deltaTime)
     {
         skillsPlayer.UpdateEffects(deltaTime);
-        for (var i = 0; i < units.Count; i++) units[i].UpdateMe(rivalUnits);
+        for (var i = 0; i < units.Count; i++)
+        {
+            units.PrefetchAhead(i);
+            units[i].UpdateMe(rivalUnits);
+        }
     }
 
     private void StopAllUnits()

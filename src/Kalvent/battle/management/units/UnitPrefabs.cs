@@ -31,13 +31,16 @@ public static class UnitPrefabs
             root.AddComponent<Rigidbody2D>();
             root.AddComponent<CircleCollider2D>().Radius = ColliderRadius;
             root.AddComponent<BattleUnitUI>();
-            // Skill particles follow the drawn figure, which stands lower than the root in the far rows.
-            root.AddComponent<BattleUnitVFX>().skillParticles = SkillLooks.AddTo(drawn ?? root);
+            var vfx = root.AddComponent<BattleUnitVFX>();
             root.AddComponent<BattleUnitTargetManager>();
             root.AddComponent<BattleUnitMovement>();
             root.AddComponent<BattleUnitAnimation>();
             if (ranged) root.AddComponent<BattleUnitProjectile>();
             root.AddComponent<BattleUnit>();
+            // Skill particles follow the drawn figure, which stands lower than the root in the far rows.
+            // Made last, so the rarely used bulk of them lies in memory after what every frame reads;
+            // they are the figure's last children all the same.
+            vfx.skillParticles = SkillLooks.AddTo(drawn ?? root);
         });
         cache[unit] = prefab;
         return prefab;
