@@ -15,6 +15,8 @@ internal sealed class KeptCommands
 
     public ref readonly DrawCommand this[int index] => ref _commands[index];
 
+    public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, Count);
+
     public void Keep(ReadOnlySpan<DrawCommand> frame)
     {
         if (_commands.Length < frame.Length) _commands = new DrawCommand[Math.Max(frame.Length, 2 * _commands.Length)];

@@ -7,9 +7,11 @@ namespace Stage.RaylibBackend;
 /// The frame's last draw layers (the UI over a moving battlefield) kept as a see-through picture:
 /// each frame only the rectangles where their commands changed are drawn into it again, and the
 /// picture is laid over the rest. The layers taken are those, counted from the end, whose commands
-/// line up one for one with the last frame's (same kinds, same clips) and changed over little area;
-/// the first frame they line up, the picture is drawn whole. It may also begin where the frame's
-/// still picture ends (a popup whose reward rings pulse), when the last frame's did too.
+/// line up with the last frame's (same kinds, same clips) and changed over little area. Commands
+/// line up from the end and, past a run inserted or removed (a ring around a card, a bar drawn in
+/// more parts), from their layer's start; the run counts as changed. The first frame a picture's
+/// commands line up, it is drawn whole. It may also begin where the frame's still picture ends (a
+/// popup whose reward rings pulse), when the last frame's did too.
 /// </summary>
 internal sealed class OverlayPicture
 {
@@ -29,14 +31,17 @@ internal sealed class OverlayPicture
     // The changes as merged when the last layer was taken: merging a rejected layer's changes in later
     // may join entries, so the taken ones cannot be cut back out of _changed.
     private readonly List<RectF> _taken = new(32);
-    private int[] _lastLayerEnds = new int[16];
+    private int[] _lastLayerStarts = new int[16];
     private int _lastLayers;
-    // Where the last frame's commands after its still picture began, counted from its end.
+    // Where the last frame's commands after its still picture began, and where its picture began (-1: none).
     private int _lastFrom;
+    private int _lastStart = -1;
     private Letterbox _box;
-
-    /// <summary>The commands the picture holds, counted from the frame's end (0: none).</summary>
-    public int Held { get; private set; }
+    // The walk's state: the changed area so far, the clips open over the command compared, and the picture taken.
+    private float _area;
+    private int _depth;
+    private int _start;
+    private int _startInLast;
 
     /// <summary>Where the picture must be drawn again this frame (before and after each change).</summary>
     public List<RectF> Changed => _changed;
@@ -50,56 +55,160 @@ internal sealed class OverlayPicture
     {
         _changed.Clear();
         var n = items.Length;
-        var start = n;
+        _start = n;
+        _startInLast = -1;
         if (box.Equals(_box))
         {
-            var area = 0f;
+            _area = 0;
+            _depth = 0;
             _taken.Clear();
-            var layer = layerStarts.Length - 1;
             _occluders.Clear();
-            // Walking back from the end, a pop opens a clip over the commands before it.
-            var depth = 0;
-            for (int i = n - 1, j = _last.Count - 1; i >= from && j >= 0; i--, j--)
+            var last = _last.Commands;
+            // Commands from i on (the last frame's from j on) are compared; each round pairs the commands that
+            // line up back from there and, past a run inserted or removed, those from the start of its layer.
+            for (int i = n, j = last.Length; i > from && j > 0;)
             {
-                ref readonly var c = ref items[i];
-                ref readonly var o = ref _last[j];
-                if (c.Kind != o.Kind || c.Kind is DrawKind.PushScissor or DrawKind.PopScissor && !c.Dest.Equals(o.Dest)
-                    || c.Kind == DrawKind.Sprite && !c.Effect.IsNone) break;
-                if (c.Kind == DrawKind.PopScissor) depth++;
-                else if (c.Kind == DrawKind.PushScissor) depth = Math.Max(0, depth - 1);
-                if (!KeptCommands.Same(in c, in o))
-                {
-                    // Summed over commands that moved together (a pulsing card's parts) this overcounts; the union decides below.
-                    area += AddChanged(in c, in o, bounds);
-                    if (area > 4 * MaxChanged) break;
-                }
-                else if (depth == 0) AddOccluder(in c);
-                while (layer >= 0 && layerStarts[layer] > i) layer--;
-                if (i == from && n - i == _lastFrom || layer >= 0 && layerStarts[layer] == i && LastLayerEndedAt(n - i))
-                {
-                    MergeOverlapping(_changed);
-                    var union = 0f;
-                    foreach (var r in _changed) union += Area(r);
-                    if (union > MaxChanged) break;
-                    start = i;
-                    _taken.Clear();
-                    _taken.AddRange(_changed);
-                }
+                var suffix = 0;
+                while (i - suffix > from && j - suffix > 0 && !OneLayerStarts(i - suffix, j - suffix, layerStarts)
+                    && LineUp(in items[i - suffix - 1], in last[j - suffix - 1])) suffix++;
+                var skips = Split(items, last, layerStarts, from, i, j, ref suffix, out var s, out var t, out var prefix);
+                if (!Pairs(items, last, layerStarts, from, ref i, ref j, suffix, bounds)) break;
+                if (!skips) break;
+                for (var k = s + prefix; k < i; k++) _area += AddRunChange(in items[k], bounds);
+                for (var k = t + prefix; k < j; k++) _area += AddRunChange(in last[k], bounds);
+                if (TooMuch()) break;
+                i = s + prefix;
+                j = t + prefix;
+                if (!TakeAt(i, j, layerStarts, from)) break;
+                if (!Pairs(items, last, layerStarts, from, ref i, ref j, prefix, bounds)) break;
             }
             _changed.Clear();
             _changed.AddRange(_taken);
         }
-        var length = n - start;
-        whole = length > 0 && Held != length;
+        whole = _start < n && _startInLast != _lastStart;
         if (whole) _changed.Clear();
-        Held = length;
+        _lastStart = _start < n ? _start : -1;
         _last.Keep(items);
-        if (_lastLayerEnds.Length < layerStarts.Length) _lastLayerEnds = new int[layerStarts.Length];
-        for (var k = 0; k < layerStarts.Length; k++) _lastLayerEnds[k] = n - layerStarts[k];
+        if (_lastLayerStarts.Length < layerStarts.Length) _lastLayerStarts = new int[layerStarts.Length];
+        layerStarts.CopyTo(_lastLayerStarts);
         _lastLayers = layerStarts.Length;
         _box = box;
-        _lastFrom = n - from;
-        return start;
+        _lastFrom = from;
+        return _start;
+    }
+
+    // Compares the count commands back from i and j pair by pair, taking layers where they start in both
+    // frames; false once the changes are too large to take any more.
+    private bool Pairs(ReadOnlySpan<DrawCommand> items, ReadOnlySpan<DrawCommand> last, ReadOnlySpan<int> layerStarts, int from, ref int i, ref int j, int count, Bounds bounds)
+    {
+        for (var k = 0; k < count; k++)
+        {
+            i--;
+            j--;
+            ref readonly var c = ref items[i];
+            ref readonly var o = ref last[j];
+            // Walking back from the end, a pop opens a clip over the commands before it.
+            if (c.Kind == DrawKind.PopScissor) _depth++;
+            else if (c.Kind == DrawKind.PushScissor) _depth = Math.Max(0, _depth - 1);
+            if (!KeptCommands.Same(in c, in o))
+            {
+                _area += AddChanged(in c, in o, bounds);
+                if (TooMuch()) return false;
+            }
+            else if (_depth == 0) AddOccluder(in c);
+            if (!TakeAt(i, j, layerStarts, from)) return false;
+        }
+        return true;
+    }
+
+    // Takes the commands from i on when a picture may begin there; false when they changed too much.
+    private bool TakeAt(int i, int j, ReadOnlySpan<int> layerStarts, int from)
+    {
+        if (!(i == from && j == _lastFrom || layerStarts.Contains(i) && _lastLayerStarts.AsSpan(0, _lastLayers).Contains(j))) return true;
+        MergeOverlapping(_changed);
+        var union = 0f;
+        foreach (var r in _changed) union += Area(r);
+        if (union > MaxChanged) return false;
+        _start = i;
+        _startInLast = j;
+        _taken.Clear();
+        _taken.AddRange(_changed);
+        return true;
+    }
+
+    // Commands line up when they are the same kind and clip alike; a sprite effect animates by the clock, so it never does.
+    private static bool LineUp(in DrawCommand c, in DrawCommand o) =>
+        c.Kind == o.Kind && !(c.Kind is DrawKind.PushScissor or DrawKind.PopScissor && !c.Dest.Equals(o.Dest))
+        && !(c.Kind == DrawKind.Sprite && !c.Effect.IsNone);
+
+    // The suffix commands back from i and j line up, and the ones before do not: pairs the layer holding that
+    // mismatch with the last frame's same layer (counted from the end) and finds how many of its leading
+    // commands line up too (prefix, from s and t). What lies between the two counts as changed. When the
+    // counts overlap, the split goes where the leading commands stop being the same (an inserted ring sits
+    // between identical neighbours of its kind). False, with the suffix kept, when no layer pairs or the run
+    // between opens a clip it does not close or animates by itself.
+    private bool Split(ReadOnlySpan<DrawCommand> items, ReadOnlySpan<DrawCommand> last, ReadOnlySpan<int> layerStarts, int from,
+        int i, int j, ref int suffix, out int s, out int t, out int prefix)
+    {
+        s = t = prefix = 0;
+        // Where one frame's layer begins and the other's does not, the run ends in the layer being compared.
+        var boundary = OneLayerStarts(i - suffix, j - suffix, layerStarts);
+        var at = boundary ? i - suffix : i - suffix - 1;
+        if (!boundary && (at < from || j - suffix - 1 < 0)) return false;
+        var layer = layerStarts.Length - 1;
+        while (layer >= 0 && layerStarts[layer] > at) layer--;
+        var lastLayer = _lastLayers - (layerStarts.Length - layer);
+        if (layer < 0 || lastLayer < 0) return false;
+        s = layerStarts[layer];
+        t = _lastLayerStarts[lastLayer];
+        if (s < from)
+        {
+            if (_lastFrom <= t) return false;
+            s = from;
+            t = _lastFrom;
+        }
+        if (t > j || s >= i && t >= j) return false;
+        var shorter = Math.Min(i - s, j - t);
+        var lined = 0;
+        while (lined < shorter && LineUp(in items[s + lined], in last[t + lined])) lined++;
+        var same = 0;
+        while (same < lined && KeptCommands.Same(in items[s + same], in last[t + same])) same++;
+        var tail = Math.Min(suffix, shorter);
+        prefix = lined + tail <= shorter ? lined : Math.Clamp(same, shorter - tail, lined);
+        var keep = Math.Min(tail, shorter - prefix);
+        if (!Closed(items[(s + prefix)..(i - keep)]) || !Closed(last[(t + prefix)..(j - keep)])) return false;
+        suffix = keep;
+        return true;
+    }
+
+    private bool OneLayerStarts(int i, int j, ReadOnlySpan<int> layerStarts) =>
+        layerStarts.Contains(i) != _lastLayerStarts.AsSpan(0, _lastLayers).Contains(j);
+
+    private float AddRunChange(in DrawCommand c, Bounds bounds) =>
+        c.Kind is DrawKind.PushScissor or DrawKind.PopScissor ? 0 : Add(bounds(in c));
+
+    // A run skipped over must leave the clips as it found them, and hold nothing animating by itself.
+    private static bool Closed(ReadOnlySpan<DrawCommand> run)
+    {
+        var depth = 0;
+        foreach (ref readonly var c in run)
+        {
+            if (c.Kind == DrawKind.PushScissor) depth++;
+            else if (c.Kind == DrawKind.PopScissor && --depth < 0) return false;
+            else if (c.Kind == DrawKind.Sprite && !c.Effect.IsNone) return false;
+        }
+        return depth == 0;
+    }
+
+    // Summed over commands that moved together (a pulsing card's parts) the changed area overcounts; past a
+    // bound it is merged and measured again, and once over what a picture may redraw no layer can be taken.
+    private bool TooMuch()
+    {
+        if (_area <= 4 * MaxChanged) return false;
+        MergeOverlapping(_changed);
+        _area = 0;
+        foreach (var r in _changed) _area += Area(r);
+        return _area > MaxChanged;
     }
 
     // Adds where a changed command's paint may differ, and returns that area. A box that only moved one
@@ -212,13 +321,6 @@ internal sealed class OverlayPicture
                 j = i; // the grown one may now reach others
             }
         }
-    }
-
-    private bool LastLayerEndedAt(int fromEnd)
-    {
-        for (var k = 0; k < _lastLayers; k++)
-            if (_lastLayerEnds[k] == fromEnd) return true;
-        return false;
     }
 
     private static float Area(RectF r)

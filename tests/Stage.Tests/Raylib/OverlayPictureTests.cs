@@ -72,7 +72,7 @@ public class OverlayPictureTests
     }
 
     [Theory]
-    [InlineData("a command more")]
+    [InlineData("a command moved into the clip")]
     [InlineData("a clip moved")]
     [InlineData("an effect")]
     public void A_ui_that_no_longer_lines_up_with_the_last_frame_is_drawn_straight(string change)
@@ -83,14 +83,87 @@ public class OverlayPictureTests
             l.PushScissor(new RectF(0, 1500, change == "a clip moved" && changed ? 500 : 1080, 420));
             l.Sprite(Tex, new RectF(0, 0, 8, 8), new RectF(0, 1600, 80, 80), default, 0, Color.White,
                 effect: change == "an effect" && changed ? new SpriteEffect { FlashBlend = 1 } : default);
-            if (change == "a command more" && changed) l.Rect(new RectF(0, 1600, 10, 10), Color.Red);
+            var inside = change == "a command moved into the clip" && changed;
+            if (inside) l.Rect(new RectF(0, 1600, 10, 10), Color.Red);
             l.PopScissor();
+            if (!inside) l.Rect(new RectF(0, 1600, 10, 10), Color.Red);
         });
         Plan(overlay, Ui(false));
         Assert.True(Plan(overlay, Ui(false)).Whole);
         var frame = Ui(true);
         Assert.Equal(frame.Count, Plan(overlay, frame).Start);
         Assert.True(Plan(overlay, Ui(true)).Whole || change == "an effect");
+    }
+
+    private static readonly RectF Face = new(500, 700, 300, 300);
+    private static readonly RectF Ring = new(490, 690, 320, 320);
+    private static readonly RectF Bar = new(100, 1600, 200, 40);
+
+    // A world whose crowd moves with x and gains a unit in the changed frame, under a ui with a card (an
+    // opaque face and its label) after whatever the case draws.
+    private static DrawList Battle(float x, bool changed, Action<DrawList, bool> ui)
+    {
+        var l = new DrawList();
+        l.BeginLayer();
+        l.Sprite(Tex, new RectF(0, 0, 8, 8), new RectF(0, 0, 1080, 1920), default, 0, Color.White);
+        l.Sprite(Tex, new RectF(0, 0, 8, 8), new RectF(0, 300 + x / 100, 1080, 800), default, 0, Color.White);
+        if (changed) l.Sprite(Tex, new RectF(0, 0, 8, 8), new RectF(200, 900, 80, 80), default, 0, Color.White);
+        l.BeginLayer();
+        l.RoundedRect(new RectF(0, 1500, 1080, 420), 0.2f, Color.Black);
+        l.RoundedRect(new RectF(100, 1550, 200, 40), 1, Color.Red);
+        ui(l, changed);
+        l.Rect(Face, Color.Blue);
+        l.Sprite(Tex, new RectF(0, 0, 8, 8), new RectF(520, 720, 60, 60), default, 0, Color.White);
+        return l;
+    }
+
+    public static TheoryData<string, RectF, float> Runs => new()
+    {
+        // name, where the changes lie, their area
+        { "a ring inserted beside shapes of its kind", Ring, 320 * 320 - 300 * 300 },
+        { "a ring removed", Ring, 320 * 320 - 300 * 300 },
+        // The left cap is the old bar's end: only the rest changed.
+        { "a bar drawn in more parts", Bar, 180 * 40 },
+    };
+
+    private static void RunCase(string name, DrawList l, bool changed)
+    {
+        switch (name)
+        {
+            case "a ring inserted beside shapes of its kind" when changed:
+            case "a ring removed" when !changed:
+                l.RoundedRect(Ring, 0.3f, Color.Yellow);
+                break;
+            case "a bar drawn in more parts" when changed:
+                l.RoundedRect(new RectF(100, 1600, 40, 40), 1, Color.Green);
+                l.RoundedRect(new RectF(260, 1600, 40, 40), 1, Color.Green);
+                l.GradientRect(new RectF(120, 1600, 160, 40), Color.Green, Color.Green);
+                break;
+            case "a bar drawn in more parts":
+                l.RoundedRect(Bar, 1, Color.Green);
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void A_run_inserted_or_removed_in_the_ui_is_drawn_again_where_it_paints_and_the_rest_is_kept(string name, RectF where, float area)
+    {
+        var overlay = new OverlayPicture();
+        DrawList Case(float x, bool changed) => Battle(x, changed, (l, c) => RunCase(name, l, c));
+        Plan(overlay, Case(0, false));
+        Plan(overlay, Case(300, false));
+        Assert.Equal((2, false, 0), (Plan(overlay, Case(600, false)).Start, Plan(overlay, Case(900, false)).Whole, overlay.Changed.Count));
+
+        // The world gained a unit too, so the ui begins one command later.
+        var run = Plan(overlay, Case(1200, true));
+        Assert.Equal((name, 3, false), (name, run.Start, run.Whole));
+        Assert.NotEmpty(run.Changed);
+        Assert.All(run.Changed, r => Assert.True(r.X >= where.X && r.XMax <= where.XMax && r.Y >= where.Y && r.YMax <= where.YMax, r.ToString()));
+        Assert.Equal(area, run.Changed.Sum(r => r.Width * r.Height), 1);
+
+        var after = Plan(overlay, Case(1500, true));
+        Assert.Equal((3, false, 0), (after.Start, after.Whole, after.Changed.Length));
     }
 
     [Fact]
