@@ -68,7 +68,7 @@ internal sealed class HiddenRows
                 if (d.Y1 > d.Y0) bands[n++] = new Vector2(d.Y0, d.Y1);
                 if (n < MaxBands && d.Rounded && c.Kind == DrawKind.RoundedRect && SameShape(in c, in d))
                 {
-                    var radius = Radius(d.Box, d.Roundness);
+                    var radius = OpaqueShapes.Radius(d.Box, d.Roundness);
                     var band = c.Dest.Y >= d.Box.Y ? new Vector2(c.Dest.Y, d.Box.YMax - radius) : new Vector2(d.Box.Y + radius, c.Dest.YMax);
                     if (band.Y > band.X) bands[n++] = band;
                 }
@@ -121,16 +121,9 @@ internal sealed class HiddenRows
             if (c.Kind == DrawKind.PushScissor) { depth++; continue; }
             if (c.Kind == DrawKind.PopScissor) { depth = Math.Max(0, depth - 1); continue; }
             if (depth != 0) continue;
-            var opaque = c.Kind switch
-            {
-                DrawKind.Rect => c.Rotation == 0 && c.Color.A >= 1,
-                DrawKind.GradientRect => c.Color.A >= 1 && c.Color2.A >= 1,
-                DrawKind.RoundedRect => c.Color.A >= 1,
-                _ => false,
-            };
-            if (!opaque || c.Dest.Width <= 0 || c.Dest.Height <= 0) continue;
+            if (!OpaqueShapes.IsOpaque(in c) || c.Dest.Width <= 0 || c.Dest.Height <= 0) continue;
             var rounded = c.Kind == DrawKind.RoundedRect;
-            var radius = rounded ? Radius(c.Dest, c.Size) : 0;
+            var radius = OpaqueShapes.Radius(in c);
             _hiders[count++] = new Hider
             {
                 Index = i, X0 = c.Dest.X, X1 = c.Dest.XMax, Y0 = c.Dest.Y + radius, Y1 = c.Dest.YMax - radius,
@@ -159,6 +152,4 @@ internal sealed class HiddenRows
     // Drawn the same way: the same corners on the same columns, so the later box covers the earlier one's rounded end too.
     private static bool SameShape(in DrawCommand c, in Hider d) =>
         c.Dest.X == d.Box.X && c.Dest.Width == d.Box.Width && c.Dest.Height == d.Box.Height && c.Size == d.Roundness;
-
-    private static float Radius(RectF r, float roundness) => MathF.Min(r.Width, r.Height) * 0.5f * Math.Clamp(roundness, 0, 1);
 }

@@ -224,9 +224,9 @@ internal sealed class OverlayPicture
         moved.Dest = a;
         moved.Size = now.Size;
         if (now.Kind is DrawKind.Rect or DrawKind.RoundedRect && now.Rotation == 0 && KeptCommands.Same(in now, in moved)
-            && MathF.Abs(Radius(in now) - Radius(in before)) < SameRadius)
+            && MathF.Abs(OpaqueShapes.Radius(in now) - OpaqueShapes.Radius(in before)) < SameRadius)
         {
-            var reach = Radius(in now) + (now.Kind == DrawKind.RoundedRect ? MathF.Max(0, now.P0.X) : 0);
+            var reach = OpaqueShapes.Radius(in now) + (now.Kind == DrawKind.RoundedRect ? MathF.Max(0, now.P0.X) : 0);
             var grow = now.Kind == DrawKind.RoundedRect ? MathF.Max(0, now.P0.X) : 0;
             if (a.X == b.X && a.Width == b.Width)
             {
@@ -285,27 +285,14 @@ internal sealed class OverlayPicture
         return area;
     }
 
-    // The parts of an opaque shape that paint every pixel they cover: a box, or a rounded box's straight middle band and column.
+    // The parts of an opaque shape that paint every pixel they cover.
     private void AddOccluder(in DrawCommand c)
     {
-        if (_occluders.Count + 2 > MaxOccluders) return;
-        var d = c.Dest;
-        switch (c.Kind)
-        {
-            case DrawKind.Rect when c.Rotation == 0 && c.Color.A >= 1:
-            case DrawKind.GradientRect when c.Color.A >= 1 && c.Color2.A >= 1:
-                if (d.Width > 0 && d.Height > 0) _occluders.Add(d);
-                break;
-            case DrawKind.RoundedRect when c.Color.A >= 1:
-                var radius = Radius(in c);
-                if (d.Height > 2 * radius) _occluders.Add(new RectF(d.X, d.Y + radius, d.Width, d.Height - 2 * radius));
-                if (d.Width > 2 * radius) _occluders.Add(new RectF(d.X + radius, d.Y, d.Width - 2 * radius, d.Height));
-                break;
-        }
+        if (_occluders.Count + 2 > MaxOccluders || !OpaqueShapes.IsOpaque(in c)) return;
+        var (band, column) = OpaqueShapes.Cores(in c);
+        if (band.Width > 0 && band.Height > 0) _occluders.Add(band);
+        if (column.Width > 0 && column.Height > 0 && !column.Equals(band)) _occluders.Add(column);
     }
-
-    private static float Radius(in DrawCommand c) =>
-        c.Kind == DrawKind.RoundedRect ? MathF.Min(c.Dest.Width, c.Dest.Height) * 0.5f * Math.Clamp(c.Size, 0, 1) : 0;
 
     // Overlapping rectangles become their union, so no part is drawn twice (a bar's fill before and after it grew).
     internal static void MergeOverlapping(List<RectF> rects)

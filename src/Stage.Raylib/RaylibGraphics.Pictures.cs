@@ -143,18 +143,9 @@ public sealed unsafe partial class RaylibGraphics
 
     private static bool Covers(in DrawCommand c, RectF area)
     {
-        var d = c.Dest;
-        switch (c.Kind)
-        {
-            case DrawKind.Rect: return c.Rotation == 0 && c.Color.A >= 1 && Contains(d, area);
-            case DrawKind.GradientRect: return c.Color.A >= 1 && c.Color2.A >= 1 && Contains(d, area);
-            case DrawKind.RoundedRect:
-                if (c.Color.A < 1) return false;
-                var radius = MathF.Min(d.Width, d.Height) * 0.5f * Math.Clamp(c.Size, 0, 1);
-                return Contains(new RectF(d.X, d.Y + radius, d.Width, d.Height - 2 * radius), area)
-                    || Contains(new RectF(d.X + radius, d.Y, d.Width - 2 * radius, d.Height), area);
-            default: return false;
-        }
+        if (!OpaqueShapes.IsOpaque(in c)) return false;
+        var (band, column) = OpaqueShapes.Cores(in c);
+        return Contains(band, area) || Contains(column, area);
     }
 
     private static bool Contains(RectF outer, RectF inner) =>
