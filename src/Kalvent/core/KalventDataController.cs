@@ -169,7 +169,9 @@ public class KalventDataController : Singleton<KalventDataController>
     {
         var catalogue = PlayerRecordCatalogue.Current;
         var repairedBefore = SaveRepair.Count;
-        bool AllReadable() => Saving.IsReadableRecord<PlayerData>(PLAYER_DATA_KEY) && catalogue.LoadOrder.All(e => e.IsReadable());
+        bool AllReadable() => Saving.IsReadableRecord<PlayerData>(PLAYER_DATA_KEY)
+            && Saving.IsReadableRecord<PendingRewardsData>(PendingRewards.SaveKey)
+            && catalogue.LoadOrder.All(e => e.IsReadable());
         if (!AllReadable()) Saving.RestoreBackup();
         BalanceRepair.Run();
         playerData = LoadOrCreate(PLAYER_DATA_KEY, () => new PlayerData());

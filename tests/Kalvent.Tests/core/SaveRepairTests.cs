@@ -106,23 +106,26 @@ public class SaveRepairTests
         Assert.Equal("Heal,,", string.Join(",", owned.equippedSkills));
     }
 
-    [Fact]
-    public void AnUnreadableRecordBringsBackTheWholeBackupNeverMixedWithThePrimarysBalances()
+    [Theory]
+    [InlineData(KalventDataController.PLAYER_DATA_KEY)]
+    [InlineData(PendingRewards.SaveKey)] // a grant in flight belongs with the balance it was not yet added to
+    public void AnUnreadableRecordBringsBackTheWholeBackupNeverMixedWithThePrimarysBalances(string damagedKey)
     {
         using var scope = new GameTestScope(withConfig: true);
         scope.MarkInstalled();
         Stored(p => p.totalVictories = 3);
         Saving.SetFloat("currency_Coin", 100);
+        PendingRewards.Open(InventoryManager.E_CurrencyType.Coin, 50);
         Saving.Save();
-        Saving.Save(); // the backup: 3 victories, 100 Coin
+        Saving.Save(); // the backup: 3 victories, 100 Coin and 50 on the way
         Saving.SetFloat("currency_Coin", 900);
-        Saving.SetString(KalventDataController.PLAYER_DATA_KEY, "not a record");
+        Saving.SetString(damagedKey, "not a record");
         Saving.Save();
         scope.Restart();
 
         var controller = StartController();
         Assert.Equal(3, controller.playerData.totalVictories);
-        Assert.Equal(100f, InventoryManager.Instance!.GetItem(InventoryManager.E_CurrencyType.Coin)!.GetAmount());
+        Assert.Equal(150f, InventoryManager.Instance!.GetItem(InventoryManager.E_CurrencyType.Coin)!.GetAmount());
         Assert.Single(Directory.GetFiles(scope.DataDir, "SaveFile.es3.unreadable-*"));
         Assert.Contains("last good copy", Saving.TakeRecoveryNotice());
     }
