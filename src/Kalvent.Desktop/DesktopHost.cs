@@ -96,6 +96,7 @@ public sealed class DesktopHost
             {
                 overlay.Show(second);
                 perfLog?.Second(second);
+                meter.Reported();
             }
             if (timeUp) break;
         }

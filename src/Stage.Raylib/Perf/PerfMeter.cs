@@ -17,7 +17,7 @@ public sealed class PerfMeter
     private double _lastMark = -1;
     private int _frames;
     private long _drawCalls, _textureSwitches, _shaderSwitches;
-    private long _allocated = GC.GetTotalAllocatedBytes();
+    private long _allocated = AllocatedSoFar();
     private int _gen0 = GC.CollectionCount(0), _gen1 = GC.CollectionCount(1), _gen2 = GC.CollectionCount(2);
 
     /// <summary>Seconds since the meter was made.</summary>
@@ -50,7 +50,7 @@ public sealed class PerfMeter
         foreach (var t in times) sum += t;
         times.Sort();
         var p99 = times[Math.Min(kept - 1, (int)Math.Ceiling(kept * 0.99) - 1)];
-        var allocated = GC.GetTotalAllocatedBytes();
+        var allocated = AllocatedSoFar();
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         double frames = _frames;
         var second = new PerfSecond(Math.Round(now, 3), _frames, sum / kept, p99,
@@ -63,4 +63,10 @@ public sealed class PerfMeter
         (_gen0, _gen1, _gen2) = (gen0, gen1, gen2);
         return second;
     }
+
+    /// <summary>Call once a finished second has been shown or written: what that took is the meter's, not the game's.</summary>
+    public void Reported() => _allocated = AllocatedSoFar();
+
+    // Precise: the plain count moves in whole allocation chunks (about 8 KB), which reads as a steady leak.
+    private static long AllocatedSoFar() => GC.GetTotalAllocatedBytes(precise: true);
 }
