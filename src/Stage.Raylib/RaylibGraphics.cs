@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Stage.Platform;
 using RColor = Raylib_cs.Color;
@@ -34,6 +35,8 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
     private RenderTexture2D _overlayPicture;
     private bool[] _overlayTiles = [];
     private readonly List<(int X, int Y, int Width, int Height)> _overlayRects = new(64);
+    private readonly List<Vector2> _boxFace = new(128);
+    private readonly List<Vector2> _boxRing = new(256);
     private RenderTexture2D _stillPicture;
     // Where the window's pixel (0, 0) lies on the render target: the picture's corner while drawing into it.
     private Vector2 _targetOrigin;
@@ -194,11 +197,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
                 break;
             case DrawKind.RoundedRect:
                 Shapes();
-                var rect = new Rectangle(c.Dest.X, c.Dest.Y, c.Dest.Width, c.Dest.Height);
-                var segments = RoundSegments(c.Dest, c.Size);
-                // An outline-only box has a clear fill: shading it would change no pixel.
-                if (c.Color.A > 0) Raylib.DrawRectangleRounded(rect, c.Size, segments, RaylibColor.From(c.Color));
-                if (c.P0.X > 0) Raylib.DrawRectangleRoundedLinesEx(rect, c.Size, segments, c.P0.X, RaylibColor.From(c.Color2));
+                DrawRoundedBox(in c);
                 break;
             case DrawKind.GradientRect:
                 Shapes();
@@ -318,6 +317,33 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
         Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(r.XMax, r.YMax);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(r.XMax, r.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawRoundedBox(in DrawCommand c)
+    {
+        // A hairline outline is drawn as lines, which the quads below cannot match.
+        var thin = c.P0.X is > 0 and <= 1;
+        RoundedBoxMesh.Build(c.Dest, c.Size, RoundSegments(c.Dest, c.Size), thin ? 0 : c.P0.X, Letterbox, _boxFace, _boxRing);
+        // An outline-only box has a clear fill: shading it would change no pixel.
+        if (c.Color.A > 0) DrawQuads(_boxFace, RaylibColor.From(c.Color));
+        DrawQuads(_boxRing, RaylibColor.From(c.Color2));
+        if (thin)
+            Raylib.DrawRectangleRoundedLinesEx(new Rectangle(c.Dest.X, c.Dest.Y, c.Dest.Width, c.Dest.Height), c.Size, RoundSegments(c.Dest, c.Size), c.P0.X, RaylibColor.From(c.Color2));
+    }
+
+    private static void DrawQuads(List<Vector2> corners, RColor color)
+    {
+        if (corners.Count == 0) return;
+        var shapes = Raylib.GetShapesTexture();
+        var rec = Raylib.GetShapesTextureRectangle();
+        Rlgl.SetTexture(shapes.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f((rec.X + rec.Width / 2) / shapes.Width, (rec.Y + rec.Height / 2) / shapes.Height);
+        foreach (var p in CollectionsMarshal.AsSpan(corners)) Rlgl.Vertex2f(p.X, p.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
