@@ -338,6 +338,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
         if (corners.Count == 0) return;
         var shapes = Raylib.GetShapesTexture();
         var rec = Raylib.GetShapesTextureRectangle();
+        Rlgl.CheckRenderBatchLimit(corners.Count);
         Rlgl.SetTexture(shapes.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Normal3f(0, 0, 1);
