@@ -35,6 +35,7 @@ public sealed unsafe partial class RaylibGraphics
             EndPicture();
         }
         // Only the rows that later opaque bands leave open are copied.
+        Dimming(_dim >= 0);
         _scissorDepth = 0;
         ApplyScissor(new RectF(0, rows.Top, Letterbox.CanvasWidth, rows.Bottom - rows.Top));
         if (rows.Bottom > rows.Top)
@@ -74,7 +75,7 @@ public sealed unsafe partial class RaylibGraphics
     /// rectangles (cleared to see-through first), with colours blended as on the window and alpha
     /// accumulated so the picture is premultiplied; then laid over the window where its commands paint.
     /// </summary>
-    private void DrawOverlay(ReadOnlySpan<DrawCommand> run, Letterbox box, Camera2D camera, bool whole)
+    private void DrawOverlay(ReadOnlySpan<DrawCommand> run, Letterbox box, Camera2D camera, bool whole, int dim)
     {
         var (x0, y0, width, height) = PictureArea(box);
         SetMode(ShaderMode.Plain);
@@ -87,14 +88,16 @@ public sealed unsafe partial class RaylibGraphics
         {
             Raylib.BeginTextureMode(_overlayPicture);
             BeginPicture(box, x0, y0, GlOne, GlOneMinusSrcAlpha);
-            if (whole) RedrawOverlay(run, canvas, margin);
-            else foreach (var changed in _overlay.Changed) RedrawOverlay(run, Grow(changed, margin).Intersect(canvas), margin);
+            if (whole) RedrawOverlay(run, canvas, margin, dim);
+            else foreach (var changed in _overlay.Changed) RedrawOverlay(run, Grow(changed, margin).Intersect(canvas), margin, dim);
             EndPicture();
         }
+        // A dim in the picture is laid over its own earlier commands; the picture is laid as it is.
+        Dimming(false);
         _scissorDepth = 0;
         ApplyScissor(canvas);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        LayOverlay(run, box, new Vector2(x0, y0), width, height, margin);
+        LayOverlay(run, box, new Vector2(x0, y0), width, height, margin, dim);
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         _scissorDepth = 0;
@@ -103,7 +106,7 @@ public sealed unsafe partial class RaylibGraphics
         Raylib.BeginMode2D(camera);
     }
 
-    private void RedrawOverlay(ReadOnlySpan<DrawCommand> run, RectF area, float margin)
+    private void RedrawOverlay(ReadOnlySpan<DrawCommand> run, RectF area, float margin, int dim)
     {
         if (area.Width <= 0 || area.Height <= 0) return;
         // The clip takes whole window pixels: every command reaching into them is drawn again, ties on an edge included.
@@ -116,9 +119,13 @@ public sealed unsafe partial class RaylibGraphics
         _scissorOverflow = 0;
         ApplyScissor(area);
         Raylib.ClearBackground(new RColor(0, 0, 0, 0)); // inside the clip only
-        foreach (ref readonly var c in run[LastCover(run, area)..])
+        var from = LastCover(run, area);
+        Dimming(dim >= from);
+        for (var i = from; i < run.Length; i++)
         {
-            if (c.Kind is DrawKind.PushScissor or DrawKind.PopScissor || Overlaps(Grow(PaintBounds(in c), margin), area)) Execute(in c);
+            ref readonly var c = ref run[i];
+            if (i == dim) Dimming(false);
+            else if (c.Kind is DrawKind.PushScissor or DrawKind.PopScissor || Overlaps(Grow(PaintBounds(in c), margin), area)) Execute(in c);
         }
         SetMode(ShaderMode.Plain);
         Raylib.EndScissorMode();
@@ -152,14 +159,16 @@ public sealed unsafe partial class RaylibGraphics
         outer.X <= inner.X && outer.XMax >= inner.XMax && outer.Y <= inner.Y && outer.YMax >= inner.YMax;
 
     // Marks the tiles any command paints and copies them as rectangles, so no pixel is laid twice.
-    private void LayOverlay(ReadOnlySpan<DrawCommand> run, Letterbox box, Vector2 corner, int width, int height, float margin)
+    private void LayOverlay(ReadOnlySpan<DrawCommand> run, Letterbox box, Vector2 corner, int width, int height, float margin, int dim)
     {
         var columns = (width + OverlayTile - 1) / OverlayTile;
         var rows = (height + OverlayTile - 1) / OverlayTile;
         if (_overlayTiles.Length < columns * rows) _overlayTiles = new bool[columns * rows];
         Array.Clear(_overlayTiles, 0, columns * rows);
-        foreach (ref readonly var c in run)
+        for (var i = 0; i < run.Length; i++)
         {
+            if (i == dim) continue; // laid over the window's pixels already, not in the picture
+            ref readonly var c = ref run[i];
             var b = Grow(PaintBounds(in c), margin).Intersect(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
             if (b.Width <= 0 || b.Height <= 0) continue;
             var w = box.ToWindow(b);

@@ -56,6 +56,10 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
         if (!Raylib.IsShaderValid(_sdfShader))
             Console.Error.WriteLine("Text shader failed to build; text is drawn from the raw distance field.");
         _effect = SpriteEffectMaterial.TryCreate();
+        _dimmedPlain = Raylib.LoadShaderFromMemory(null, Shaders.DimmedPlain);
+        _plainDim = Raylib.GetShaderLocation(_dimmedPlain, "dim");
+        _sdfDim = Raylib.GetShaderLocation(_sdfShader, "dim");
+        _canDim = Raylib.IsShaderValid(_dimmedPlain) && _plainDim >= 0 && _sdfDim >= 0 && _effect?.CanDim != false;
         _paintBounds = PaintBounds;
     }
 
@@ -131,14 +135,17 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
         // so does starting at the last full-canvas cover, and clearing to its colour when it is plain.
         var items = list.Items;
         var first = CoveredDrawing.FirstVisible(items, out var cover);
-        Raylib.ClearBackground(cover is { } plain ? RaylibColor.From(plain) : CanvasClear);
+        var clear = cover ?? Stage.Color.FromBytes(CanvasClear.R, CanvasClear.G, CanvasClear.B, CanvasClear.A);
+        var held = _still.Plan(items[first..], box, clear, out var redraw);
+        // A dim in the still picture is drawn into it; one after it is laid over everything drawn before it.
+        _dim = _canDim ? DimFold.Find(items, first + held) : -1;
+        if (_dim >= 0) _dimColour = DimFold.Uniform(in items[_dim]);
+        Raylib.ClearBackground(_dim >= 0 ? DimFold.Over(RaylibColor.From(clear), _dimColour) : RaylibColor.From(clear));
         if (DrawBars(box, BarColor)) UseTexture(Raylib.GetShapesTexture().Id);
         var camera = new Camera2D(box.Origin, Vector2.Zero, 0, box.Scale);
         Raylib.BeginMode2D(camera);
         ApplyScissor(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
 
-        var clear = cover ?? Stage.Color.FromBytes(CanvasClear.R, CanvasClear.G, CanvasClear.B, CanvasClear.A);
-        var held = _still.Plan(items[first..], box, clear, out var redraw);
         if (held > 0)
         {
             var rows = CoveredDrawing.UncoveredRows(items, first + held);
@@ -147,8 +154,14 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
         }
         var overlay = _overlay.Plan(items, list.LayerStarts, first, box, _paintBounds, out var whole);
         _hidden.Find(items, first, HiddenRowsMargin / box.Scale);
+        Dimming(_dim >= 0);
         for (var i = first; i < overlay; i++)
         {
+            if (i == _dim)
+            {
+                Dimming(false);
+                continue;
+            }
             if (!_hidden.IsCut(i, out var open) || _scissorDepth == _scissors.Length)
             {
                 Execute(in items[i]);
@@ -161,7 +174,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
             _scissorDepth -= 2;
             ApplyScissor(_scissors[_scissorDepth]);
         }
-        if (overlay < items.Length) DrawOverlay(items[overlay..], box, camera, whole);
+        if (overlay < items.Length) DrawOverlay(items[overlay..], box, camera, whole, _dim - overlay);
 
         SetMode(ShaderMode.Plain);
         Raylib.EndScissorMode();
@@ -352,9 +365,10 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
     {
         if (mode == _mode) return;
         ShaderSwitches++;
-        if (_mode != ShaderMode.Plain) Raylib.EndShaderMode();
+        if (_mode != ShaderMode.Plain || _dimming) Raylib.EndShaderMode();
         if (mode == ShaderMode.Text) Raylib.BeginShaderMode(_sdfShader);
         else if (mode == ShaderMode.Effect) Raylib.BeginShaderMode(_effect!.Shader);
+        else if (_dimming) Raylib.BeginShaderMode(_dimmedPlain);
         _mode = mode;
         _lastTexture = 0;
     }
