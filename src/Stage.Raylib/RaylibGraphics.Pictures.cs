@@ -15,7 +15,7 @@ public sealed unsafe partial class RaylibGraphics
     /// when they changed (or the window did), then copied 1:1 onto the window's pixels, which gives
     /// the same pixels as drawing them and shades each one once.
     /// </summary>
-    private void DrawStill(ReadOnlySpan<DrawCommand> run, Letterbox box, Stage.Color clear, Camera2D camera, (float Top, float Bottom) rows, bool redraw)
+    private void DrawStill(ReadOnlySpan<DrawCommand> run, Letterbox box, Stage.Color clear, Camera2D camera, (float Top, float Bottom) rows, RectF hole, bool redraw)
     {
         var (x0, y0, width, height) = PictureArea(box);
         SetMode(ShaderMode.Plain);
@@ -34,14 +34,17 @@ public sealed unsafe partial class RaylibGraphics
             Raylib.EndScissorMode();
             EndPicture();
         }
-        // Only the rows that later opaque bands leave open are copied.
+        // Only the rows that later opaque bands leave open are copied, around what a later opaque shape paints.
         Dimming(_dim >= 0);
-        _scissorDepth = 0;
-        ApplyScissor(new RectF(0, rows.Top, Letterbox.CanvasWidth, rows.Bottom - rows.Top));
-        if (rows.Bottom > rows.Top)
+        Span<RectF> pieces = stackalloc RectF[4];
+        foreach (var piece in pieces[..CoveredDrawing.Around(rows, hole, pieces)])
+        {
+            _scissorDepth = 0;
+            ApplyScissor(piece);
             Raylib.DrawTexturePro(_stillPicture.Texture, new Rectangle(0, 0, width, -height), new Rectangle(x0, y0, width, height),
                 Vector2.Zero, 0, RColor.White);
-        Raylib.EndScissorMode();
+            Raylib.EndScissorMode();
+        }
         _scissorDepth = 0;
         ApplyScissor(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
         DrawCalls++;

@@ -149,7 +149,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
         if (held > 0)
         {
             var rows = CoveredDrawing.UncoveredRows(items, first + held);
-            DrawStill(items.Slice(first, held), box, clear, camera, rows, redraw);
+            DrawStill(items.Slice(first, held), box, clear, camera, rows, CoveredDrawing.Hole(items, first + held, rows), redraw);
             first += held;
         }
         var overlay = _overlay.Plan(items, list.LayerStarts, first, box, _paintBounds, out var whole);
