@@ -27,6 +27,17 @@ internal static class DimFold
         return found;
     }
 
+    /// <summary>
+    /// Where the layer holding the dim at <paramref name="dim"/> begins, so a picture can end there; the
+    /// frame's <paramref name="length"/> when that layer begins before <paramref name="from"/>.
+    /// </summary>
+    public static int LayerStart(ReadOnlySpan<int> layerStarts, int dim, int from, int length)
+    {
+        var k = layerStarts.Length;
+        while (k > 0 && layerStarts[k - 1] > dim) k--;
+        return k > 0 && layerStarts[k - 1] >= from ? layerStarts[k - 1] : length;
+    }
+
     /// <summary>The dim as its shaders take it: straight colour and alpha, in the bytes the window blends with.</summary>
     public static Vector4 Uniform(in DrawCommand dim)
     {

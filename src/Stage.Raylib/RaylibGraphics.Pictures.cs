@@ -78,7 +78,7 @@ public sealed unsafe partial class RaylibGraphics
     /// rectangles (cleared to see-through first), with colours blended as on the window and alpha
     /// accumulated so the picture is premultiplied; then laid over the window where its commands paint.
     /// </summary>
-    private void DrawOverlay(ReadOnlySpan<DrawCommand> run, Letterbox box, Camera2D camera, bool whole, int dim)
+    private void DrawOverlay(ReadOnlySpan<DrawCommand> run, Letterbox box, Camera2D camera, bool whole, int dim, bool layDimmed)
     {
         var (x0, y0, width, height) = PictureArea(box);
         SetMode(ShaderMode.Plain);
@@ -95,8 +95,8 @@ public sealed unsafe partial class RaylibGraphics
             else foreach (var changed in _overlay.Changed) RedrawOverlay(run, Grow(changed, margin).Intersect(canvas), margin, dim);
             EndPicture();
         }
-        // A dim in the picture is laid over its own earlier commands; the picture is laid as it is.
-        Dimming(false);
+        // A dim in the picture is laid over its own earlier commands; one after it, over the picture as it is laid.
+        Dimming(layDimmed, byAlpha: true);
         _scissorDepth = 0;
         ApplyScissor(canvas);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);

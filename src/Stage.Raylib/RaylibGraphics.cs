@@ -58,8 +58,9 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
         _effect = SpriteEffectMaterial.TryCreate();
         _dimmedPlain = Raylib.LoadShaderFromMemory(null, Shaders.DimmedPlain);
         _plainDim = Raylib.GetShaderLocation(_dimmedPlain, "dim");
+        _plainByAlpha = Raylib.GetShaderLocation(_dimmedPlain, "dimByAlpha");
         _sdfDim = Raylib.GetShaderLocation(_sdfShader, "dim");
-        _canDim = Raylib.IsShaderValid(_dimmedPlain) && _plainDim >= 0 && _sdfDim >= 0 && _effect?.CanDim != false;
+        _canDim = Raylib.IsShaderValid(_dimmedPlain) && _plainDim >= 0 && _plainByAlpha >= 0 && _sdfDim >= 0 && _effect?.CanDim != false;
         _paintBounds = PaintBounds;
     }
 
@@ -152,10 +153,29 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
             DrawStill(items.Slice(first, held), box, clear, camera, rows, CoveredDrawing.Hole(items, first + held, rows), redraw);
             first += held;
         }
-        var overlay = _overlay.Plan(items, list.LayerStarts, first, box, _paintBounds, out var whole);
+        // While the dim fades, what lies under it changes colour on the window but not in the UI picture: the
+        // picture then ends where the dim's layer begins, that layer is drawn straight, and the picture is laid dimmed.
+        var end = _dim >= 0 && _dimColour != _lastDimColour ? DimFold.LayerStart(list.LayerStarts, _dim, first, items.Length) : items.Length;
+        var layers = list.LayerStarts;
+        while (end < items.Length && layers[^1] > end) layers = layers[..^1];
+        _lastDimColour = _dim >= 0 ? _dimColour : Vector4.Zero;
+        var overlay = _overlay.Plan(items[..end], layers, first, box, _paintBounds, out var whole);
         _hidden.Find(items, first, HiddenRowsMargin / box.Scale);
-        Dimming(_dim >= 0);
-        for (var i = first; i < overlay; i++)
+        DrawStraight(items, first, overlay);
+        var fading = end < items.Length;
+        if (overlay < end) DrawOverlay(items[overlay..end], box, camera, whole, fading ? -1 : _dim - overlay, fading);
+        DrawStraight(items, end, items.Length);
+
+        SetMode(ShaderMode.Plain);
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+    }
+
+    // Draws commands from..to onto the window, under the dim until it comes, each cut to the rows later opaque shapes leave open.
+    private void DrawStraight(ReadOnlySpan<DrawCommand> items, int from, int to)
+    {
+        Dimming(_dim >= from);
+        for (var i = from; i < to; i++)
         {
             if (i == _dim)
             {
@@ -174,11 +194,6 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
             _scissorDepth -= 2;
             ApplyScissor(_scissors[_scissorDepth]);
         }
-        if (overlay < items.Length) DrawOverlay(items[overlay..], box, camera, whole, _dim - overlay);
-
-        SetMode(ShaderMode.Plain);
-        Raylib.EndScissorMode();
-        Raylib.EndMode2D();
     }
 
     // A software renderer shades the blocks a quad's diagonal and seams cross once per triangle: short strips pay for many.

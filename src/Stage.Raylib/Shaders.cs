@@ -6,7 +6,10 @@ namespace Stage.RaylibBackend;
 /// </summary>
 internal static class Shaders
 {
-    /// <summary>Raylib's own textured, tinted colour, under a dim.</summary>
+    /// <summary>
+    /// Raylib's own textured, tinted colour, under a dim; with <c>dimByAlpha</c> 1 the colour is taken as
+    /// premultiplied (a picture being laid), so the dim's colour counts as much as the picture covers.
+    /// </summary>
     public const string DimmedPlain = """
         #version 330
         in vec2 fragTexCoord;
@@ -14,11 +17,12 @@ internal static class Shaders
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 dim;
+        uniform float dimByAlpha;
         out vec4 finalColor;
         void main()
         {
             finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor.rgb = mix(finalColor.rgb, dim.rgb, dim.a);
+            finalColor.rgb = mix(finalColor.rgb, dim.rgb * mix(1.0, finalColor.a, dimByAlpha), dim.a);
         }
         """;
 

@@ -44,6 +44,17 @@ public class DimFoldTests
     }
 
     [Theory]
+    [InlineData("a popup's layer begins with its dim", 163, 80, 163)]
+    [InlineData("a dim after a layer's first commands", 170, 80, 163)]
+    [InlineData("a dim in the first layer", 40, 0, 0)]
+    [InlineData("a layer beginning before the commands compared", 170, 165, 200)]
+    public void A_picture_fading_under_a_dim_ends_where_the_dim_s_layer_begins(string name, int dim, int from, int end)
+    {
+        int[] layers = [0, 79, 163, 200, 200];
+        Assert.Equal((name, end), (name, DimFold.LayerStart(layers, dim, from, 200)));
+    }
+
+    [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(255, 255, 255)]
     [InlineData(200, 90, 30)]
