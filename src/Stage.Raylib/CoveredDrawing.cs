@@ -75,6 +75,58 @@ internal static class CoveredDrawing
         return top < bottom ? (top, bottom) : (0, 0);
     }
 
+    // A cut costs a clip change and a quad per side: only worth it for this many canvas pixels.
+    private const float MinHole = 32768;
+
+    /// <summary>
+    /// The largest rectangle of the rows (top, bottom) that one opaque shape from <paramref name="from"/>
+    /// on paints whole (a popup's panel), two pixels in from its edges so rounding to whole window
+    /// pixels opens no gap; empty when none is large enough to pay for the cut.
+    /// </summary>
+    public static RectF Hole(ReadOnlySpan<DrawCommand> items, int from, (float Top, float Bottom) rows)
+    {
+        var hole = default(RectF);
+        var best = MinHole;
+        var depth = 0;
+        for (var i = from; i < items.Length; i++)
+        {
+            ref readonly var c = ref items[i];
+            if (c.Kind == DrawKind.PushScissor) { depth++; continue; }
+            if (c.Kind == DrawKind.PopScissor) { depth = Math.Max(0, depth - 1); continue; }
+            if (depth != 0 || !OpaqueShapes.IsOpaque(in c)) continue;
+            var (band, column) = OpaqueShapes.Cores(in c);
+            foreach (var core in (ReadOnlySpan<RectF>)[band, column])
+            {
+                var r = new RectF(core.X + 2, core.Y + 2, core.Width - 4, core.Height - 4)
+                    .Intersect(new RectF(0, rows.Top, Letterbox.CanvasWidth, rows.Bottom - rows.Top));
+                if (r.Width <= 0 || r.Height <= 0 || r.Width * r.Height <= best) continue;
+                best = r.Width * r.Height;
+                hole = r;
+            }
+        }
+        return hole;
+    }
+
+    /// <summary>Splits the rows (top, bottom) of the canvas less <paramref name="hole"/> into at most four rectangles; returns how many.</summary>
+    public static int Around((float Top, float Bottom) rows, RectF hole, Span<RectF> pieces)
+    {
+        var width = Letterbox.CanvasWidth;
+        if (rows.Bottom <= rows.Top) return 0;
+        var y0 = MathF.Max(hole.Y, rows.Top);
+        var y1 = MathF.Min(hole.YMax, rows.Bottom);
+        if (hole.Width <= 0 || y1 <= y0)
+        {
+            pieces[0] = new RectF(0, rows.Top, width, rows.Bottom - rows.Top);
+            return 1;
+        }
+        var n = 0;
+        if (y0 > rows.Top) pieces[n++] = new RectF(0, rows.Top, width, y0 - rows.Top);
+        if (hole.X > 0) pieces[n++] = new RectF(0, y0, hole.X, y1 - y0);
+        if (hole.XMax < width) pieces[n++] = new RectF(hole.XMax, y0, width - hole.XMax, y1 - y0);
+        if (rows.Bottom > y1) pieces[n++] = new RectF(0, y1, width, rows.Bottom - y1);
+        return n;
+    }
+
     // How far bands joined edge to edge reach from <paramref name="start"/>, going down (or up).
     internal static float Reach(Span<Vector2> bands, float start, bool down)
     {

@@ -17,6 +17,8 @@ internal sealed class OverlayPicture
 {
     // Beyond this much changed area a layer is cheaper drawn straight onto the window.
     private const float MaxChanged = Letterbox.CanvasWidth * Letterbox.CanvasHeight / 8;
+    // A picture held last frame keeps its layers through more: drawn straight, it would be drawn whole next frame.
+    private const float MaxHeld = Letterbox.CanvasWidth * Letterbox.CanvasHeight / 2;
 
     /// <summary>The canvas rectangle a command can paint.</summary>
     public delegate RectF Bounds(in DrawCommand c);
@@ -76,7 +78,7 @@ internal sealed class OverlayPicture
                 if (!skips) break;
                 for (var k = s + prefix; k < i; k++) _area += AddRunChange(in items[k], bounds);
                 for (var k = t + prefix; k < j; k++) _area += AddRunChange(in last[k], bounds);
-                if (TooMuch()) break;
+                if (TooMuch(j)) break;
                 i = s + prefix;
                 j = t + prefix;
                 if (!TakeAt(i, j, layerStarts, from)) break;
@@ -113,7 +115,7 @@ internal sealed class OverlayPicture
             if (!KeptCommands.Same(in c, in o))
             {
                 _area += AddChanged(in c, in o, bounds);
-                if (TooMuch()) return false;
+                if (TooMuch(j)) return false;
             }
             else if (_depth == 0) AddOccluder(in c);
             if (!TakeAt(i, j, layerStarts, from)) return false;
@@ -128,7 +130,7 @@ internal sealed class OverlayPicture
         MergeOverlapping(_changed);
         var union = 0f;
         foreach (var r in _changed) union += Area(r);
-        if (union > MaxChanged) return false;
+        if (union > (j == _lastStart ? MaxHeld : MaxChanged)) return false;
         _start = i;
         _startInLast = j;
         _taken.Clear();
@@ -201,14 +203,15 @@ internal sealed class OverlayPicture
     }
 
     // Summed over commands that moved together (a pulsing card's parts) the changed area overcounts; past a
-    // bound it is merged and measured again, and once over what a picture may redraw no layer can be taken.
-    private bool TooMuch()
+    // bound it is merged and measured again, and once over what a picture may redraw no layer can be taken
+    // (the held picture's while the walk, at j in the last frame, has not passed where it began).
+    private bool TooMuch(int j)
     {
         if (_area <= 4 * MaxChanged) return false;
         MergeOverlapping(_changed);
         _area = 0;
         foreach (var r in _changed) _area += Area(r);
-        return _area > MaxChanged;
+        return _area > (_lastStart >= 0 && j >= _lastStart ? MaxHeld : MaxChanged);
     }
 
     // Adds where a changed command's paint may differ, and returns that area. A box that only moved one

@@ -15,7 +15,7 @@ public sealed unsafe partial class RaylibGraphics
     /// when they changed (or the window did), then copied 1:1 onto the window's pixels, which gives
     /// the same pixels as drawing them and shades each one once.
     /// </summary>
-    private void DrawStill(ReadOnlySpan<DrawCommand> run, Letterbox box, Stage.Color clear, Camera2D camera, (float Top, float Bottom) rows, bool redraw)
+    private void DrawStill(ReadOnlySpan<DrawCommand> run, Letterbox box, Stage.Color clear, Camera2D camera, (float Top, float Bottom) rows, RectF hole, bool redraw)
     {
         var (x0, y0, width, height) = PictureArea(box);
         SetMode(ShaderMode.Plain);
@@ -34,13 +34,17 @@ public sealed unsafe partial class RaylibGraphics
             Raylib.EndScissorMode();
             EndPicture();
         }
-        // Only the rows that later opaque bands leave open are copied.
-        _scissorDepth = 0;
-        ApplyScissor(new RectF(0, rows.Top, Letterbox.CanvasWidth, rows.Bottom - rows.Top));
-        if (rows.Bottom > rows.Top)
+        // Only the rows that later opaque bands leave open are copied, around what a later opaque shape paints.
+        Dimming(_dim >= 0);
+        Span<RectF> pieces = stackalloc RectF[4];
+        foreach (var piece in pieces[..CoveredDrawing.Around(rows, hole, pieces)])
+        {
+            _scissorDepth = 0;
+            ApplyScissor(piece);
             Raylib.DrawTexturePro(_stillPicture.Texture, new Rectangle(0, 0, width, -height), new Rectangle(x0, y0, width, height),
                 Vector2.Zero, 0, RColor.White);
-        Raylib.EndScissorMode();
+            Raylib.EndScissorMode();
+        }
         _scissorDepth = 0;
         ApplyScissor(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
         DrawCalls++;
@@ -74,7 +78,7 @@ public sealed unsafe partial class RaylibGraphics
     /// rectangles (cleared to see-through first), with colours blended as on the window and alpha
     /// accumulated so the picture is premultiplied; then laid over the window where its commands paint.
     /// </summary>
-    private void DrawOverlay(ReadOnlySpan<DrawCommand> run, Letterbox box, Camera2D camera, bool whole)
+    private void DrawOverlay(ReadOnlySpan<DrawCommand> run, Letterbox box, Camera2D camera, bool whole, int dim, bool layDimmed)
     {
         var (x0, y0, width, height) = PictureArea(box);
         SetMode(ShaderMode.Plain);
@@ -87,14 +91,16 @@ public sealed unsafe partial class RaylibGraphics
         {
             Raylib.BeginTextureMode(_overlayPicture);
             BeginPicture(box, x0, y0, GlOne, GlOneMinusSrcAlpha);
-            if (whole) RedrawOverlay(run, canvas, margin);
-            else foreach (var changed in _overlay.Changed) RedrawOverlay(run, Grow(changed, margin).Intersect(canvas), margin);
+            if (whole) RedrawOverlay(run, canvas, margin, dim);
+            else foreach (var changed in _overlay.Changed) RedrawOverlay(run, Grow(changed, margin).Intersect(canvas), margin, dim);
             EndPicture();
         }
+        // A dim in the picture is laid over its own earlier commands; one after it, over the picture as it is laid.
+        Dimming(layDimmed, byAlpha: true);
         _scissorDepth = 0;
         ApplyScissor(canvas);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        LayOverlay(run, box, new Vector2(x0, y0), width, height, margin);
+        LayOverlay(run, box, new Vector2(x0, y0), width, height, margin, dim);
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         _scissorDepth = 0;
@@ -103,7 +109,7 @@ public sealed unsafe partial class RaylibGraphics
         Raylib.BeginMode2D(camera);
     }
 
-    private void RedrawOverlay(ReadOnlySpan<DrawCommand> run, RectF area, float margin)
+    private void RedrawOverlay(ReadOnlySpan<DrawCommand> run, RectF area, float margin, int dim)
     {
         if (area.Width <= 0 || area.Height <= 0) return;
         // The clip takes whole window pixels: every command reaching into them is drawn again, ties on an edge included.
@@ -116,9 +122,13 @@ public sealed unsafe partial class RaylibGraphics
         _scissorOverflow = 0;
         ApplyScissor(area);
         Raylib.ClearBackground(new RColor(0, 0, 0, 0)); // inside the clip only
-        foreach (ref readonly var c in run[LastCover(run, area)..])
+        var from = LastCover(run, area);
+        Dimming(dim >= from);
+        for (var i = from; i < run.Length; i++)
         {
-            if (c.Kind is DrawKind.PushScissor or DrawKind.PopScissor || Overlaps(Grow(PaintBounds(in c), margin), area)) Execute(in c);
+            ref readonly var c = ref run[i];
+            if (i == dim) Dimming(false);
+            else if (c.Kind is DrawKind.PushScissor or DrawKind.PopScissor || Overlaps(Grow(PaintBounds(in c), margin), area)) Execute(in c);
         }
         SetMode(ShaderMode.Plain);
         Raylib.EndScissorMode();
@@ -152,14 +162,16 @@ public sealed unsafe partial class RaylibGraphics
         outer.X <= inner.X && outer.XMax >= inner.XMax && outer.Y <= inner.Y && outer.YMax >= inner.YMax;
 
     // Marks the tiles any command paints and copies them as rectangles, so no pixel is laid twice.
-    private void LayOverlay(ReadOnlySpan<DrawCommand> run, Letterbox box, Vector2 corner, int width, int height, float margin)
+    private void LayOverlay(ReadOnlySpan<DrawCommand> run, Letterbox box, Vector2 corner, int width, int height, float margin, int dim)
     {
         var columns = (width + OverlayTile - 1) / OverlayTile;
         var rows = (height + OverlayTile - 1) / OverlayTile;
         if (_overlayTiles.Length < columns * rows) _overlayTiles = new bool[columns * rows];
         Array.Clear(_overlayTiles, 0, columns * rows);
-        foreach (ref readonly var c in run)
+        for (var i = 0; i < run.Length; i++)
         {
+            if (i == dim) continue; // laid over the window's pixels already, not in the picture
+            ref readonly var c = ref run[i];
             var b = Grow(PaintBounds(in c), margin).Intersect(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
             if (b.Width <= 0 || b.Height <= 0) continue;
             var w = box.ToWindow(b);

@@ -59,6 +59,11 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
         if (!Raylib.IsShaderValid(_sdfShader))
             Console.Error.WriteLine("Text shader failed to build; text is drawn from the raw distance field.");
         _effect = SpriteEffectMaterial.TryCreate();
+        _dimmedPlain = Raylib.LoadShaderFromMemory(null, Shaders.DimmedPlain);
+        _plainDim = Raylib.GetShaderLocation(_dimmedPlain, "dim");
+        _plainByAlpha = Raylib.GetShaderLocation(_dimmedPlain, "dimByAlpha");
+        _sdfDim = Raylib.GetShaderLocation(_sdfShader, "dim");
+        _canDim = Raylib.IsShaderValid(_dimmedPlain) && _plainDim >= 0 && _plainByAlpha >= 0 && _sdfDim >= 0 && _effect?.CanDim != false;
         _paintBounds = PaintBounds;
     }
 
@@ -134,24 +139,52 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
         // so does starting at the last full-canvas cover, and clearing to its colour when it is plain.
         var items = list.Items;
         var first = CoveredDrawing.FirstVisible(items, out var cover);
-        Raylib.ClearBackground(cover is { } plain ? RaylibColor.From(plain) : CanvasClear);
+        var clear = cover ?? Stage.Color.FromBytes(CanvasClear.R, CanvasClear.G, CanvasClear.B, CanvasClear.A);
+        var held = _still.Plan(items[first..], box, clear, out var redraw);
+        // A dim in the still picture is drawn into it; one after it is laid over everything drawn before it.
+        _dim = _canDim ? DimFold.Find(items, first + held) : -1;
+        if (_dim >= 0) _dimColour = DimFold.Uniform(in items[_dim]);
+        Raylib.ClearBackground(_dim >= 0 ? DimFold.Over(RaylibColor.From(clear), _dimColour) : RaylibColor.From(clear));
         if (DrawBars(box, BarColor)) UseTexture(Raylib.GetShapesTexture().Id);
         var camera = new Camera2D(box.Origin, Vector2.Zero, 0, box.Scale);
         Raylib.BeginMode2D(camera);
         ApplyScissor(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
 
-        var clear = cover ?? Stage.Color.FromBytes(CanvasClear.R, CanvasClear.G, CanvasClear.B, CanvasClear.A);
-        var held = _still.Plan(items[first..], box, clear, out var redraw);
         if (held > 0)
         {
             var rows = CoveredDrawing.UncoveredRows(items, first + held);
-            DrawStill(items.Slice(first, held), box, clear, camera, rows, redraw);
+            DrawStill(items.Slice(first, held), box, clear, camera, rows, CoveredDrawing.Hole(items, first + held, rows), redraw);
             first += held;
         }
-        var overlay = _overlay.Plan(items, list.LayerStarts, first, box, _paintBounds, out var whole);
+        // While the dim fades, what lies under it changes colour on the window but not in the UI picture: the
+        // picture then ends where the dim's layer begins, that layer is drawn straight, and the picture is laid dimmed.
+        var end = _dim >= 0 && _dimColour != _lastDimColour ? DimFold.LayerStart(list.LayerStarts, _dim, first, items.Length) : items.Length;
+        var layers = list.LayerStarts;
+        while (end < items.Length && layers[^1] > end) layers = layers[..^1];
+        _lastDimColour = _dim >= 0 ? _dimColour : Vector4.Zero;
+        var overlay = _overlay.Plan(items[..end], layers, first, box, _paintBounds, out var whole);
         _hidden.Find(items, first, HiddenRowsMargin / box.Scale);
-        for (var i = first; i < overlay; i++)
+        DrawStraight(items, first, overlay);
+        var fading = end < items.Length;
+        if (overlay < end) DrawOverlay(items[overlay..end], box, camera, whole, fading ? -1 : _dim - overlay, fading);
+        DrawStraight(items, end, items.Length);
+
+        SetMode(ShaderMode.Plain);
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+    }
+
+    // Draws commands from..to onto the window, under the dim until it comes, each cut to the rows later opaque shapes leave open.
+    private void DrawStraight(ReadOnlySpan<DrawCommand> items, int from, int to)
+    {
+        Dimming(_dim >= from);
+        for (var i = from; i < to; i++)
         {
+            if (i == _dim)
+            {
+                Dimming(false);
+                continue;
+            }
             if (!_hidden.IsCut(i, out var open) || _scissorDepth == _scissors.Length)
             {
                 Execute(in items[i]);
@@ -164,11 +197,6 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
             _scissorDepth -= 2;
             ApplyScissor(_scissors[_scissorDepth]);
         }
-        if (overlay < items.Length) DrawOverlay(items[overlay..], box, camera, whole);
-
-        SetMode(ShaderMode.Plain);
-        Raylib.EndScissorMode();
-        Raylib.EndMode2D();
     }
 
     // A software renderer shades the blocks a quad's diagonal and seams cross once per triangle: short strips pay for many.
@@ -379,9 +407,10 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
     {
         if (mode == _mode) return;
         ShaderSwitches++;
-        if (_mode != ShaderMode.Plain) Raylib.EndShaderMode();
+        if (_mode != ShaderMode.Plain || _dimming) Raylib.EndShaderMode();
         if (mode == ShaderMode.Text) Raylib.BeginShaderMode(_sdfShader);
         else if (mode == ShaderMode.Effect) Raylib.BeginShaderMode(_effect!.Shader);
+        else if (_dimming) Raylib.BeginShaderMode(_dimmedPlain);
         _mode = mode;
         _lastTexture = 0;
     }

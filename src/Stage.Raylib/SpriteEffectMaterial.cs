@@ -10,7 +10,7 @@ namespace Stage.RaylibBackend;
 /// </summary>
 internal sealed class SpriteEffectMaterial
 {
-    private readonly int _flashBlend, _flashColor, _distortion, _ghostBlend, _time;
+    private readonly int _flashBlend, _flashColor, _distortion, _ghostBlend, _time, _dim;
     private SpriteEffect _current;
     private bool _hasCurrent;
 
@@ -22,9 +22,13 @@ internal sealed class SpriteEffectMaterial
         _distortion = Raylib.GetShaderLocation(shader, "distortion");
         _ghostBlend = Raylib.GetShaderLocation(shader, "ghostBlend");
         _time = Raylib.GetShaderLocation(shader, "time");
+        _dim = Raylib.GetShaderLocation(shader, "dim");
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Whether the shader can lay a dim over its colours.</summary>
+    public bool CanDim => _dim >= 0;
 
     /// <summary>Null (and a logged line) when the shader does not compile; sprites then draw plain.</summary>
     public static SpriteEffectMaterial? TryCreate(string fragmentSource = Shaders.SpriteEffect)
@@ -37,6 +41,9 @@ internal sealed class SpriteEffectMaterial
 
     /// <summary>Sets the frame's animation time; call before anything is drawn with the shader this frame.</summary>
     public void SetTime(float seconds) => Raylib.SetShaderValue(Shader, _time, seconds, ShaderUniformDataType.Float);
+
+    /// <summary>Lays <paramref name="dim"/> over what it draws from now on; call with Raylib's batch flushed.</summary>
+    public void SetDim(Vector4 dim) => Raylib.SetShaderValue(Shader, _dim, dim, ShaderUniformDataType.Vec4);
 
     /// <summary>Makes <paramref name="effect"/> current; returns true when that needed a flush.</summary>
     public bool Apply(in SpriteEffect effect)

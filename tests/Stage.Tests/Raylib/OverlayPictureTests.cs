@@ -68,7 +68,21 @@ public class OverlayPictureTests
         Plan(overlay, Frame(0, ui: l => l.Rect(new RectF(0, 0, 1080, 1000), Color.Red)));
         Plan(overlay, Frame(0, ui: l => l.Rect(new RectF(0, 0, 1080, 1000), Color.Red)));
         var changed = Plan(overlay, Frame(0, ui: l => l.Rect(new RectF(0, 0, 1080, 1000), Color.Blue)));
-        Assert.Equal(5, changed.Start); // no picture: the changed rectangle alone is over an eighth of the canvas
+        Assert.Equal(5, changed.Start); // no picture: the changed rectangle alone is over half the canvas
+    }
+
+    [Fact]
+    public void A_held_picture_keeps_its_layers_through_a_change_too_large_to_take_a_new_one()
+    {
+        // A hint moving down the canvas: where it was and where it is, over an eighth of the canvas together.
+        DrawList Hint(float x, float y) => Frame(x, ui: l => l.Rect(new RectF(0, y, 1080, 150), Color.White));
+        var overlay = new OverlayPicture();
+        Plan(overlay, Hint(0, 0));
+        Assert.Equal(5, Plan(overlay, Hint(300, 300)).Start);
+        Assert.Equal((2, true), (Plan(overlay, Hint(600, 300)).Start, overlay.Changed.Count == 0));
+        var moved = Plan(overlay, Hint(900, 600));
+        Assert.Equal((2, false), (moved.Start, moved.Whole));
+        Assert.Equal([new RectF(0, 300, 1080, 450)], moved.Changed);
     }
 
     [Theory]
@@ -242,10 +256,11 @@ public class OverlayPictureTests
     public void A_lower_layer_refused_after_its_changes_joined_the_upper_ones_leaves_the_upper_changes_alone()
     {
         // The top layer changes in two spots; the layer under it changes over a band holding both, too
-        // much to take. Merging the band in joins the two spots, which once left fewer changes than taken.
+        // much to take even for the held picture. Merging the band in joins the two spots, which once left
+        // fewer changes than taken.
         DrawList Layers(float x, Color colour) => Frame(x, ui: l =>
         {
-            l.Rect(new RectF(0, 0, 1080, 400), colour);
+            l.Rect(new RectF(0, 0, 1080, 1100), colour);
             l.BeginLayer();
             l.Rect(new RectF(10, 10, 20, 20), colour);
             l.Rect(new RectF(500, 10, 20, 20), colour);
