@@ -86,8 +86,22 @@ public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUni
     public BattleUnit? Nearest(Vector3 from, float range, float rangeSqr)
     {
         Refresh();
+        // Whether a unit may be targeted is read from the unit itself, far away in memory: only the
+        // nearest by distance is asked, and it nearly always may be. Asking has no side effects, so when
+        // it may not, a walk that asks each one finds what asking each one always found.
+        var rank = NearestRank(from, range, rangeSqr, askEach: false);
+        if (rank < 0) return null;
+        if (!IsTargetable(units[rank])) rank = NearestRank(from, range, rangeSqr, askEach: true);
+        return rank < 0 ? null : units[rank];
+    }
+
+    private static bool IsTargetable(BattleUnit unit) => BattleUnitTargetManager.IsLive(unit) && unit.GetValidTarget();
+
+    // The list index of the unit nearest to from within range (of equal distances the earlier), among the
+    // targetable ones when askEach, else among all; -1 when none.
+    private int NearestRank(Vector3 from, float range, float rangeSqr, bool askEach)
+    {
         var reach = range * ReachSlack + ReachMargin;
-        BattleUnit? best = null;
         var bestSqr = float.MaxValue;
         var bestRank = int.MaxValue;
         var right = FirstAtOrAfter(from.X);
@@ -106,13 +120,11 @@ public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUni
             var rank = ranks[i];
             var sqr = (positions[rank] - from).LengthSquared();
             if (sqr > rangeSqr || sqr > bestSqr || (sqr == bestSqr && rank > bestRank)) continue;
-            var candidate = units[rank];
-            if (!BattleUnitTargetManager.IsLive(candidate) || !candidate.GetValidTarget()) continue;
-            best = candidate;
+            if (askEach && !IsTargetable(units[rank])) continue;
             bestSqr = sqr;
             bestRank = rank;
         }
-        return best;
+        return bestRank == int.MaxValue ? -1 : bestRank;
     }
 
     private void Refresh()
