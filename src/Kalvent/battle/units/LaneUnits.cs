@@ -21,6 +21,8 @@ public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUni
     private const float ReachMargin = 1e-4f;
 
     private readonly List<BattleUnit> units = new();
+    // The units' nodes in list order: reading a position goes to the node straight away.
+    private Node[] nodes = [];
     private Engine? engine;
     // Every unit of the list, ordered along x once the positions are read; a walk reads them in a row.
     private Entry[] order = [];
@@ -63,8 +65,10 @@ public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUni
         {
             var size = Math.Max(16, 2 * order.Length);
             Array.Resize(ref order, size);
+            Array.Resize(ref nodes, size);
             sortKeys = new float[size];
         }
+        nodes[rank] = unit.Node;
         if (!PositionsCurrent())
         {
             order[rank] = new Entry(default, rank);
@@ -83,6 +87,8 @@ public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUni
         var rank = units.IndexOf(unit);
         if (rank < 0) return false;
         units.RemoveAt(rank);
+        Array.Copy(nodes, rank + 1, nodes, rank, units.Count - rank);
+        nodes[units.Count] = null!;
         // The rest keep their order and positions; those after it in the list move up one.
         var w = 0;
         for (var k = 0; k <= units.Count; k++)
@@ -97,6 +103,7 @@ public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUni
 
     public void Clear()
     {
+        Array.Clear(nodes, 0, units.Count);
         units.Clear();
         unplaced = 0;
     }
@@ -174,10 +181,9 @@ public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUni
         var n = units.Count;
         for (var k = 0; k < n; k++)
         {
-            // The sweep goes in the order's sequence: start loading the unit four on and the node of the one two on.
-            if (k + 2 * Ahead < n) Prefetch.Object(units[order[k + 2 * Ahead].Rank]);
-            if (k + Ahead < n) Prefetch.Object(units[order[k + Ahead].Rank].Node);
-            order[k].Position = units[order[k].Rank].Node.WorldPosition;
+            // The sweep goes in the order's sequence: start loading the node two on.
+            if (k + Ahead < n) Prefetch.Object(nodes[order[k + Ahead].Rank]);
+            order[k].Position = nodes[order[k].Rank].WorldPosition;
         }
         if (unplaced > MendAtMost)
         {
