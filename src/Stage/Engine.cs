@@ -79,10 +79,10 @@ public sealed class Engine
         RunStarts();
         UI.BeginFrame();
         var count = _updating.Count;
-        for (var i = 0; i < count; i++)
+        for (var i = _updating.NextDue(0, count); i < count; i = _updating.NextDue(i + 1, count))
         {
-            var c = _updating.Due(i);
-            if (c == null || !c.IsActiveAndEnabled || c.NeedsStart) continue;
+            var c = _updating.At(i);
+            if (!c.IsActiveAndEnabled || c.NeedsStart) continue;
             try
             {
                 c.Update();
@@ -95,10 +95,10 @@ public sealed class Engine
         Scheduler.Tick();
         Tweens.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
         count = _lateUpdating.Count;
-        for (var i = 0; i < count; i++)
+        for (var i = _lateUpdating.NextDue(0, count); i < count; i = _lateUpdating.NextDue(i + 1, count))
         {
-            var c = _lateUpdating.Due(i);
-            if (c == null || !c.IsActiveAndEnabled || c.NeedsStart) continue;
+            var c = _lateUpdating.At(i);
+            if (!c.IsActiveAndEnabled || c.NeedsStart) continue;
             try
             {
                 c.LateUpdate();

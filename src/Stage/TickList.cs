@@ -1,14 +1,18 @@
+using System.Numerics;
+
 namespace Stage;
 
 /// <summary>
 /// The components of one per-frame call, in the order they were enabled. A removed one leaves a hole
-/// until <see cref="Compact"/>; a resting one keeps its place, and the frame passes over it reading one
-/// flag, so a crowd of idle components costs a short scan and none of their memory.
+/// until <see cref="Compact"/>; a resting one keeps its place. The frame finds the awake ones from a
+/// bit per slot, sixty-four slots to a word, so a crowd of idle components costs a few words and none
+/// of their memory.
 /// </summary>
 internal sealed class TickList
 {
     private Component?[] _items = new Component?[64];
-    private bool[] _resting = new bool[64];
+    // Bit set: the slot holds a component that is not resting.
+    private ulong[] _awake = new ulong[1];
     private int _count;
     private int _holes;
 
@@ -20,35 +24,59 @@ internal sealed class TickList
     // resting particle systems that stand between one unit's awake components and the next's.
     private const int Ahead = 12;
 
-    /// <summary>The component in <paramref name="slot"/> unless the slot is a hole or resting; starts loading the one <see cref="Ahead"/> slots on.</summary>
-    public Component? Due(int slot)
+    /// <summary>
+    /// The first awake slot from <paramref name="slot"/> on and below <paramref name="end"/>, or <paramref name="end"/>;
+    /// read when the frame gets there, so what earlier calls woke or rested counts.
+    /// </summary>
+    public int NextDue(int slot, int end)
+    {
+        if (slot >= end) return end;
+        var w = slot >> 6;
+        var bits = _awake[w] & (ulong.MaxValue << (slot & 63));
+        var lastWord = (end - 1) >> 6;
+        while (bits == 0)
+        {
+            if (++w > lastWord) return end;
+            bits = _awake[w];
+        }
+        var found = (w << 6) + BitOperations.TrailingZeroCount(bits);
+        return found < end ? found : end;
+    }
+
+    /// <summary>The component in awake <paramref name="slot"/>; starts loading the one <see cref="Ahead"/> slots on.</summary>
+    public Component At(int slot)
     {
         var ahead = slot + Ahead;
-        if (ahead < _count && !_resting[ahead]) Prefetch.Object(_items[ahead]);
-        return _resting[slot] ? null : _items[slot];
+        if (ahead < _count && IsAwake(ahead)) Prefetch.Object(_items[ahead]);
+        return _items[slot]!;
     }
 
     /// <summary>Appends <paramref name="c"/>, awake, and returns its slot.</summary>
     public int Add(Component c)
     {
-        if (_count == _items.Length)
-        {
-            Array.Resize(ref _items, _count * 2);
-            Array.Resize(ref _resting, _count * 2);
-        }
+        if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
+        if ((_count >> 6) == _awake.Length) Array.Resize(ref _awake, _awake.Length * 2);
         _items[_count] = c;
-        _resting[_count] = false;
+        SetAwake(_count, true);
         return _count++;
     }
 
     public void Remove(int slot)
     {
         _items[slot] = null;
-        _resting[slot] = false;
+        SetAwake(slot, false);
         _holes++;
     }
 
-    public void SetResting(int slot, bool resting) => _resting[slot] = resting;
+    public void SetResting(int slot, bool resting) => SetAwake(slot, !resting);
+
+    private bool IsAwake(int slot) => (_awake[slot >> 6] & (1UL << slot)) != 0;
+
+    private void SetAwake(int slot, bool awake)
+    {
+        if (awake) _awake[slot >> 6] |= 1UL << slot;
+        else _awake[slot >> 6] &= ~(1UL << slot);
+    }
 
     /// <summary>Closes the holes once they are many, keeping order and rests and renumbering each component's slot.</summary>
     public void Compact(SlotOf slotOf)
@@ -59,9 +87,11 @@ internal sealed class TickList
         {
             var c = _items[r];
             if (c == null) continue;
+            // w never passes r, so slot w's bit is read or already written before it is set here.
+            var awake = IsAwake(r);
             slotOf(c) = w;
             _items[w] = c;
-            _resting[w] = _resting[r];
+            SetAwake(w, awake);
             w++;
         }
         Array.Clear(_items, w, _count - w);

@@ -6,6 +6,7 @@ namespace Stage.Physics;
 public abstract class Collider2D : Component
 {
     private static long s_nextId;
+    // The world while it lists this collider, null otherwise.
     private PhysicsWorld? _world;
     private int _layer;
 
@@ -16,7 +17,12 @@ public abstract class Collider2D : Component
     public int Layer
     {
         get => _layer;
-        set => _layer = (uint)value < PhysicsWorld.MaxLayers ? value : throw new ArgumentOutOfRangeException(nameof(value), $"Layer {value} is not 0..31.");
+        set
+        {
+            if ((uint)value >= PhysicsWorld.MaxLayers) throw new ArgumentOutOfRangeException(nameof(value), $"Layer {value} is not 0..31.");
+            _world?.MoveLayer(this, _layer, value);
+            _layer = value;
+        }
     }
 
     /// <summary>Centre of the shape in the node's local units.</summary>
@@ -44,7 +50,11 @@ public abstract class Collider2D : Component
         _world.Add(this);
     }
 
-    protected override void OnDisable() => _world?.Remove(this);
+    protected override void OnDisable()
+    {
+        _world?.Remove(this);
+        _world = null;
+    }
 
     private protected Vector2 AbsWorldScale
     {

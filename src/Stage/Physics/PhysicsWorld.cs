@@ -27,6 +27,9 @@ public sealed class PhysicsWorld
     private readonly int[] _layerNext = new int[MaxLayers];
     private readonly int[] _layerEnd = new int[MaxLayers];
     private readonly uint[] _collides = Enumerable.Repeat(uint.MaxValue, MaxLayers).ToArray();
+    // Enabled circles per layer, kept as they come, go and change layer: a step learns which layers
+    // hold circles without visiting every collider of a crowd whose layers ignore each other.
+    private readonly int[] _circlesOnLayer = new int[MaxLayers];
     private readonly GameTime _time;
     private long _steppedFrame = -1;
     private Rigidbody2D? _stepper;
@@ -139,8 +142,8 @@ public sealed class PhysicsWorld
     private void Separate()
     {
         var circleLayers = 0u;
-        foreach (var c in _colliders)
-            if (c is CircleCollider2D) circleLayers |= 1u << c.Layer;
+        for (var l = 0; l < MaxLayers; l++)
+            if (_circlesOnLayer[l] > 0) circleLayers |= 1u << l;
         if (!AnyLayersCollide(circleLayers)) return;
 
         var n = 0;
@@ -276,8 +279,24 @@ public sealed class PhysicsWorld
         public readonly int Layer = layer;
     }
 
-    internal void Add(Collider2D c) => InsertById(_colliders, c, static x => x.Id);
-    internal void Remove(Collider2D c) => RemoveById(_colliders, c, static x => x.Id);
+    internal void Add(Collider2D c)
+    {
+        InsertById(_colliders, c, static x => x.Id);
+        if (c is CircleCollider2D) _circlesOnLayer[c.Layer]++;
+    }
+
+    internal void Remove(Collider2D c)
+    {
+        if (RemoveById(_colliders, c, static x => x.Id) && c is CircleCollider2D) _circlesOnLayer[c.Layer]--;
+    }
+
+    internal void MoveLayer(Collider2D c, int from, int to)
+    {
+        if (c is not CircleCollider2D) return;
+        _circlesOnLayer[from]--;
+        _circlesOnLayer[to]++;
+    }
+
     internal void Add(Rigidbody2D b) => InsertById(_bodies, b, static x => x.Id);
     internal void Remove(Rigidbody2D b)
     {
@@ -290,10 +309,12 @@ public sealed class PhysicsWorld
     private static void InsertById<T>(List<T> list, T item, Func<T, long> id) => list.Insert(FirstNotBelow(list, id(item), id), item);
 
     // Found by its id, since a crowded battle disables bodies and colliders every frame.
-    private static void RemoveById<T>(List<T> list, T item, Func<T, long> id) where T : class
+    private static bool RemoveById<T>(List<T> list, T item, Func<T, long> id) where T : class
     {
         var i = FirstNotBelow(list, id(item), id);
-        if (i < list.Count && ReferenceEquals(list[i], item)) list.RemoveAt(i);
+        if (i >= list.Count || !ReferenceEquals(list[i], item)) return false;
+        list.RemoveAt(i);
+        return true;
     }
 
     private static int FirstNotBelow<T>(List<T> list, long key, Func<T, long> id)

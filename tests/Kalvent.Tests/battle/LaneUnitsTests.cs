@@ -21,7 +21,7 @@ public class LaneUnitsTests
 
     // Units on three lanes at whole and half steps along x (many equal distances), some dead, some
     // not targetable, searched from many places with short and long reaches, before and after the
-    // bodies move (a little, then the lane turned round) and after units leave and come back at the end of the list.
+    // bodies move (a little, then the lane turned round), after units leave and come back at the end of the list, and a frame later.
     [Fact]
     public void TheSearchAlongTheLaneFindsWhatMeasuringEveryUnitFinds()
     {
@@ -64,6 +64,10 @@ public class LaneUnitsTests
             units.Remove(u);
             units.Add(u);
         }
+        Check();
+        // A frame later every position is read again, through the mended list.
+        foreach (var u in units) u.Node.WorldPosition += new Vector3(random.Next(-4, 5) * 0.5f, 0, 0);
+        f.Host.RunFrame();
         Check();
     }
 }

@@ -259,6 +259,46 @@ public class LifecycleTests
         Assert.Equal(new[] { "b.Update", "c.Update", "a.Update" }, Updates());
     }
 
+    // The frame finds awake slots by words of sixty-four: the cases sit around word edges, past runs of resting ones.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(62)]
+    [InlineData(63)]
+    [InlineData(64)]
+    [InlineData(200)]
+    public void The_frame_reaches_each_awake_Update_past_resting_runs_in_order_and_one_enabled_during_it_waits_a_frame(int resting)
+    {
+        var host = new TestHost();
+        var log = new List<string>();
+        var a = Recorder.On(new Node("a"), log);
+        var idle = new List<Recorder>();
+        for (var i = 0; i < resting; i++) idle.Add(Recorder.On(new Node("idle" + i), log));
+        var b = Recorder.On(new Node("b"), log);
+        var late = Recorder.On(new Node("late"), log);
+        host.RunFrame();
+        foreach (var r in idle) r.RestUpdates(true);
+        late.Enabled = false;
+        // a wakes the last idle one and brings back the one that had started, which now stands after b.
+        a.OnUpdate = _ =>
+        {
+            if (idle.Count > 0) idle[^1].RestUpdates(false);
+            late.Enabled = true;
+        };
+
+        log.Clear();
+        host.RunFrame();
+        var expected = new List<string> { "a.Update" };
+        if (idle.Count > 0) expected.Add(idle[^1].Name + ".Update");
+        expected.Add("b.Update");
+        Assert.Equal(expected, log.FindAll(static e => e.EndsWith(".Update")));
+
+        a.OnUpdate = null;
+        log.Clear();
+        host.RunFrame();
+        expected.Add("late.Update");
+        Assert.Equal(expected, log.FindAll(static e => e.EndsWith(".Update")));
+    }
+
     private sealed class LateOnly : Component
     {
         public int Calls;

@@ -41,6 +41,42 @@ public class CollisionTests
     }
 
     [Fact]
+    public void Circles_part_once_they_stand_on_colliding_layers_however_they_got_there()
+    {
+        var host = new TestHost();
+        var ghost = Physics2D.RegisterLayer("Ghost");
+        var solid = Physics2D.RegisterLayer("Solid");
+        // Default and Ghost meet nothing, so a world that still counted a circle on either would skip the pass.
+        for (var l = 0; l < PhysicsWorld.MaxLayers; l++)
+        {
+            Physics2D.World.IgnoreLayerCollision(0, l);
+            Physics2D.World.IgnoreLayerCollision(ghost, l);
+        }
+        var a = Unit(Vector2.Zero, ghost);
+        var b = Unit(new Vector2(0.6f, 0), ghost);
+        host.RunFrame();
+        Assert.Equal(0.6f, b.Position.X, 4);
+
+        // Changed while enabled.
+        a.Node.GetComponent<Collider2D>()!.Layer = solid;
+        b.Node.GetComponent<Collider2D>()!.Layer = solid;
+        host.RunFrame();
+        Assert.Equal(1f, b.Position.X - a.Position.X, 4);
+
+        // Circles moved off the layer while out of the world take nothing from the pair that stands on it.
+        var aside = new[] { Unit(new Vector2(0, 9), solid), Unit(new Vector2(3, 9), solid) };
+        foreach (var body in aside)
+        {
+            var collider = body.Node.GetComponent<Collider2D>()!;
+            collider.Enabled = false;
+            collider.Layer = ghost;
+        }
+        b.Position = a.Position + new Vector2(0.6f, 0);
+        host.RunFrame();
+        Assert.Equal(1f, b.Position.X - a.Position.X, 4);
+    }
+
+    [Fact]
     public void A_walking_body_is_held_at_a_static_one_and_a_kinematic_one_passes_through()
     {
         var host = new TestHost();

@@ -38,10 +38,10 @@ public partial class BattleUnit : Component
     private UnitRig? rig;
     private Collider2D? unitCollider;
     // A pooled fighter refills its own tables, so a spawn allocates nothing. Made with the unit, at full
-    // size, so the health its enemies read every frame lies beside the unit's other parts in memory.
+    // size, the working one first, so the health its enemies read every frame lies right beside the unit.
     private static readonly int StatCount = Enum.GetValues<E_UnitStat>().Length;
-    private readonly Dictionary<E_UnitStat, float> spawnTable = new(StatCount);
     private readonly Dictionary<E_UnitStat, float> workingTable = new(StatCount);
+    private readonly Dictionary<E_UnitStat, float> spawnTable = new(StatCount);
 
     public bool IsBase { get; private set; }
     public int Owner { get; private set; }
@@ -164,7 +164,8 @@ public partial class BattleUnit : Component
     {
         if (IsBase) return;
         if (unitState.isPushed) unitState.AdvancePush(Time.DeltaTime);
-        rivalUnits = rivals;
+        // The same list every frame: storing it again would cost a write barrier per unit.
+        if (rivalUnits != rivals) rivalUnits = rivals;
         animator.SetAnimatorSpeed();
         projectile?.UpdateMe();
         if (!unitState.CanMove()) return;

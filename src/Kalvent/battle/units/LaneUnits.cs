@@ -10,8 +10,9 @@ namespace Kalvent.Battle.Units;
 /// units ordered along the lane with their positions read once. Units stand on a few lanes and
 /// close only half the height towards a target, so a search walks outwards along x from the seeker,
 /// within reach, and stops on each side once the gap along x alone is longer than the best distance
-/// found. The order is rebuilt when the list changes or the bodies have moved (a new frame or a
-/// physics step): the answers are those of measuring every unit.
+/// found. The positions are read again when the bodies have moved (a new frame or a physics step) and
+/// the order mended from the last one; a unit that joins or leaves mends the order at once (a fallen
+/// one leaves in the middle of a frame). The answers are those of measuring every unit.
 /// </summary>
 public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUnit>
 {
@@ -20,15 +21,23 @@ public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUni
     private const float ReachMargin = 1e-4f;
 
     private readonly List<BattleUnit> units = new();
+    // The units' nodes in list order: reading a position goes to the node straight away.
+    private Node[] nodes = [];
     private Engine? engine;
-    private float[] xs = [];
-    private int[] ranks = [];
-    private Vector3[] positions = [];
-    private int sorted;
-    private int version;
-    private int builtVersion = -1;
+    // Every unit of the list, ordered along x once the positions are read; a walk reads them in a row.
+    private Entry[] order = [];
+    private float[] sortKeys = [];
+    // Units that joined since the order was last sorted, at its end.
+    private int unplaced;
     private long builtFrame = -1;
     private long builtSteps = -1;
+
+    private struct Entry(Vector3 position, int rank)
+    {
+        public Vector3 Position = position;
+        /// <summary>The unit's index in the list.</summary>
+        public int Rank = rank;
+    }
 
     public int Count => units.Count;
     public BattleUnit this[int index] => units[index];
@@ -50,21 +59,53 @@ public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUni
     public void Add(BattleUnit unit)
     {
         engine ??= unit.Engine;
+        var rank = units.Count;
         units.Add(unit);
-        version++;
+        if (order.Length <= rank)
+        {
+            var size = Math.Max(16, 2 * order.Length);
+            Array.Resize(ref order, size);
+            Array.Resize(ref nodes, size);
+            sortKeys = new float[size];
+        }
+        nodes[rank] = unit.Node;
+        if (!PositionsCurrent())
+        {
+            order[rank] = new Entry(default, rank);
+            unplaced++;
+            return;
+        }
+        // The others' positions still hold: this one's is read now and put in its place.
+        var position = unit.Node.WorldPosition;
+        var k = rank;
+        for (; k > 0 && order[k - 1].Position.X > position.X; k--) order[k] = order[k - 1];
+        order[k] = new Entry(position, rank);
     }
 
     public bool Remove(BattleUnit unit)
     {
-        if (!units.Remove(unit)) return false;
-        version++;
+        var rank = units.IndexOf(unit);
+        if (rank < 0) return false;
+        units.RemoveAt(rank);
+        Array.Copy(nodes, rank + 1, nodes, rank, units.Count - rank);
+        nodes[units.Count] = null!;
+        // The rest keep their order and positions; those after it in the list move up one.
+        var w = 0;
+        for (var k = 0; k <= units.Count; k++)
+        {
+            var e = order[k];
+            if (e.Rank == rank) continue;
+            if (e.Rank > rank) e.Rank--;
+            order[w++] = e;
+        }
         return true;
     }
 
     public void Clear()
     {
+        Array.Clear(nodes, 0, units.Count);
         units.Clear();
-        version++;
+        unplaced = 0;
     }
 
     public bool Contains(BattleUnit unit) => units.Contains(unit);
@@ -86,8 +127,23 @@ public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUni
     public BattleUnit? Nearest(Vector3 from, float range, float rangeSqr)
     {
         Refresh();
+        // Whether a unit may be targeted is read from the unit itself, far away in memory: only the
+        // nearest by distance is asked, and it nearly always may be. Asking has no side effects, so when
+        // it may not, a walk that asks each one finds what asking each one always found.
+        var rank = NearestRank(from, range, rangeSqr, askEach: false);
+        if (rank < 0) return null;
+        if (!IsTargetable(units[rank])) rank = NearestRank(from, range, rangeSqr, askEach: true);
+        return rank < 0 ? null : units[rank];
+    }
+
+    private static bool IsTargetable(BattleUnit unit) => BattleUnitTargetManager.IsLive(unit) && unit.GetValidTarget();
+
+    // The list index of the unit nearest to from within range (of equal distances the earlier), among the
+    // targetable ones when askEach, else among all; -1 when none.
+    private int NearestRank(Vector3 from, float range, float rangeSqr, bool askEach)
+    {
         var reach = range * ReachSlack + ReachMargin;
-        BattleUnit? best = null;
+        var n = units.Count;
         var bestSqr = float.MaxValue;
         var bestRank = int.MaxValue;
         var right = FirstAtOrAfter(from.X);
@@ -96,90 +152,76 @@ public sealed class LaneUnits : IReadOnlyList<BattleUnit>, ICollection<BattleUni
         // ends where that gap passes the best distance (or the reach) and nothing further can win or tie.
         while (true)
         {
-            var rightGap = right < sorted ? xs[right] - from.X : float.PositiveInfinity;
-            var leftGap = left >= 0 ? from.X - xs[left] : float.PositiveInfinity;
+            var rightGap = right < n ? order[right].Position.X - from.X : float.PositiveInfinity;
+            var leftGap = left >= 0 ? from.X - order[left].Position.X : float.PositiveInfinity;
             int i;
             float gap;
             if (rightGap <= leftGap) { i = right++; gap = rightGap; }
             else { i = left--; gap = leftGap; }
             if (gap > reach || gap * gap > bestSqr) break;
-            var rank = ranks[i];
-            var sqr = (positions[rank] - from).LengthSquared();
+            ref var e = ref order[i];
+            var rank = e.Rank;
+            var sqr = (e.Position - from).LengthSquared();
             if (sqr > rangeSqr || sqr > bestSqr || (sqr == bestSqr && rank > bestRank)) continue;
-            var candidate = units[rank];
-            if (!BattleUnitTargetManager.IsLive(candidate) || !candidate.GetValidTarget()) continue;
-            best = candidate;
+            if (askEach && !IsTargetable(units[rank])) continue;
             bestSqr = sqr;
             bestRank = rank;
         }
-        return best;
+        return bestRank == int.MaxValue ? -1 : bestRank;
     }
+
+    private bool PositionsCurrent() =>
+        engine != null && engine.Time.FrameCount == builtFrame && PhysicsWorld.Of(engine).Steps == builtSteps;
 
     private void Refresh()
     {
-        var frame = engine?.Time.FrameCount ?? 0;
-        var steps = engine != null ? PhysicsWorld.Of(engine).Steps : 0;
-        if (version == builtVersion && frame == builtFrame && steps == builtSteps) return;
-        var sameUnits = version == builtVersion;
-        builtVersion = version;
-        builtFrame = frame;
-        builtSteps = steps;
+        if (PositionsCurrent() || engine == null) return;
+        builtFrame = engine.Time.FrameCount;
+        builtSteps = PhysicsWorld.Of(engine).Steps;
         var n = units.Count;
-        if (xs.Length < n)
+        for (var k = 0; k < n; k++)
         {
-            var size = Math.Max(n, 2 * xs.Length);
-            xs = new float[size];
-            ranks = new int[size];
-            positions = new Vector3[size];
+            // The sweep goes in the order's sequence: start loading the node two on.
+            if (k + Ahead < n) Prefetch.Object(nodes[order[k + Ahead].Rank]);
+            order[k].Position = nodes[order[k].Rank].WorldPosition;
         }
-        for (var i = 0; i < n; i++)
+        if (unplaced > MendAtMost)
         {
-            PrefetchAhead(i);
-            positions[i] = units[i].Node.WorldPosition;
+            for (var k = 0; k < n; k++) sortKeys[k] = order[k].Position.X;
+            Array.Sort(sortKeys, order, 0, n);
         }
-        sorted = n;
-        if (sameUnits)
-        {
-            // The same units a step later stand almost in the same order: sorting from there costs little.
-            for (var k = 0; k < n; k++) xs[k] = positions[ranks[k]].X;
-            InsertionSort(n);
-            return;
-        }
-        for (var i = 0; i < n; i++)
-        {
-            xs[i] = positions[i].X;
-            ranks[i] = i;
-        }
-        Array.Sort(xs, ranks, 0, n);
+        else InsertionSort(n);
+        unplaced = 0;
     }
 
+    // Past this many newcomers at the end of the order, sorting it afresh costs less than mending.
+    private const int MendAtMost = 16;
+
+    // The same units a step later stand almost in the same order: sorting from there costs little.
     // The order of equal xs plays no part in a search: the walk visits every unit at one gap or none.
     private void InsertionSort(int n)
     {
         for (var k = 1; k < n; k++)
         {
-            var x = xs[k];
-            if (x >= xs[k - 1]) continue;
-            var rank = ranks[k];
+            var e = order[k];
+            if (e.Position.X >= order[k - 1].Position.X) continue;
             var j = k - 1;
-            while (j >= 0 && xs[j] > x)
+            while (j >= 0 && order[j].Position.X > e.Position.X)
             {
-                xs[j + 1] = xs[j];
-                ranks[j + 1] = ranks[j];
+                order[j + 1] = order[j];
                 j--;
             }
-            xs[j + 1] = x;
-            ranks[j + 1] = rank;
+            order[j + 1] = e;
         }
     }
 
     private int FirstAtOrAfter(float x)
     {
-        int lo = 0, hi = sorted;
+        int lo = 0, hi = units.Count;
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
-            if (xs[mid] < x) lo = mid + 1; else hi = mid;
+            if (order[mid].Position.X < x) lo = mid + 1; else hi = mid;
         }
         return lo;
     }

@@ -34,19 +34,26 @@ public static class UnitPrefab
             drawn.LocalScale = new Vector3(scale, scale, 1);
             var body = Child(drawn, "Body", Vector3.Zero);
             var pennantNode = Child(body, "Pennant", new Vector3((look.PennantAt.X - 0.5f) * width, look.PennantAt.Y * height, 0));
+            // Same canvas as the figure: the pivot is the axle's place on both.
+            var framed = DrawnFigures.Canvas + new Vector2(2 * EdgeMargin);
+            var armPivot = new Vector2((look.ArmPivot.X + EdgeMargin) / framed.X, 1 - (look.ArmPivot.Y + EdgeMargin) / framed.Y);
+            var armNode = arm == null ? null : Child(body, "Arm", new Vector3((armPivot.X - 0.5f) * width, armPivot.Y * height, 0));
+            // Shots leave at the world distance the rules know (its x), from the drawn weapon's height (the rig keeps its y).
+            var muzzle = new Vector3((look.Muzzle.X - 0.5f) * width, look.Muzzle.Y * height, 0);
+            var shootPoint = Child(root, "ShootPoint", muzzle with { Y = muzzle.Y * scale });
+            var rig = root.AddComponent<UnitRig>();
+
+            // The nodes and the rig the pose moves every frame are made first, so they lie together in
+            // memory; the pictures, written only when they change, come after, in their places in the tree.
             var pennantSize = new Vector2(0.32f, 0.52f) * MathF.Max(1, height / 1.6f);
             var pennantSprite = Renderer(pennantNode, pennant, pennantSize, new Vector2(6f / 40, 2f / 64));
-            var figureSprite = Renderer(Child(body, "Figure", Vector3.Zero), figure, size, new Vector2(0.5f, 0));
-            var trimSprite = Renderer(Child(body, "Trim", Vector3.Zero), trim, size, new Vector2(0.5f, 0));
-            SpriteRenderer? armSprite = null;
-            if (arm != null)
-            {
-                // Same canvas as the figure: the pivot is the axle's place on both.
-                var framed = DrawnFigures.Canvas + new Vector2(2 * EdgeMargin);
-                var pivot = new Vector2((look.ArmPivot.X + EdgeMargin) / framed.X, 1 - (look.ArmPivot.Y + EdgeMargin) / framed.Y);
-                var armNode = Child(body, "Arm", new Vector3((pivot.X - 0.5f) * width, pivot.Y * height, 0));
-                armSprite = Renderer(armNode, arm, size, pivot);
-            }
+            var figureNode = Child(body, "Figure", Vector3.Zero);
+            figureNode.SetSiblingIndex(1);
+            var figureSprite = Renderer(figureNode, figure, size, new Vector2(0.5f, 0));
+            var trimNode = Child(body, "Trim", Vector3.Zero);
+            trimNode.SetSiblingIndex(2);
+            var trimSprite = Renderer(trimNode, trim, size, new Vector2(0.5f, 0));
+            var armSprite = armNode == null ? null : Renderer(armNode, arm!, size, armPivot);
 
             var shadowNode = Child(drawn, "Shadow", new Vector3(0, 0.02f, 0));
             var ground = shadowNode.AddComponent<GroundShadow>();
@@ -54,13 +61,10 @@ public static class UnitPrefab
             ground.Size = new Vector2(width * 0.8f, 0.28f + 0.08f * height);
             ground.SortingLayer = DrawDepth.Shadows;
 
-            // Shots leave at the world distance the rules know (its x), from the drawn weapon's height (the rig keeps its y).
-            var muzzle = new Vector3((look.Muzzle.X - 0.5f) * width, look.Muzzle.Y * height, 0);
-            var shootPoint = Child(root, "ShootPoint", muzzle with { Y = muzzle.Y * scale });
             var strikeAt = drawn.ChildCount;
             Child(drawn, "HealthBarAnchor", new Vector3(0, height + 0.3f / scale, 0));
 
-            root.AddComponent<UnitRig>().Bind(scaled, ranged, drawn, body, shootPoint, figureSprite, trimSprite, pennantSprite, armSprite, ground);
+            rig.Bind(scaled, ranged, drawn, body, shootPoint, figureSprite, trimSprite, pennantSprite, armSprite, ground);
 
             // Made after the parts every frame reads, so its particle pools lie beyond them in memory; in
             // the tree it stands before the health bar's anchor all the same.

@@ -21,6 +21,8 @@ public sealed class Animator : Component
     private long _cycle;
     private double _local;
     private int _version;
+    // The engine's clock, kept so the frame's call reads nothing of the node.
+    private GameTime? _time;
 
     /// <summary>Setting a controller starts its default state.</summary>
     public AnimatorController? Controller
@@ -127,12 +129,13 @@ public sealed class Animator : Component
 
     protected override void OnEnable()
     {
+        _time = Engine.Time;
         _firstBool = null;
         _moreBools.Clear();
         EnterDefault();
     }
 
-    protected internal override void Update() => Advance(Engine.Time.DeltaTime);
+    protected internal override void Update() => Advance(_time!.DeltaTime);
 
     // Events in [start, end), plus those exactly at the clip's end when the cycle completes: every event
     // time is covered by exactly one segment, so nothing fires twice or is skipped.
