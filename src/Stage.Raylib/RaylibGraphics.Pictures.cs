@@ -172,6 +172,7 @@ public sealed unsafe partial class RaylibGraphics
         {
             if (i == dim) continue; // laid over the window's pixels already, not in the picture
             ref readonly var c = ref run[i];
+            if (ClearPaint.Of(in c)) continue;
             var b = Grow(PaintBounds(in c), margin).Intersect(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
             if (b.Width <= 0 || b.Height <= 0) continue;
             var w = box.ToWindow(b);

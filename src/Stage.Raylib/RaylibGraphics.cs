@@ -207,7 +207,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
 
     private void Execute(in DrawCommand c)
     {
-        if (Clear(in c)) return;
+        if (ClearPaint.Of(in c)) return;
         switch (c.Kind)
         {
             case DrawKind.Sprite: DrawSprite(in c); break;
@@ -268,14 +268,6 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
                 break;
         }
     }
-
-    // Fully see-through paint changes no pixel (the shaders scale their alpha by the colour's too).
-    private static bool Clear(in DrawCommand c) => c.Kind switch
-    {
-        DrawKind.Sprite or DrawKind.Text or DrawKind.Rect or DrawKind.Circle or DrawKind.Line or DrawKind.Triangle => RaylibColor.From(c.Color).A == 0,
-        DrawKind.GradientRect => RaylibColor.From(c.Color).A == 0 && RaylibColor.From(c.Color2).A == 0,
-        _ => false,
-    };
 
     private void DrawSprite(in DrawCommand c)
     {
