@@ -228,20 +228,23 @@ internal sealed class OverlayPicture
         if (now.Kind is DrawKind.Rect or DrawKind.RoundedRect && now.Rotation == 0 && KeptCommands.Same(in now, in moved)
             && MathF.Abs(OpaqueShapes.Radius(in now) - OpaqueShapes.Radius(in before)) < SameRadius)
         {
-            var reach = OpaqueShapes.Radius(in now) + (now.Kind == DrawKind.RoundedRect ? MathF.Max(0, now.P0.X) : 0);
+            var radius = OpaqueShapes.Radius(in now);
             var grow = now.Kind == DrawKind.RoundedRect ? MathF.Max(0, now.P0.X) : 0;
+            var reach = radius + grow;
             if (a.X == b.X && a.Width == b.Width)
             {
                 float x0 = a.X - grow, x1 = a.XMax + grow, area = 0;
-                if (a.Y != b.Y) area += Add(RectF.FromMinMax(new Vector2(x0, MathF.Min(a.Y, b.Y) - grow), new Vector2(x1, MathF.Max(a.Y, b.Y) + reach)));
-                if (a.YMax != b.YMax) area += Add(RectF.FromMinMax(new Vector2(x0, MathF.Min(a.YMax, b.YMax) - reach), new Vector2(x1, MathF.Max(a.YMax, b.YMax) + grow)));
+                float top = MathF.Min(a.Y, b.Y) - grow, bottom = MathF.Max(a.YMax, b.YMax) + grow;
+                if (a.Y != b.Y) area += AddEdge(false, top, MathF.Max(a.Y, b.Y), top, MathF.Max(a.Y, b.Y) + reach, x0, x1, radius + grow);
+                if (a.YMax != b.YMax) area += AddEdge(false, MathF.Min(a.YMax, b.YMax), bottom, MathF.Min(a.YMax, b.YMax) - reach, bottom, x0, x1, radius + grow);
                 return area;
             }
             if (a.Y == b.Y && a.Height == b.Height)
             {
                 float y0 = a.Y - grow, y1 = a.YMax + grow, area = 0;
-                if (a.X != b.X) area += Add(RectF.FromMinMax(new Vector2(MathF.Min(a.X, b.X) - grow, y0), new Vector2(MathF.Max(a.X, b.X) + reach, y1)));
-                if (a.XMax != b.XMax) area += Add(RectF.FromMinMax(new Vector2(MathF.Min(a.XMax, b.XMax) - reach, y0), new Vector2(MathF.Max(a.XMax, b.XMax) + grow, y1)));
+                float left = MathF.Min(a.X, b.X) - grow, right = MathF.Max(a.XMax, b.XMax) + grow;
+                if (a.X != b.X) area += AddEdge(true, left, MathF.Max(a.X, b.X), left, MathF.Max(a.X, b.X) + reach, y0, y1, radius + grow);
+                if (a.XMax != b.XMax) area += AddEdge(true, MathF.Min(a.XMax, b.XMax), right, MathF.Min(a.XMax, b.XMax) - reach, right, y0, y1, radius + grow);
                 return area;
             }
         }
@@ -266,6 +269,19 @@ internal sealed class OverlayPicture
 
     // A hairline outline is drawn as lines that may reach inside the box, so only a wider one counts.
     private static bool OutlineOnly(in DrawCommand c) => c.Kind == DrawKind.RoundedRect && c.Color.A <= 0 && c.P0.X > 1;
+
+    // Adds what an edge of a box moving from one place (from, to along the box's other axis: y for its top or
+    // bottom) to another changes: along its straight middle only between the two places, and through the
+    // corners at its ends (corner wide, from s0 and back from s1) as far into the box as they reach.
+    private float AddEdge(bool upright, float from, float to, float cornerFrom, float cornerTo, float s0, float s1, float corner)
+    {
+        RectF Piece(float a0, float a1, float b0, float b1) =>
+            upright ? RectF.FromMinMax(new Vector2(a0, b0), new Vector2(a1, b1)) : RectF.FromMinMax(new Vector2(b0, a0), new Vector2(b1, a1));
+        if (s1 - s0 <= 2 * corner) return Add(Piece(cornerFrom, cornerTo, s0, s1));
+        var area = Add(Piece(from, to, s0 + corner, s1 - corner));
+        if (corner > 0) area += Add(Piece(cornerFrom, cornerTo, s0, s0 + corner)) + Add(Piece(cornerFrom, cornerTo, s1 - corner, s1));
+        return area;
+    }
 
     // Corner radii this close are one radius met through two roundnesses (a radius over a changing short side).
     private const float SameRadius = 1e-3f;

@@ -55,10 +55,8 @@ public class OverlayPictureTests
         Plan(overlay, Shade(200));
         var shrunk = Plan(overlay, Shade(190));
         Assert.False(shrunk.Whole);
-        // From the old top edge to the new one and down through its corners, not the whole box.
-        var changed = Assert.Single(shrunk.Changed);
-        Assert.Equal((100f, 1600f, 280f), (changed.X, changed.Y, changed.Width));
-        Assert.Equal(42, changed.Height, 0.01);
+        // From the old top edge to the new one, and down through its corners, not the whole box.
+        Assert.Equal([new RectF(132, 1600, 216, 10), new RectF(100, 1600, 32, 42), new RectF(348, 1600, 32, 42)], shrunk.Changed);
     }
 
     [Fact]
