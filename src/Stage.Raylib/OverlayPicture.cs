@@ -33,6 +33,7 @@ internal sealed class OverlayPicture
     // The changes as merged when the last layer was taken: merging a rejected layer's changes in later
     // may join entries, so the taken ones cannot be cut back out of _changed.
     private readonly List<RectF> _taken = new(32);
+    private readonly List<RectF> _joined = new(32);
     private int[] _lastLayerStarts = new int[16];
     private int _lastLayers;
     // Where the last frame's commands after its still picture began, and where its picture began (-1: none).
@@ -128,8 +129,7 @@ internal sealed class OverlayPicture
     {
         if (!(i == from && j == _lastFrom || layerStarts.Contains(i) && _lastLayerStarts.AsSpan(0, _lastLayers).Contains(j))) return true;
         MergeOverlapping(_changed);
-        var union = 0f;
-        foreach (var r in _changed) union += Area(r);
+        var union = JoinedArea();
         if (union > (j == _lastStart ? MaxHeld : MaxChanged)) return false;
         _start = i;
         _startInLast = j;
@@ -187,7 +187,7 @@ internal sealed class OverlayPicture
         layerStarts.Contains(i) != _lastLayerStarts.AsSpan(0, _lastLayers).Contains(j);
 
     private float AddRunChange(in DrawCommand c, Bounds bounds) =>
-        c.Kind is DrawKind.PushScissor or DrawKind.PopScissor ? 0 : Add(bounds(in c));
+        c.Kind is DrawKind.PushScissor or DrawKind.PopScissor || ClearPaint.Of(in c) ? 0 : Add(bounds(in c));
 
     // A run skipped over must leave the clips as it found them, and hold nothing animating by itself.
     private static bool Closed(ReadOnlySpan<DrawCommand> run)
@@ -209,8 +209,7 @@ internal sealed class OverlayPicture
     {
         if (_area <= 4 * MaxChanged) return false;
         MergeOverlapping(_changed);
-        _area = 0;
-        foreach (var r in _changed) _area += Area(r);
+        _area = JoinedArea();
         return _area > (_lastStart >= 0 && j >= _lastStart ? MaxHeld : MaxChanged);
     }
 
@@ -229,55 +228,77 @@ internal sealed class OverlayPicture
         if (now.Kind is DrawKind.Rect or DrawKind.RoundedRect && now.Rotation == 0 && KeptCommands.Same(in now, in moved)
             && MathF.Abs(OpaqueShapes.Radius(in now) - OpaqueShapes.Radius(in before)) < SameRadius)
         {
-            var reach = OpaqueShapes.Radius(in now) + (now.Kind == DrawKind.RoundedRect ? MathF.Max(0, now.P0.X) : 0);
+            var radius = OpaqueShapes.Radius(in now);
             var grow = now.Kind == DrawKind.RoundedRect ? MathF.Max(0, now.P0.X) : 0;
+            var reach = radius + grow;
             if (a.X == b.X && a.Width == b.Width)
             {
                 float x0 = a.X - grow, x1 = a.XMax + grow, area = 0;
-                if (a.Y != b.Y) area += Add(RectF.FromMinMax(new Vector2(x0, MathF.Min(a.Y, b.Y) - grow), new Vector2(x1, MathF.Max(a.Y, b.Y) + reach)));
-                if (a.YMax != b.YMax) area += Add(RectF.FromMinMax(new Vector2(x0, MathF.Min(a.YMax, b.YMax) - reach), new Vector2(x1, MathF.Max(a.YMax, b.YMax) + grow)));
+                float top = MathF.Min(a.Y, b.Y) - grow, bottom = MathF.Max(a.YMax, b.YMax) + grow;
+                if (a.Y != b.Y) area += AddEdge(false, top, MathF.Max(a.Y, b.Y), top, MathF.Max(a.Y, b.Y) + reach, x0, x1, radius + grow);
+                if (a.YMax != b.YMax) area += AddEdge(false, MathF.Min(a.YMax, b.YMax), bottom, MathF.Min(a.YMax, b.YMax) - reach, bottom, x0, x1, radius + grow);
                 return area;
             }
             if (a.Y == b.Y && a.Height == b.Height)
             {
                 float y0 = a.Y - grow, y1 = a.YMax + grow, area = 0;
-                if (a.X != b.X) area += Add(RectF.FromMinMax(new Vector2(MathF.Min(a.X, b.X) - grow, y0), new Vector2(MathF.Max(a.X, b.X) + reach, y1)));
-                if (a.XMax != b.XMax) area += Add(RectF.FromMinMax(new Vector2(MathF.Min(a.XMax, b.XMax) - reach, y0), new Vector2(MathF.Max(a.XMax, b.XMax) + grow, y1)));
+                float left = MathF.Min(a.X, b.X) - grow, right = MathF.Max(a.XMax, b.XMax) + grow;
+                if (a.X != b.X) area += AddEdge(true, left, MathF.Max(a.X, b.X), left, MathF.Max(a.X, b.X) + reach, y0, y1, radius + grow);
+                if (a.XMax != b.XMax) area += AddEdge(true, MathF.Min(a.XMax, b.XMax), right, MathF.Min(a.XMax, b.XMax) - reach, right, y0, y1, radius + grow);
                 return area;
             }
         }
-        return Add(bounds(in now)) + Add(bounds(in before));
+        if (ClearPaint.Of(in now) && ClearPaint.Of(in before)) return 0;
+        Span<RectF> holes = stackalloc RectF[2];
+        var unpainted = holes[..UnpaintedInside(in now, in before, holes)];
+        return Add(bounds(in now), unpainted) + Add(bounds(in before), unpainted);
+    }
+
+    // An outline drawn round a clear box (a ring pulsing round a card) paints nothing inside the box: where the
+    // box lay in both frames, the middle band and column, nothing changed.
+    private static int UnpaintedInside(in DrawCommand now, in DrawCommand before, Span<RectF> holes)
+    {
+        if (!OutlineOnly(in now) || !OutlineOnly(in before)) return 0;
+        var (band, column) = OpaqueShapes.Cores(in now);
+        var (was, wasColumn) = OpaqueShapes.Cores(in before);
+        var n = 0;
+        foreach (var hole in (ReadOnlySpan<RectF>)[band.Intersect(was), column.Intersect(wasColumn)])
+            if (hole.Width > 0 && hole.Height > 0) holes[n++] = hole;
+        return n;
+    }
+
+    // A hairline outline is drawn as lines that may reach inside the box, so only a wider one counts.
+    private static bool OutlineOnly(in DrawCommand c) => c.Kind == DrawKind.RoundedRect && c.Color.A <= 0 && c.P0.X > 1;
+
+    // Adds what an edge of a box moving from one place (from, to along the box's other axis: y for its top or
+    // bottom) to another changes: along its straight middle only between the two places, and through the
+    // corners at its ends (corner wide, from s0 and back from s1) as far into the box as they reach.
+    private float AddEdge(bool upright, float from, float to, float cornerFrom, float cornerTo, float s0, float s1, float corner)
+    {
+        RectF Piece(float a0, float a1, float b0, float b1) =>
+            upright ? RectF.FromMinMax(new Vector2(a0, b0), new Vector2(a1, b1)) : RectF.FromMinMax(new Vector2(b0, a0), new Vector2(b1, a1));
+        if (s1 - s0 <= 2 * corner) return Add(Piece(cornerFrom, cornerTo, s0, s1));
+        var area = Add(Piece(from, to, s0 + corner, s1 - corner));
+        if (corner > 0) area += Add(Piece(cornerFrom, cornerTo, s0, s0 + corner)) + Add(Piece(cornerFrom, cornerTo, s1 - corner, s1));
+        return area;
     }
 
     // Corner radii this close are one radius met through two roundnesses (a radius over a changing short side).
     private const float SameRadius = 1e-3f;
 
     // Adds a changed rectangle less what later unchanged opaque shapes paint over in both frames (a card's
-    // face over the rings pulsing behind it).
-    private float Add(RectF r)
+    // face over the rings pulsing behind it) and the given parts the change leaves alone.
+    private float Add(RectF r, ReadOnlySpan<RectF> unchanged = default)
     {
         _pieces.Clear();
         _pieces.Add(r);
-        foreach (var o in _occluders)
+        var cut = true;
+        foreach (var o in unchanged) cut = cut && Cut(o);
+        foreach (var o in _occluders) cut = cut && Cut(o);
+        if (!cut)
         {
-            for (var k = _pieces.Count - 1; k >= 0; k--)
-            {
-                var p = _pieces[k];
-                if (p.X >= o.XMax || o.X >= p.XMax || p.Y >= o.YMax || o.Y >= p.YMax) continue;
-                _pieces.RemoveAt(k);
-                var y0 = MathF.Max(p.Y, o.Y);
-                var y1 = MathF.Min(p.YMax, o.YMax);
-                if (p.Y < o.Y) _pieces.Add(RectF.FromMinMax(p.Min, new Vector2(p.XMax, o.Y)));
-                if (p.YMax > o.YMax) _pieces.Add(RectF.FromMinMax(new Vector2(p.X, o.YMax), p.Max));
-                if (p.X < o.X) _pieces.Add(RectF.FromMinMax(new Vector2(p.X, y0), new Vector2(o.X, y1)));
-                if (p.XMax > o.XMax) _pieces.Add(RectF.FromMinMax(new Vector2(o.XMax, y0), new Vector2(p.XMax, y1)));
-            }
-            if (_pieces.Count > MaxPieces)
-            {
-                _pieces.Clear();
-                _pieces.Add(r);
-                break;
-            }
+            _pieces.Clear();
+            _pieces.Add(r);
         }
         var area = 0f;
         foreach (var p in _pieces)
@@ -288,17 +309,51 @@ internal sealed class OverlayPicture
         return area;
     }
 
+    // Cuts o out of the pieces; false once they are too many to be worth drawing apart.
+    private bool Cut(RectF o)
+    {
+        for (var k = _pieces.Count - 1; k >= 0; k--)
+        {
+            var p = _pieces[k];
+            if (p.X >= o.XMax || o.X >= p.XMax || p.Y >= o.YMax || o.Y >= p.YMax) continue;
+            _pieces.RemoveAt(k);
+            var y0 = MathF.Max(p.Y, o.Y);
+            var y1 = MathF.Min(p.YMax, o.YMax);
+            if (p.Y < o.Y) _pieces.Add(RectF.FromMinMax(p.Min, new Vector2(p.XMax, o.Y)));
+            if (p.YMax > o.YMax) _pieces.Add(RectF.FromMinMax(new Vector2(p.X, o.YMax), p.Max));
+            if (p.X < o.X) _pieces.Add(RectF.FromMinMax(new Vector2(p.X, y0), new Vector2(o.X, y1)));
+            if (p.XMax > o.XMax) _pieces.Add(RectF.FromMinMax(new Vector2(o.XMax, y0), new Vector2(p.XMax, y1)));
+        }
+        return _pieces.Count <= MaxPieces;
+    }
+
     // The parts of an opaque shape that paint every pixel they cover.
     private void AddOccluder(in DrawCommand c)
     {
-        if (_occluders.Count + 2 > MaxOccluders || !OpaqueShapes.IsOpaque(in c)) return;
+        if (!OpaqueShapes.IsOpaque(in c)) return;
+        // The nearest later shapes are the likeliest to cover a change (a card's face over its plate): the farthest make room.
+        if (_occluders.Count + 2 > MaxOccluders) _occluders.RemoveRange(0, 2);
         var (band, column) = OpaqueShapes.Cores(in c);
         if (band.Width > 0 && band.Height > 0) _occluders.Add(band);
         if (column.Width > 0 && column.Height > 0 && !column.Equals(band)) _occluders.Add(column);
     }
 
-    // Overlapping rectangles become their union, so no part is drawn twice (a bar's fill before and after it grew).
-    internal static void MergeOverlapping(List<RectF> rects)
+    // What a layer may change is measured on the changes joined into boxes wherever they overlap: a cloud
+    // drifting under the UI is cut into thin pieces that add up to less than it, yet taking it would redraw
+    // every layer over all of them each frame, more than drawing it straight.
+    private float JoinedArea()
+    {
+        _joined.Clear();
+        _joined.AddRange(_changed);
+        MergeOverlapping(_joined, always: true);
+        var area = 0f;
+        foreach (var r in _joined) area += Area(r);
+        return area;
+    }
+
+    // Overlapping rectangles become their box where it is no larger than the two (a bar's fill before and after it
+    // grew), so little is drawn twice and nothing is drawn that neither holds; or, <paramref name="always"/>, wherever they overlap.
+    internal static void MergeOverlapping(List<RectF> rects, bool always = false)
     {
         for (var i = 0; i < rects.Count; i++)
         {
@@ -306,7 +361,10 @@ internal sealed class OverlayPicture
             {
                 RectF a = rects[i], b = rects[j];
                 if (a.X >= b.XMax || b.X >= a.XMax || a.Y >= b.YMax || b.Y >= a.YMax) continue;
-                rects[i] = RectF.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+                var union = RectF.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+                // Pieces of rings round a card meet at its corners: their box would draw the card again too.
+                if (!always && Area(union) > Area(a) + Area(b)) continue;
+                rects[i] = union;
                 rects.RemoveAt(j);
                 j = i; // the grown one may now reach others
             }

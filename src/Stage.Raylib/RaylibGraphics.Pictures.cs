@@ -78,7 +78,7 @@ public sealed unsafe partial class RaylibGraphics
     /// rectangles (cleared to see-through first), with colours blended as on the window and alpha
     /// accumulated so the picture is premultiplied; then laid over the window where its commands paint.
     /// </summary>
-    private void DrawOverlay(ReadOnlySpan<DrawCommand> run, Letterbox box, Camera2D camera, bool whole, int dim, bool layDimmed)
+    private void DrawOverlay(ReadOnlySpan<DrawCommand> run, Letterbox box, Camera2D camera, bool whole, int dim, bool layDimmed, bool composed, bool composedAnew)
     {
         var (x0, y0, width, height) = PictureArea(box);
         SetMode(ShaderMode.Plain);
@@ -95,12 +95,21 @@ public sealed unsafe partial class RaylibGraphics
             else foreach (var changed in _overlay.Changed) RedrawOverlay(run, Grow(changed, margin).Intersect(canvas), margin, dim);
             EndPicture();
         }
+        if (composed)
+        {
+            ShowComposed(box, x0, y0, width, height, composedAnew);
+            _scissorDepth = 0;
+            ApplyScissor(canvas);
+            _lastTexture = 0;
+            Raylib.BeginMode2D(camera);
+            return;
+        }
         // A dim in the picture is laid over its own earlier commands; one after it, over the picture as it is laid.
         Dimming(layDimmed, byAlpha: true);
         _scissorDepth = 0;
         ApplyScissor(canvas);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        LayOverlay(run, box, new Vector2(x0, y0), width, height, margin, dim);
+        LayOverlay(new Vector2(x0, y0), width, height);
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         _scissorDepth = 0;
@@ -113,11 +122,7 @@ public sealed unsafe partial class RaylibGraphics
     {
         if (area.Width <= 0 || area.Height <= 0) return;
         // The clip takes whole window pixels: every command reaching into them is drawn again, ties on an edge included.
-        var w = Letterbox.ToWindow(area);
-        area = new RectF(MathF.Floor(w.X), MathF.Floor(w.Y), 0, 0);
-        area = new RectF(area.X, area.Y, MathF.Ceiling(w.XMax) - area.X, MathF.Ceiling(w.YMax) - area.Y);
-        var origin = Letterbox.Origin;
-        area = new RectF((area.X - origin.X) / Letterbox.Scale, (area.Y - origin.Y) / Letterbox.Scale, area.Width / Letterbox.Scale, area.Height / Letterbox.Scale);
+        area = WholePixels(area);
         _scissorDepth = 0;
         _scissorOverflow = 0;
         ApplyScissor(area);
@@ -133,6 +138,15 @@ public sealed unsafe partial class RaylibGraphics
         SetMode(ShaderMode.Plain);
         Raylib.EndScissorMode();
         DrawCalls++;
+    }
+
+    // A canvas rectangle grown out to the window pixels it touches.
+    private RectF WholePixels(RectF area)
+    {
+        var w = Letterbox.ToWindow(area);
+        float x0 = MathF.Floor(w.X), y0 = MathF.Floor(w.Y), scale = Letterbox.Scale;
+        var origin = Letterbox.Origin;
+        return new RectF((x0 - origin.X) / scale, (y0 - origin.Y) / scale, (MathF.Ceiling(w.XMax) - x0) / scale, (MathF.Ceiling(w.YMax) - y0) / scale);
     }
 
     // The last command drawn outside every clip that paints the whole area opaque (a card's face under its
@@ -161,9 +175,12 @@ public sealed unsafe partial class RaylibGraphics
     private static bool Contains(RectF outer, RectF inner) =>
         outer.X <= inner.X && outer.XMax >= inner.XMax && outer.Y <= inner.Y && outer.YMax >= inner.YMax;
 
-    // Marks the tiles any command paints and copies them as rectangles, so no pixel is laid twice.
-    private void LayOverlay(ReadOnlySpan<DrawCommand> run, Letterbox box, Vector2 corner, int width, int height, float margin, int dim)
+    // Marks the tiles any command of the UI picture paints as rectangles, so no pixel is laid twice; returns
+    // the window pixels they hold.
+    private int MarkOverlay(ReadOnlySpan<DrawCommand> run, Letterbox box, int dim)
     {
+        var (x0, y0, width, height) = PictureArea(box);
+        var margin = 1 / box.Scale;
         var columns = (width + OverlayTile - 1) / OverlayTile;
         var rows = (height + OverlayTile - 1) / OverlayTile;
         if (_overlayTiles.Length < columns * rows) _overlayTiles = new bool[columns * rows];
@@ -172,17 +189,27 @@ public sealed unsafe partial class RaylibGraphics
         {
             if (i == dim) continue; // laid over the window's pixels already, not in the picture
             ref readonly var c = ref run[i];
+            if (ClearPaint.Of(in c)) continue;
             var b = Grow(PaintBounds(in c), margin).Intersect(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
             if (b.Width <= 0 || b.Height <= 0) continue;
             var w = box.ToWindow(b);
-            var tx0 = Math.Clamp((int)((w.X - corner.X) / OverlayTile), 0, columns - 1);
-            var tx1 = Math.Clamp((int)((w.XMax - corner.X) / OverlayTile), 0, columns - 1);
-            var ty0 = Math.Clamp((int)((w.Y - corner.Y) / OverlayTile), 0, rows - 1);
-            var ty1 = Math.Clamp((int)((w.YMax - corner.Y) / OverlayTile), 0, rows - 1);
+            var tx0 = Math.Clamp((int)((w.X - x0) / OverlayTile), 0, columns - 1);
+            var tx1 = Math.Clamp((int)((w.XMax - x0) / OverlayTile), 0, columns - 1);
+            var ty0 = Math.Clamp((int)((w.Y - y0) / OverlayTile), 0, rows - 1);
+            var ty1 = Math.Clamp((int)((w.YMax - y0) / OverlayTile), 0, rows - 1);
             for (var ty = ty0; ty <= ty1; ty++)
                 for (var tx = tx0; tx <= tx1; tx++) _overlayTiles[ty * columns + tx] = true;
         }
         TileRects.Take(_overlayTiles.AsSpan(0, columns * rows), columns, _overlayRects);
+        var laid = 0;
+        foreach (var (tx, ty, tw, th) in _overlayRects)
+            laid += (Math.Min((tx + tw) * OverlayTile, width) - tx * OverlayTile) * (Math.Min((ty + th) * OverlayTile, height) - ty * OverlayTile);
+        return laid;
+    }
+
+    // Copies the marked tiles of the UI picture onto the window.
+    private void LayOverlay(Vector2 corner, int width, int height)
+    {
         foreach (var (tx, ty, tw, th) in _overlayRects)
         {
             var px = tx * OverlayTile;

@@ -150,12 +150,8 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
         Raylib.BeginMode2D(camera);
         ApplyScissor(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
 
-        if (held > 0)
-        {
-            var rows = CoveredDrawing.UncoveredRows(items, first + held);
-            DrawStill(items.Slice(first, held), box, clear, camera, rows, CoveredDrawing.Hole(items, first + held, rows), redraw);
-            first += held;
-        }
+        var still = first;
+        first += held;
         // While the dim fades, what lies under it changes colour on the window but not in the UI picture: the
         // picture then ends where the dim's layer begins, that layer is drawn straight, and the picture is laid dimmed.
         var end = _dim >= 0 && _dimColour != _lastDimColour ? DimFold.LayerStart(list.LayerStarts, _dim, first, items.Length) : items.Length;
@@ -163,10 +159,23 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
         while (end < items.Length && layers[^1] > end) layers = layers[..^1];
         _lastDimColour = _dim >= 0 ? _dimColour : Vector4.Zero;
         var overlay = _overlay.Plan(items[..end], layers, first, box, _paintBounds, out var whole);
+        var fading = end < items.Length;
+        var laid = overlay < end ? MarkOverlay(items[overlay..end], box, fading ? -1 : _dim - overlay) : 0;
+        var composedAnew = !_composedHeld;
+        var composed = false;
+        if (held > 0)
+        {
+            var rows = CoveredDrawing.UncoveredRows(items, first);
+            var hole = CoveredDrawing.Hole(items, first, rows);
+            // The composed picture stands for both pictures only while they are all the frame draws, unchanged but for the UI's changes.
+            var alone = overlay == first && overlay < end && !fading && _dim < 0 && !whole && !redraw;
+            composed = Composes(alone, box, StillCopied(rows, hole, box) + laid);
+            if (!composed) DrawStill(items.Slice(still, held), box, clear, camera, rows, hole, redraw);
+        }
+        else _composedHeld = false;
         _hidden.Find(items, first, HiddenRowsMargin / box.Scale);
         DrawStraight(items, first, overlay);
-        var fading = end < items.Length;
-        if (overlay < end) DrawOverlay(items[overlay..end], box, camera, whole, fading ? -1 : _dim - overlay, fading);
+        if (overlay < end) DrawOverlay(items[overlay..end], box, camera, whole, fading ? -1 : _dim - overlay, fading, composed, composedAnew);
         DrawStraight(items, end, items.Length);
 
         SetMode(ShaderMode.Plain);
@@ -207,7 +216,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
 
     private void Execute(in DrawCommand c)
     {
-        if (Clear(in c)) return;
+        if (ClearPaint.Of(in c)) return;
         switch (c.Kind)
         {
             case DrawKind.Sprite: DrawSprite(in c); break;
@@ -268,14 +277,6 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
                 break;
         }
     }
-
-    // Fully see-through paint changes no pixel (the shaders scale their alpha by the colour's too).
-    private static bool Clear(in DrawCommand c) => c.Kind switch
-    {
-        DrawKind.Sprite or DrawKind.Text or DrawKind.Rect or DrawKind.Circle or DrawKind.Line or DrawKind.Triangle => RaylibColor.From(c.Color).A == 0,
-        DrawKind.GradientRect => RaylibColor.From(c.Color).A == 0 && RaylibColor.From(c.Color2).A == 0,
-        _ => false,
-    };
 
     private void DrawSprite(in DrawCommand c)
     {

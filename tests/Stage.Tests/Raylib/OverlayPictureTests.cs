@@ -55,10 +55,8 @@ public class OverlayPictureTests
         Plan(overlay, Shade(200));
         var shrunk = Plan(overlay, Shade(190));
         Assert.False(shrunk.Whole);
-        // From the old top edge to the new one and down through its corners, not the whole box.
-        var changed = Assert.Single(shrunk.Changed);
-        Assert.Equal((100f, 1600f, 280f), (changed.X, changed.Y, changed.Width));
-        Assert.Equal(42, changed.Height, 0.01);
+        // From the old top edge to the new one, and down through its corners, not the whole box.
+        Assert.Equal([new RectF(132, 1600, 216, 10), new RectF(100, 1600, 32, 42), new RectF(348, 1600, 32, 42)], shrunk.Changed);
     }
 
     [Fact]
@@ -244,12 +242,85 @@ public class OverlayPictureTests
         Assert.Equal(0, RaylibGraphics.LastCover(l.Items, new RectF(60, 1700, 30, 30)));
     }
 
-    [Fact]
-    public void Overlapping_changes_are_drawn_once_as_their_union()
+    public static TheoryData<string, RectF[], RectF[]> Overlaps => new()
     {
-        var rects = new List<RectF> { new(0, 0, 10, 10), new(50, 50, 10, 10), new(5, 5, 10, 10), new(14, 14, 40, 40) };
+        // name, the changed rectangles, what is drawn again
+        { "a bar's fill before and after it grew", [new(100, 1550, 200, 40), new(100, 1550, 230, 40)], [new(100, 1550, 230, 40)] },
+        { "a chain, each joined as it is reached", [new(0, 0, 10, 10), new(50, 0, 10, 10), new(8, 0, 44, 10)], [new(0, 0, 60, 10)] },
+        { "a piece inside another", [new(0, 0, 100, 100), new(10, 10, 5, 5)], [new(0, 0, 100, 100)] },
+        // Their box would draw the card they ring again.
+        { "a ring's top and left meeting at its corner", [new(0, 0, 300, 10), new(0, 0, 10, 300)], [new(0, 0, 300, 10), new(0, 0, 10, 300)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Overlaps))]
+    public void Overlapping_changes_are_joined_where_their_box_costs_no_more_than_both(string name, RectF[] changed, RectF[] drawn)
+    {
+        var rects = changed.ToList();
         OverlayPicture.MergeOverlapping(rects);
-        Assert.Equal([new RectF(0, 0, 60, 60)], rects);
+        Assert.True(drawn.SequenceEqual(rects), $"{name}: {string.Join("; ", rects)}");
+    }
+
+    [Fact]
+    public void A_plate_pulsing_behind_a_card_is_drawn_again_only_round_the_card()
+    {
+        // The card is followed by a row of other cards, more opaque faces than are kept to cut changes by.
+        DrawList Pulse(float grow) => Frame(0, ui: l =>
+        {
+            l.RoundedRect(new RectF(500 - grow, 700 - grow, 300 + 2 * grow, 300 + 2 * grow), 0.3f, Color.Yellow);
+            l.Rect(Face, Color.Blue);
+            for (var i = 0; i < 40; i++) l.Rect(new RectF(i * 25, 1100, 20, 20), Color.Blue);
+        });
+        var overlay = new OverlayPicture();
+        Plan(overlay, Pulse(10));
+        Plan(overlay, Pulse(10));
+        var changed = Plan(overlay, Pulse(8)).Changed;
+        Assert.All(changed, r => Assert.True(r.Intersect(Face).Width <= 0 || r.Intersect(Face).Height <= 0, r.ToString()));
+        Assert.Equal(320 * 320 - 300 * 300, changed.Sum(r => r.Width * r.Height), 1);
+    }
+
+    [Fact]
+    public void A_ring_pulsing_round_a_card_is_drawn_again_only_along_its_band()
+    {
+        // A glow as a claimable card draws it: a clear box and an outline outside it, over the card's face.
+        static RectF Reach(in DrawCommand c) => c.Kind == DrawKind.RoundedRect ? new RectF(c.Dest.X - c.P0.X, c.Dest.Y - c.P0.Y - c.P0.X, c.Dest.Width + 2 * c.P0.X, c.Dest.Height + 2 * c.P0.X) : c.Dest;
+        DrawList Glow(float grow) => Frame(0, ui: l =>
+        {
+            l.Rect(Face, Color.Blue);
+            var ring = new RectF(490 - grow, 690 - grow, 320 + 2 * grow, 320 + 2 * grow);
+            l.RoundedRect(ring, 0, Color.Green.WithAlpha(0));
+            l.RoundedRect(ring, 0, Color.Clear, 8, Color.Green);
+        });
+        var overlay = new OverlayPicture();
+        foreach (var grow in (ReadOnlySpan<float>)[0, 0, 2])
+            overlay.Plan(Glow(grow).Items, Glow(grow).LayerStarts, 0, Box, Reach, out _);
+        var inside = new RectF(490, 690, 320, 320);
+        Assert.All(overlay.Changed, r => Assert.True(r.Intersect(inside).Width <= 0 || r.Intersect(inside).Height <= 0, r.ToString()));
+        // The band from the inner edge of the smaller ring to the outer edge of the larger.
+        Assert.Equal(340 * 340 - 320 * 320, overlay.Changed.Sum(r => r.Width * r.Height), 1);
+    }
+
+    [Fact]
+    public void A_layer_is_taken_on_the_boxes_its_changes_join_into_not_their_sum()
+    {
+        // A drifting sky's pieces round the UI over it add up to less than a picture may redraw, but taken,
+        // its picture is redrawn under every layer over them. Two drifting bands meeting at a corner: their
+        // sum is under an eighth of the canvas, the box they join into is not.
+        DrawList Sky(float drift)
+        {
+            var l = new DrawList();
+            l.BeginLayer();
+            l.Sprite(Tex, new RectF(0, 0, 8, 8), new RectF(0, 0, 1080, 1920), default, 0, Color.White);
+            l.Sprite(Tex, new RectF(0, 0, 8, 8), new RectF(drift, 300, 1080, 80), default, 0, Color.White);
+            l.Sprite(Tex, new RectF(0, 0, 8, 8), new RectF(drift, 300, 80, 1600), default, 0, Color.White);
+            l.BeginLayer();
+            l.RoundedRect(new RectF(220, 235, 640, 170), 0.3f, Color.Red);
+            return l;
+        }
+        var overlay = new OverlayPicture();
+        Plan(overlay, Sky(0));
+        for (var frame = 1; frame < 4; frame++)
+            Assert.Equal((frame, 3), (frame, Plan(overlay, Sky(frame / 10f)).Start));
     }
 
     [Fact]
