@@ -15,19 +15,18 @@ public sealed partial class RaylibGraphics
     private bool _composedHeld;
 
     /// <summary>
-    /// Whether this frame shows the composed picture, given what showing the two pictures apart would
-    /// copy (<paramref name="apart"/>, window pixels): it copies the whole canvas and lays each change
-    /// twice. Made anew it costs about a canvas more, so it is begun only when it saves an eighth of the
-    /// canvas each frame, and kept while it saves anything.
+    /// Whether a frame that could show the composed picture gains by it, given what showing the two
+    /// pictures apart would copy (<paramref name="apart"/>, window pixels): it copies the whole canvas and
+    /// lays each change twice. Made anew it costs about a canvas more, so it is begun only when it saves an
+    /// eighth of the canvas each frame, and kept while it saves anything.
     /// </summary>
-    private bool Composes(bool possible, Letterbox box, float apart)
+    private bool Composes(Letterbox box, float apart)
     {
         var (_, _, width, height) = PictureArea(box);
         var changed = 0f;
         foreach (var r in _overlay.Changed) changed += Area(WholePixels(Grow(r, 1 / box.Scale))) * box.Scale * box.Scale;
         var saving = apart - width * height - 2 * changed;
-        _composedHeld = possible && saving > (_composedHeld ? 0 : width * height / 8f);
-        return _composedHeld;
+        return saving > (_composedHeld ? 0 : width * height / 8f);
     }
 
     /// <summary>

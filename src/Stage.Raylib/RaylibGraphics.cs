@@ -169,7 +169,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics
             var hole = CoveredDrawing.Hole(items, first, rows);
             // The composed picture stands for both pictures only while they are all the frame draws, unchanged but for the UI's changes.
             var alone = overlay == first && overlay < end && !fading && _dim < 0 && !whole && !redraw;
-            composed = Composes(alone, box, StillCopied(rows, hole, box) + laid);
+            composed = _composedHeld = alone && Composes(box, StillCopied(rows, hole, box) + laid);
             if (!composed) DrawStill(items.Slice(still, held), box, clear, camera, rows, hole, redraw);
         }
         else _composedHeld = false;
